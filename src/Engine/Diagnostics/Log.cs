@@ -1,0 +1,84 @@
+namespace Deckride.Engine;
+
+/// <summary>Severity of a line in the engine log.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The engine log: info, warning and error lines to the console (standard error, so a headless
+/// run's JSON summary stays the only thing on standard output) and to an optional log file.
+/// Counts warnings and errors so a headless run can fail when an error was logged.
+/// </summary>
+public static class Log
+{
+    static StreamWriter? _file;
+    static readonly object Gate = new();
+
+    /// <summary>Number of error lines since the last <see cref="ResetCounters"/>.</summary>
+    public static int ErrorCount { get; private set; }
+
+    /// <summary>Number of warning lines since the last <see cref="ResetCounters"/>.</summary>
+    public static int WarningCount { get; private set; }
+
+    /// <summary>Whether lines are echoed to the console. Tests switch it off to keep output readable.</summary>
+    public static bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Lowest level that is echoed to the console; the file gets every line.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Called for every line; tests hook it to assert on what was logged.</summary>
+    public static event Action<LogLevel, string>? LineWritten;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (Gate)
+        {
+            if (level == LogLevel.Error) ErrorCount++;
+            else if (level == LogLevel.Warning) WarningCount++;
+            string tag = level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "info" };
+            if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {message}");
+            if (_file != null)
+            {
+                try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}"); }
+                catch (IOException) { _file = null; }
+            }
+        }
+        LineWritten?.Invoke(level, message);
+    }
+
+    /// <summary>Opens (appends to) a log file. A file that cannot be opened is reported once and skipped.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            CloseFile();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                Console.Error.WriteLine($"[warning] cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    public static void ResetCounters()
+    {
+        lock (Gate) { ErrorCount = 0; WarningCount = 0; }
+    }
+}
