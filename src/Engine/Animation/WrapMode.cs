@@ -1,0 +1,14 @@
+namespace Deckride.Engine;
+
+/// <summary>What a clip does past its end.</summary>
+public enum WrapMode
+{
+    /// <summary>Plays once and stops (the pose returns to the clip's start when it stops).</summary>
+    Once,
+    /// <summary>Starts again from the beginning.</summary>
+    Loop,
+    /// <summary>Plays forward, then backward, and so on.</summary>
+    PingPong,
+    /// <summary>Plays once and holds the last pose, still counting as playing.</summary>
+    ClampForever,
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Deckride.Engine;
+
+/// <summary>
+/// A triangle mesh in its object's local space. Triangles are wound so that
+/// normalize(cross(b − a, c − a)) is the outward face normal. Meshes are shared between renderers;
+/// after editing the arrays call <see cref="MarkChanged"/> so drawing picks the change up.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null)
+    {
+        if (normals.Length != vertices.Length) throw new ArgumentException("one normal per vertex");
+        if (indices.Length % 3 != 0) throw new ArgumentException("indices come in triangles");
+        if (colors != null && colors.Length != vertices.Length) throw new ArgumentException("one colour per vertex");
+        Name = name;
+        Vertices = vertices;
+        Normals = normals;
+        Indices = indices;
+        Colors = colors;
+        RecalculateBounds();
+    }
+
+    public string Name { get; }
+    public Vector3[] Vertices { get; private set; }
+    public Vector3[] Normals { get; private set; }
+    public int[] Indices { get; private set; }
+    /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
+    public Color[]? Colors { get; private set; }
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+    public int Version { get; private set; }
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Replaces the geometry.</summary>
+    public void Set(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null)
+    {
+        Vertices = vertices;
+        Normals = normals;
+        Indices = indices;
+        Colors = colors;
+        MarkChanged();
+    }
+
+    public void MarkChanged()
+    {
+        RecalculateBounds();
+        Version++;
+    }
+
+    void RecalculateBounds()
+    {
+        if (Vertices.Length == 0) { BoundsMin = BoundsMax = Vector3.Zero; return; }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+}

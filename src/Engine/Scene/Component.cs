@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Deckride.Engine;
+
+/// <summary>
+/// Base class of every behaviour. The scene calls, in this order over a frame (components in creation order,
+/// or by <see cref="ExecutionOrderAttribute"/> where that is set):
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when the component is added to an active object in a scene (or cloned into one);
+/// then <see cref="OnEnabled"/>.</item>
+/// <item><see cref="OnFirstFrame"/> once, before the component's first physics step or update.</item>
+/// <item>Per physics step (0.02 s of game time): <see cref="OnPhysicsStep"/>, then the world step, then the
+/// collision and trigger callbacks queued during it.</item>
+/// <item>Per frame: <see cref="OnUpdate"/>, then due delayed calls and routines, then <see cref="OnAfterUpdate"/>.</item>
+/// <item>Destruction is deferred to the end of the frame: <see cref="OnDisabled"/>, then <see cref="OnDestroyed"/>.</item>
+/// </list>
+/// Only enabled components on objects active in the hierarchy get the per-frame and per-step callbacks.
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    internal bool Created;
+    internal bool Started;
+    internal bool LiveEnabled;
+    internal bool Retired;
+    internal long Sequence;
+    internal ComponentCallbacks Callbacks;
+
+    /// <summary>The object this component is on. Set when it is added.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+
+    public Transform Transform => Object.Transform;
+
+    /// <summary>The scene this component lives in, or null for a template.</summary>
+    public Scene? Scene => Object.Scene;
+
+    public string Name => Object.Name;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The component's own enabled flag. Changing it calls <see cref="OnEnabled"/> / <see cref="OnDisabled"/>.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Object?.Scene?.RefreshLive(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && Object.ActiveInHierarchy && !IsDestroyed;
+
+    /// <summary>At creation (once).</summary>
+    protected internal virtual void OnCreate() { }
+    /// <summary>Before the first update or physics step (once).</summary>
+    protected internal virtual void OnFirstFrame() { }
+    /// <summary>Every frame.</summary>
+    protected internal virtual void OnUpdate() { }
+    /// <summary>Every frame, after all updates, delayed calls and routines.</summary>
+    protected internal virtual void OnAfterUpdate() { }
+    /// <summary>Every physics step, before the world step.</summary>
+    protected internal virtual void OnPhysicsStep() { }
+    /// <summary>When the component becomes enabled and active.</summary>
+    protected internal virtual void OnEnabled() { }
+    /// <summary>When the component stops being enabled and active.</summary>
+    protected internal virtual void OnDisabled() { }
+    /// <summary>When the component or its object is destroyed.</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>
+    /// Called on a freshly cloned component after every field was copied and scene references were remapped.
+    /// Override to deep-copy private data that must not be shared with the template.
+    /// </summary>
+    protected internal virtual void OnCloned(Component original) { }
+
+    // ---- delayed calls of this component's own operations by name ----
+
+    /// <summary>Calls the operation <paramref name="operation"/> of this component after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string operation, float delay) => Object.Scene?.DelayedCalls.Schedule(this, operation, delay, -1f);
+
+    /// <summary>Calls the operation after <paramref name="delay"/> and then every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(string operation, float delay, float repeatRate) => Object.Scene?.DelayedCalls.Schedule(this, operation, delay, repeatRate);
+
+    /// <summary>Whether a delayed call of this name is pending on this component.</summary>
+    public bool IsInvoking(string operation) => Object.Scene?.DelayedCalls.IsPending(this, operation) ?? false;
+
+    /// <summary>Whether any delayed call is pending on this component.</summary>
+    public bool IsInvoking() => Object.Scene?.DelayedCalls.IsPending(this, null) ?? false;
+
+    /// <summary>Cancels the pending calls of this name.</summary>
+    public void CancelInvoke(string operation) => Object.Scene?.DelayedCalls.Cancel(this, operation);
+
+    /// <summary>Cancels every pending call of this component.</summary>
+    public void CancelInvoke() => Object.Scene?.DelayedCalls.Cancel(this, null);
+
+    // ---- routines ----
+
+    /// <summary>Starts a routine that runs over several frames (see <see cref="Wait"/> for what it may yield).</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        var scene = Object.Scene;
+        if (scene == null) { Log.Warning($"StartRoutine on '{Name}' outside a scene ignored"); return Routine.None; }
+        return scene.Routines.Start(this, routine);
+    }
+
+    public void StopRoutine(Routine routine) => Object.Scene?.Routines.Stop(routine);
+
+    public void StopAllRoutines() => Object.Scene?.Routines.StopAll(this);
+
+    // ---- helpers ----
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
+
+    /// <summary>Destroys this component at the end of the frame.</summary>
+    public void DestroySelf() => Object.Scene?.Destroy(this);
+
+    public Vector3 Position { get => Object.Transform.Position; set => Object.Transform.Position = value; }
+
+    public override string ToString() => $"{GetType().Name} on {Object?.Name}";
+}
+
+/// <summary>Which per-frame callbacks a component type overrides; computed once per type.</summary>
+[Flags]
+internal enum ComponentCallbacks
+{
+    None = 0,
+    Update = 1,
+    AfterUpdate = 2,
+    PhysicsStep = 4,
+}

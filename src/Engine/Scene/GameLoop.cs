@@ -1,0 +1,41 @@
+namespace Deckride.Engine;
+
+/// <summary>
+/// Runs frames of the active scene. The host (window or headless runner) feeds the real frame time; devices
+/// and bots write the input state before each call.
+/// Per frame: pending scene load, clock, input edges, first-frame callbacks, the physics steps (each: step
+/// callbacks, world step, contact callbacks), updates, delayed calls, routines, clip sampling, after-update
+/// callbacks, deferred destruction, end-of-frame systems (the mixer).
+/// </summary>
+public sealed class GameLoop
+{
+    readonly FixedStepPlanner _planner = new();
+
+    /// <summary>Physics steps taken by the last frame.</summary>
+    public int LastFrameSteps { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void Frame(float realDelta)
+    {
+        Scenes.ApplyPendingLoad();
+        Time.BeginFrame(realDelta);
+        Input.BeginFrame(Time.UnscaledDeltaTime);
+        var scene = Scenes.Active;
+        if (scene == null) { LastFrameSteps = 0; return; }
+
+        scene.RunBeforeSteps();
+        int steps = _planner.Feed(Time.DeltaTime);
+        LastFrameSteps = steps;
+        for (int i = 0; i < steps; i++)
+        {
+            Time.BeginPhysicsStep();
+            try { scene.RunPhysicsStep(); }
+            finally { Time.EndPhysicsStep(); }
+        }
+        Time.InterpolationAlpha = _planner.Alpha;
+        scene.RunUpdate();
+        scene.RunFrameEnd();
+    }
+
+    public void Reset() => _planner.Reset();
+}

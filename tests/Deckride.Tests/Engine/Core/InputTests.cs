@@ -1,0 +1,61 @@
+using Deckride.Engine;
+
+namespace Deckride.Tests.Engine.Core;
+
+public class InputTests
+{
+    public InputTests() => EngineState.ResetForTests();
+
+    [Fact]
+    public void Key_edges_last_one_frame()
+    {
+        Input.SetKey(KeyCode.Space, true);
+        Input.BeginFrame(0.016f);
+        Assert.True(Input.GetKeyDown(KeyCode.Space));
+        Assert.True(Input.GetKey(KeyCode.Space));
+
+        Input.BeginFrame(0.016f);
+        Assert.False(Input.GetKeyDown(KeyCode.Space));
+        Assert.True(Input.GetKey(KeyCode.Space));
+
+        Input.SetKey(KeyCode.Space, false);
+        Input.BeginFrame(0.016f);
+        Assert.True(Input.GetKeyUp(KeyCode.Space));
+        Assert.False(Input.GetKey(KeyCode.Space));
+
+        Input.BeginFrame(0.016f);
+        Assert.False(Input.GetKeyUp(KeyCode.Space));
+    }
+
+    [Fact]
+    public void Key_axis_eases_in_snaps_on_reversal_and_a_stick_wins_when_larger()
+    {
+        Input.SetAxisDigital("Horizontal", 1f);
+        Input.BeginFrame(0.1f);
+        Assert.Equal(0.3f, Input.GetAxis("Horizontal"), 3);
+        for (int i = 0; i < 5; i++) Input.BeginFrame(0.1f);
+        Assert.Equal(1f, Input.GetAxis("Horizontal"));
+
+        Input.SetAxisDigital("Horizontal", -1f);
+        Input.BeginFrame(0.1f);
+        Assert.Equal(-0.3f, Input.GetAxis("Horizontal"), 3);
+
+        Input.SetAxisDigital("Horizontal", 0f);
+        Input.SetAxisAnalog("Horizontal", 0.8f);
+        Input.BeginFrame(0.1f);
+        Assert.Equal(0.8f, Input.GetAxis("Horizontal"));
+        Assert.Equal(0.8f, Input.GetAxisRaw("Horizontal"));
+    }
+
+    [Fact]
+    public void Named_button_edges()
+    {
+        Input.SetButton("Eggplant", true);
+        Input.BeginFrame(0.016f);
+        Assert.True(Input.GetButtonDown("Eggplant"));
+        Input.SetButton("Eggplant", false);
+        Input.BeginFrame(0.016f);
+        Assert.True(Input.GetButtonUp("Eggplant"));
+        Assert.False(Input.GetButton("Eggplant"));
+    }
+}
