@@ -1,6 +1,6 @@
 namespace Deckride.Engine;
 
-/// <summary>Resets the engine's static state: the active scene, the clock, input and the log counters.</summary>
+/// <summary>Resets the engine's static state: the active scene, the clock, input, the store, the random source and the log counters.</summary>
 public static class EngineState
 {
     /// <summary>Back to a fresh start. Tests call this first.</summary>
@@ -10,5 +10,7 @@ public static class EngineState
         Time.Reset();
         Input.Reset();
         Log.ResetCounters();
+        KeyValueStore.Current = KeyValueStore.InMemory();
+        GameRandom.Shared.Seed(GameRandom.DefaultSeed);
     }
 }
