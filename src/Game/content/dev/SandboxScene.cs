@@ -35,7 +35,7 @@ public static class SandboxScene
         AddBox(scene, "Ledge", new Color(0.8f, 0.8f, 0.76f), new Vector3(0f, 0.25f, 2.5f), 0f, new Vector3(6f, 0.5f, 1f));
 
         var glass = new Material("Glass", new Color(0.4f, 0.9f, 0.95f, 0.45f));
-        AddRenderer(scene, "GlassBox", Primitives.Cube, glass, new Vector3(-8f, 1.5f, 12f), Rotation(15f), new Vector3(3f));
+        AddRenderer(scene, "GlassBox", Primitives.Cube, glass, new Vector3(-6f, 1.25f, 3f), Rotation(15f), new Vector3(2.5f));
 
         var glow = new Material("Glow", new Color(0.9f, 0.4f, 0.1f)) { EmissionColor = new Color(0.6f, 0.25f, 0.05f) };
         AddRenderer(scene, "GlowCube", Primitives.Cube, glow, new Vector3(7.5f, 0.5f, 1.5f), Rotation(45f), Vector3.One);
