@@ -1,6 +1,31 @@
+using Deckride.Desktop.CommandLine;
+using Deckride.Desktop.Hosting;
+using Deckride.Desktop.Tools;
+using Deckride.Desktop.Window;
+
 namespace Deckride.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    [STAThread]
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, HostPaths.DefaultDataFolder());
+
+    /// <summary>The whole program behind <see cref="Main"/>; tests call it with their own writers and profile.</summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, string? defaultProfile)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            stderr.WriteLine($"Deckride: {parsed.Error}. {CommandLineParser.Usage}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            stdout.Write(CommandLineParser.HelpText);
+            return 0;
+        }
+        if (options.CheckPng != null) return PngCheck.Run(options.CheckPng, stdout, stderr);
+        if (options.Profile == null && defaultProfile != null) options = options with { Profile = defaultProfile };
+        return options.Headless ? HeadlessRunner.Run(options, stdout, stderr) : WindowHost.Run(options, stderr);
+    }
 }

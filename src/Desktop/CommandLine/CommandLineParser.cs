@@ -1,0 +1,129 @@
+using System.Globalization;
+using Deckride.Game.Bots;
+
+namespace Deckride.Desktop.CommandLine;
+
+/// <summary>Reads the game's command line. Every refusal is one short sentence; the caller adds the usage line.</summary>
+internal static class CommandLineParser
+{
+    /// <summary>Longest run the command line accepts, in game seconds (about eleven days).</summary>
+    public const double MaxSeconds = 1e6;
+
+    public const string Usage =
+        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--help]";
+
+    public static string HelpText =>
+        $"""
+        Deckride, a street-skating game.
+
+        {Usage}
+
+          --scene NAME        start in this scene (default: {new LaunchOptions().Scene})
+          --headless          no window: run the game loop with frames of exactly 1/60 s and print a JSON summary
+          --seconds N         stop after N seconds of game time (headless default: {LaunchOptions.DefaultHeadlessSeconds})
+          --seed N            seed of the game's random source
+          --bot NAME          scripted input: {string.Join(", ", Bots.Names)}
+          --screenshot FILE   save a PNG of the last frame and exit (window only; default run {LaunchOptions.DefaultScreenshotSeconds} s)
+          --profile DIR       folder for the saved game and the log (created if missing)
+          --check-png FILE    check that FILE is a PNG of more than one colour, then exit (for CI)
+          --help              this text
+
+        Exit codes: 0 fine, 1 an error was logged or an exception escaped, 2 bad command line.
+
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            if (!flag.StartsWith("--", StringComparison.Ordinal) && flag != "-h")
+                return ParseResult.Fail($"unexpected argument '{flag}'");
+            if (flag == "-h") flag = "--help";
+            if (!seen.Add(flag)) return ParseResult.Fail($"{flag} is given twice");
+
+            switch (flag)
+            {
+                case "--help":
+                    o = o with { Help = true };
+                    continue;
+                case "--headless":
+                    o = o with { Headless = true };
+                    continue;
+                case "--scene" or "--seconds" or "--seed" or "--bot" or "--screenshot" or "--profile" or "--check-png":
+                    break;
+                default:
+                    return ParseResult.Fail($"unknown option '{flag}'");
+            }
+
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                return ParseResult.Fail($"{flag} needs a value");
+            string value = args[++i];
+            string? error = null;
+            switch (flag)
+            {
+                case "--scene":
+                    if (value.Trim().Length == 0) error = "--scene needs a scene name";
+                    else o = o with { Scene = value };
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s)
+                        || !double.IsFinite(s) || s <= 0 || s > MaxSeconds)
+                        error = $"--seconds needs a number of seconds above 0 and at most {MaxSeconds:0}, not '{value}'";
+                    else o = o with { Seconds = s };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        error = $"--seed needs a whole number, not '{value}'";
+                    else o = o with { Seed = seed };
+                    break;
+                case "--bot":
+                    if (!IsBot(value)) error = $"unknown bot '{value}' (bots: {string.Join(", ", Bots.Names)})";
+                    else o = o with { Bot = value.ToLowerInvariant() };
+                    break;
+                case "--screenshot":
+                    error = CheckPath(flag, value, mustBePng: true);
+                    if (error == null) o = o with { Screenshot = value };
+                    break;
+                case "--profile":
+                    error = CheckPath(flag, value, mustBePng: false);
+                    if (error == null) o = o with { Profile = value };
+                    break;
+                case "--check-png":
+                    error = CheckPath(flag, value, mustBePng: false);
+                    if (error == null) o = o with { CheckPng = value };
+                    break;
+            }
+            if (error != null) return ParseResult.Fail(error);
+        }
+
+        if (o.Headless && o.Screenshot != null)
+            return ParseResult.Fail("--screenshot needs a window; drop --headless");
+        if (o.CheckPng != null && seen.Count > 1 && !o.Help)
+            return ParseResult.Fail("--check-png runs on its own");
+        return ParseResult.Ok(o);
+    }
+
+    static bool IsBot(string name)
+    {
+        foreach (var b in Bots.Names)
+            if (string.Equals(b, name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    // Paths are only ever handed to file APIs, never to a shell; this just turns bad ones away early.
+    static string? CheckPath(string flag, string value, bool mustBePng)
+    {
+        if (value.Trim().Length == 0 || value.IndexOf('\0') >= 0) return $"{flag} needs a path";
+        try { _ = Path.GetFullPath(value); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{flag}: '{value}' is not a usable path";
+        }
+        if (mustBePng && !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return $"{flag} needs a file name ending in .png";
+        return null;
+    }
+}

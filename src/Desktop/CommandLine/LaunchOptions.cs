@@ -1,0 +1,26 @@
+using Deckride.Game.Content;
+
+namespace Deckride.Desktop.CommandLine;
+
+/// <summary>What the command line asked for, checked for form but not yet against the scene and bot lists.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>Game seconds a headless run lasts when --seconds is not given.</summary>
+    public const double DefaultHeadlessSeconds = 10;
+
+    /// <summary>Game seconds a window run with --screenshot lasts when --seconds is not given.</summary>
+    public const double DefaultScreenshotSeconds = 3;
+
+    public string Scene { get; init; } = SceneCatalog.DefaultScene;
+    public bool Headless { get; init; }
+    public double? Seconds { get; init; }
+    public int? Seed { get; init; }
+    public string? Bot { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Profile { get; init; }
+    public bool Help { get; init; }
+    public string? CheckPng { get; init; }
+
+    /// <summary>Game seconds after which the run stops, or null to run until the window is closed.</summary>
+    public double? StopAfter => Seconds ?? (Headless ? DefaultHeadlessSeconds : Screenshot != null ? DefaultScreenshotSeconds : null);
+}

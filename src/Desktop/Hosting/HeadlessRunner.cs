@@ -1,0 +1,43 @@
+using Deckride.Desktop.CommandLine;
+using Deckride.Engine;
+
+namespace Deckride.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game with no window, no GPU and no sound card: frames of exactly 1/60 s until the game time is
+/// up, then one JSON summary line on standard output. Nothing here touches the drawing library.
+/// </summary>
+internal static class HeadlessRunner
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Runs and returns the exit code (2 for an unknown scene or bot, 1 after an error).</summary>
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var problem = RunSetup.Begin(options, out var bot);
+        if (problem != null)
+        {
+            stderr.WriteLine($"Deckride: {problem}");
+            RunSetup.End();
+            return 2;
+        }
+        try
+        {
+            var loop = new GameLoop();
+            double? seconds = options.StopAfter;
+            while (!RunSetup.Reached(seconds))
+            {
+                bot?.Feed(FrameTime);
+                loop.Frame(FrameTime);
+            }
+        }
+        catch (Exception e)
+        {
+            RunSetup.ReportEscaped(e);
+        }
+        stdout.WriteLine(RunStats.ToJson());
+        stdout.Flush();
+        RunSetup.End();
+        return RunSetup.ExitCode();
+    }
+}

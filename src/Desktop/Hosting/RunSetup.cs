@@ -1,0 +1,84 @@
+using Deckride.Desktop.CommandLine;
+using Deckride.Engine;
+using Deckride.Game.Bots;
+using Deckride.Game.Content;
+
+namespace Deckride.Desktop.Hosting;
+
+/// <summary>The part of starting and ending a run that the window and the headless runner share.</summary>
+internal static class RunSetup
+{
+    /// <summary>Name of the engine log inside the profile folder.</summary>
+    public const string LogFileName = "deckride.log";
+
+    /// <summary>
+    /// Puts the engine back to a fresh start, registers the scenes, opens the log and asks for the first scene.
+    /// Returns a message when the options name something that does not exist (the caller exits with 2).
+    /// </summary>
+    public static string? Begin(LaunchOptions options, out IBot? bot)
+    {
+        bot = null;
+        Scenes.Reset();
+        Time.Reset();
+        Input.Reset();
+        Log.ResetCounters();
+        RunStats.Clear();
+        GameOptions.Reset();
+
+        SceneCatalog.RegisterAll();
+        if (!Scenes.IsRegistered(options.Scene))
+            return $"unknown scene '{options.Scene}' (known scenes: {string.Join(", ", Scenes.RegisteredNames)})";
+
+        // Headless runs default to a fixed seed so two runs compare equal; a played session gets a fresh one.
+        int seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount);
+        if (options.Bot != null && !Bots.TryCreate(options.Bot, seed, out bot))
+            return $"unknown bot '{options.Bot}' (bots: {string.Join(", ", Bots.Names)})";
+
+        if (options.Profile != null)
+        {
+            string folder;
+            try { folder = Directory.CreateDirectory(Path.GetFullPath(options.Profile)).FullName; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return $"cannot use profile folder '{options.Profile}': {e.Message}";
+            }
+            Log.OpenFile(Path.Combine(folder, LogFileName));
+        }
+
+        GameOptions.Seed = seed;
+        GameOptions.Headless = options.Headless;
+        RunStats.Set("seed", seed);
+        if (options.Bot != null) RunStats.Set("bot", options.Bot);
+        Log.Info($"Deckride: scene {options.Scene}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Bot != null ? ", bot " + options.Bot : "")}");
+        Scenes.Load(options.Scene);
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a run limited to <paramref name="seconds"/> game seconds is over. A game stuck at a paused time
+    /// scale would never get there, so real time gives up at ten times the limit plus a minute.
+    /// </summary>
+    public static bool Reached(double? seconds)
+    {
+        if (seconds is not { } limit) return false;
+        if (Time.GameTimeD >= limit - 1e-6) return true;
+        if (Time.UnscaledTime > limit * 10 + 60)
+        {
+            Log.Warning($"game time stalled at {Time.GameTimeD:0.###} s of {limit} s; stopping on real time");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Logs an exception that reached the host's top level and counts it.</summary>
+    public static void ReportEscaped(Exception e)
+    {
+        RunStats.CountException();
+        Log.Error($"unhandled exception: {e}");
+    }
+
+    /// <summary>1 when an error was logged or an exception escaped, else 0.</summary>
+    public static int ExitCode() => Log.ErrorCount > 0 || RunStats.Exceptions > 0 ? 1 : 0;
+
+    public static void End() => Log.CloseFile();
+}

@@ -1,0 +1,97 @@
+using Deckride.Engine;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Deckride.Desktop.Rendering;
+
+/// <summary>
+/// Engine meshes uploaded to the GPU, once per mesh, again when its version changes. Meshes no renderer has
+/// drawn for a while (an old scene's) are unloaded.
+/// </summary>
+internal sealed class GpuMeshCache
+{
+    /// <summary>Frames a mesh may go undrawn before it is unloaded.</summary>
+    public const int UnusedFrames = 300;
+
+    sealed class Entry
+    {
+        public RlMesh[] Parts = [];
+        public int Version;
+        public int LastUsed;
+    }
+
+    readonly Dictionary<Engine.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Engine.Mesh> _stale = new();
+    int _frame;
+
+    /// <summary>The GPU parts of <paramref name="mesh"/>, uploading them first when needed.</summary>
+    public RlMesh[] Get(Engine.Mesh mesh)
+    {
+        if (!_entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { Parts = Upload(mesh), Version = mesh.Version };
+            _entries.Add(mesh, e);
+        }
+        else if (e.Version != mesh.Version)
+        {
+            Unload(e.Parts);
+            e.Parts = Upload(mesh);
+            e.Version = mesh.Version;
+        }
+        e.LastUsed = _frame;
+        return e.Parts;
+    }
+
+    /// <summary>Call once per drawn frame; now and then frees meshes that went unused.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UnusedFrames != 0) return;
+        foreach (var (mesh, e) in _entries)
+            if (_frame - e.LastUsed > UnusedFrames) _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            Unload(_entries[mesh].Parts);
+            _entries.Remove(mesh);
+        }
+        _stale.Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var e in _entries.Values) Unload(e.Parts);
+        _entries.Clear();
+    }
+
+    static unsafe RlMesh[] Upload(Engine.Mesh mesh)
+    {
+        var chunks = MeshChunker.Split(mesh);
+        var parts = new RlMesh[chunks.Count];
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            var m = new RlMesh(c.VertexCount, c.TriangleCount);
+            m.AllocVertices();
+            m.AllocNormals();
+            // Zeroed texture coordinates keep the fallback shader's texture lookup well defined.
+            m.AllocTexCoords();
+            m.AllocIndices();
+            c.Positions.CopyTo(m.VerticesAs<float>());
+            c.Normals.CopyTo(m.NormalsAs<float>());
+            c.Indices.CopyTo(m.IndicesAs<ushort>());
+            if (c.Colors != null)
+            {
+                m.AllocColors();
+                c.Colors.CopyTo(m.ColorsAs<byte>());
+            }
+            Raylib.UploadMesh(ref m, false);
+            parts[i] = m;
+        }
+        return parts;
+    }
+
+    static void Unload(RlMesh[] parts)
+    {
+        foreach (var p in parts) Raylib.UnloadMesh(p);
+    }
+}

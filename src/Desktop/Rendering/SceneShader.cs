@@ -1,0 +1,84 @@
+using System.Numerics;
+using Deckride.Engine;
+using Raylib_cs;
+
+namespace Deckride.Desktop.Rendering;
+
+/// <summary>
+/// The surface shader and the material that carries it. When the GPU refuses the shader, surfaces are drawn
+/// with raylib's plain shader in their flat colours instead (<see cref="Lit"/> is false).
+/// </summary>
+internal sealed unsafe class SceneShader : IDisposable
+{
+    Raylib_cs.Material _material;
+    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRange, _viewPosition;
+
+    public SceneShader()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        var shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
+        Lit = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Lit)
+        {
+            Log.Warning("the scene shader did not compile; drawing plain colours without light or fog");
+            return;
+        }
+        _material.Shader = shader;
+        // The shader takes the colour as a float uniform (emission may exceed 1), so raylib's own tint stays white.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
+        _emission = Raylib.GetShaderLocation(shader, "emissionColor");
+        _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _lightTravel = Raylib.GetShaderLocation(shader, "lightTravel");
+        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+    }
+
+    /// <summary>Whether surfaces get light and fog.</summary>
+    public bool Lit { get; }
+
+    public Raylib_cs.Material Material => _material;
+
+    /// <summary>Per-frame values: the sun, ambient light and fog of the scene, and the eye in raylib space.</summary>
+    public void SetFrame(SceneEnvironment env, Vector3 eye)
+    {
+        if (!Lit) return;
+        var shader = _material.Shader;
+        var travel = env.SunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
+        Raylib.SetShaderValue(shader, _lightTravel, SpaceMirror.Point(travel), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _sunColor, Rgb(env.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _ambient, Rgb(env.AmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _fogColor, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _fogRange, new Vector3(env.FogStart, env.FogEnd, env.FogEnabled ? 1f : 0f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _viewPosition, eye, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Per-surface values, set before each draw.</summary>
+    public void SetSurface(Engine.Material m)
+    {
+        if (!Lit)
+        {
+            // No light to add it to: fold the glow into the flat colour.
+            var b = m.BaseColor;
+            var e = m.EmissionColor;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorBytes.From(new Engine.Color(b.R + e.R, b.G + e.G, b.B + e.B, b.A));
+            return;
+        }
+        var shader = _material.Shader;
+        Raylib.SetShaderValue(shader, _baseColor, m.BaseColor.ToVector4(), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, _emission, Rgb(m.EmissionColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        // Unloads our shader too (raylib keeps its default one).
+        Raylib.UnloadMaterial(_material);
+        _material = default;
+    }
+}

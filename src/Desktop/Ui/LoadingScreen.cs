@@ -1,0 +1,27 @@
+using Raylib_cs;
+
+namespace Deckride.Desktop.Ui;
+
+/// <summary>Shown for the frame between asking for a scene and building it.</summary>
+internal static class LoadingScreen
+{
+    static readonly Color Background = new(18, 20, 26, 255);
+    static readonly Color Caption = new(235, 235, 235, 255);
+    static readonly Color Detail = new(150, 160, 175, 255);
+
+    public static void Draw(string sceneName, int width, int height)
+    {
+        Raylib.ClearBackground(Background);
+        const string title = "Loading...";
+        int titleSize = Math.Max(24, height / 14);
+        int detailSize = Math.Max(16, titleSize / 2);
+        int titleWidth = Raylib.MeasureText(title, titleSize);
+        int y = height / 2 - titleSize;
+        Raylib.DrawText(title, (width - titleWidth) / 2, y, titleSize, Caption);
+        if (sceneName.Length > 0)
+        {
+            int nameWidth = Raylib.MeasureText(sceneName, detailSize);
+            Raylib.DrawText(sceneName, (width - nameWidth) / 2, y + titleSize + detailSize / 2, detailSize, Detail);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Deckride.Desktop.CommandLine;
+using Deckride.Desktop.Hosting;
+using Deckride.Desktop.Rendering;
+using Deckride.Desktop.Ui;
+using Deckride.Engine;
+using Deckride.Game.Bots;
+using Raylib_cs;
+
+namespace Deckride.Desktop.Window;
+
+/// <summary>One run in an open window: devices in, a game frame, the picture out, until closed or time is up.</summary>
+internal sealed class WindowSession : IDisposable
+{
+    readonly LaunchOptions _options;
+    readonly IBot? _bot;
+    readonly GameLoop _loop = new();
+    readonly SoundDevice _sound = new();
+    readonly SceneRenderer _renderer = new();
+    readonly DebugOverlay _debug = new();
+
+    public WindowSession(LaunchOptions options, IBot? bot)
+    {
+        _options = options;
+        _bot = bot;
+        // Escape belongs to the game (pause), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+    }
+
+    public void Run()
+    {
+        // The first frame builds the first scene; show the loading screen while it does.
+        DrawLoading();
+        double? stopAfter = _options.StopAfter;
+        bool last = false;
+        while (!last && !Raylib.WindowShouldClose())
+        {
+            float delta = Raylib.GetFrameTime();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            bool capture = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            DeviceInput.Poll();
+            _bot?.Feed(delta);
+            _loop.Frame(delta);
+            last = RunSetup.Reached(stopAfter);
+
+            Raylib.BeginDrawing();
+            DrawFrame();
+            if (capture) Screenshots.SaveToPictures();
+            if (last && _options.Screenshot != null) Screenshots.Save(_options.Screenshot);
+            var beforeEnd = DateTime.UtcNow.AddSeconds(-1);
+            Raylib.EndDrawing();
+            if (capture && !Raylib.IsKeyDown(KeyboardKey.LeftControl)) Screenshots.DropLibraryCopy(beforeEnd);
+        }
+    }
+
+    void DrawFrame()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var scene = Scenes.Active;
+        if (Scenes.PendingLoad is { } pending) LoadingScreen.Draw(pending, w, h);
+        else if (scene == null) LoadingScreen.Draw("", w, h);
+        else _renderer.Draw(scene, w, h);
+        _debug.Draw(Scenes.ActiveName, _renderer.Lit);
+    }
+
+    void DrawLoading()
+    {
+        Raylib.BeginDrawing();
+        LoadingScreen.Draw(Scenes.PendingLoad ?? "", Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _sound.Dispose();
+    }
+}

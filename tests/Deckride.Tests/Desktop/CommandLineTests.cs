@@ -1,0 +1,90 @@
+using System.Globalization;
+using Deckride.Desktop;
+using Deckride.Desktop.CommandLine;
+
+namespace Deckride.Tests.Desktop;
+
+public class CommandLineTests
+{
+    // Options as one comparable line; "-" for an absent value.
+    static string Describe(LaunchOptions o) => string.Join(";",
+        $"scene={o.Scene}", $"headless={o.Headless}",
+        $"stop={(o.StopAfter is { } s ? s.ToString(CultureInfo.InvariantCulture) : "-")}",
+        $"seed={(o.Seed?.ToString(CultureInfo.InvariantCulture) ?? "-")}", $"bot={o.Bot ?? "-"}",
+        $"shot={o.Screenshot ?? "-"}", $"profile={o.Profile ?? "-"}", $"help={o.Help}", $"png={o.CheckPng ?? "-"}");
+
+    [Theory]
+    [InlineData("", "scene=Sandbox;headless=False;stop=-;seed=-;bot=-;shot=-;profile=-;help=False;png=-")]
+    [InlineData("--headless", "scene=Sandbox;headless=True;stop=10;seed=-;bot=-;shot=-;profile=-;help=False;png=-")]
+    [InlineData("--scene Level1 --headless --seconds 2.5 --seed -7 --bot RANDOM",
+        "scene=Level1;headless=True;stop=2.5;seed=-7;bot=random;shot=-;profile=-;help=False;png=-")]
+    [InlineData("--screenshot out/shot.PNG", "scene=Sandbox;headless=False;stop=3;seed=-;bot=-;shot=out/shot.PNG;profile=-;help=False;png=-")]
+    [InlineData("--screenshot a.png --seconds 5 --profile p", "scene=Sandbox;headless=False;stop=5;seed=-;bot=-;shot=a.png;profile=p;help=False;png=-")]
+    [InlineData("--seconds 0.25", "scene=Sandbox;headless=False;stop=0.25;seed=-;bot=-;shot=-;profile=-;help=False;png=-")]
+    [InlineData("--bot idle --seed 2147483647", "scene=Sandbox;headless=False;stop=-;seed=2147483647;bot=idle;shot=-;profile=-;help=False;png=-")]
+    [InlineData("--help", "scene=Sandbox;headless=False;stop=-;seed=-;bot=-;shot=-;profile=-;help=True;png=-")]
+    [InlineData("-h --headless", "scene=Sandbox;headless=True;stop=10;seed=-;bot=-;shot=-;profile=-;help=True;png=-")]
+    [InlineData("--check-png smoke.png", "scene=Sandbox;headless=False;stop=-;seed=-;bot=-;shot=-;profile=-;help=False;png=smoke.png")]
+    public void Good_command_lines_give_these_options(string line, string expected)
+    {
+        var result = CommandLineParser.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.Equal(expected, Describe(result.Options!));
+    }
+
+    [Theory]
+    [InlineData("--foo")]
+    [InlineData("Sandbox")]
+    [InlineData("--scene")]
+    [InlineData("--scene --headless")]
+    [InlineData("--seconds 0")]
+    [InlineData("--seconds -1")]
+    [InlineData("--seconds abc")]
+    [InlineData("--seconds NaN")]
+    [InlineData("--seconds Infinity")]
+    [InlineData("--seconds 1e9")]
+    [InlineData("--seconds 1,5")]
+    [InlineData("--seed 1.5")]
+    [InlineData("--seed 99999999999")]
+    [InlineData("--seed")]
+    [InlineData("--bot flyer")]
+    [InlineData("--screenshot shot.jpg")]
+    [InlineData("--headless --screenshot shot.png")]
+    [InlineData("--headless --headless")]
+    [InlineData("--seed 1 --seed 2")]
+    [InlineData("--check-png a.png --headless")]
+    public void Bad_command_lines_exit_2_with_one_usage_line(string line)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(Split(line), stdout, stderr, defaultProfile: null);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout.ToString());
+        var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("usage: Deckride", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--scene", "")]
+    [InlineData("--profile", " ")]
+    [InlineData("--screenshot", "bad\0name.png")]
+    public void Empty_or_unusable_values_are_refused(string flag, string value)
+    {
+        Assert.NotNull(CommandLineParser.Parse([flag, value]).Error);
+    }
+
+    [Fact]
+    public void Help_goes_to_standard_output_and_lists_every_flag()
+    {
+        var stdout = new StringWriter();
+        int code = Program.Run(["--help"], stdout, new StringWriter(), defaultProfile: null);
+
+        Assert.Equal(0, code);
+        foreach (var flag in new[] { "--scene", "--headless", "--seconds", "--seed", "--bot", "--screenshot", "--profile", "--help" })
+            Assert.Contains(flag, stdout.ToString());
+    }
+
+    static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
