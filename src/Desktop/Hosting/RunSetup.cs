@@ -24,6 +24,7 @@ internal static class RunSetup
         Log.ResetCounters();
         RunStats.Clear();
         GameOptions.Reset();
+        DataPaths.OverrideDataFolder(null);
 
         SceneCatalog.RegisterAll();
         if (!Scenes.IsRegistered(options.Scene))
@@ -42,10 +43,14 @@ internal static class RunSetup
             {
                 return $"cannot use profile folder '{options.Profile}': {e.Message}";
             }
+            DataPaths.OverrideDataFolder(folder);
             Log.OpenFile(Path.Combine(folder, LogFileName));
         }
+        // The player's progress lives in the profile's store; a damaged file is kept aside and defaults load.
+        KeyValueStore.Current = options.Profile != null ? KeyValueStore.Open(DataPaths.StoreFile) : KeyValueStore.InMemory();
 
         GameOptions.Seed = seed;
+        GameRandom.Shared.Seed(seed);
         GameOptions.Headless = options.Headless;
         RunStats.Set("seed", seed);
         if (options.Bot != null) RunStats.Set("bot", options.Bot);
@@ -80,5 +85,10 @@ internal static class RunSetup
     /// <summary>1 when an error was logged or an exception escaped, else 0.</summary>
     public static int ExitCode() => Log.ErrorCount > 0 || RunStats.Exceptions > 0 ? 1 : 0;
 
-    public static void End() => Log.CloseFile();
+    /// <summary>Saves what the store holds and closes the log.</summary>
+    public static void End()
+    {
+        KeyValueStore.Current.Flush();
+        Log.CloseFile();
+    }
 }

@@ -18,18 +18,18 @@ public sealed class RandomBot : IBot
         KeyCode.JoystickButton3, KeyCode.JoystickButton5,
     ];
 
-    readonly Random _random;
+    readonly GameRandom _random;
     float _untilChange;
 
-    public RandomBot(int seed) => _random = new Random(seed);
+    public RandomBot(int seed) => _random = new GameRandom(seed);
 
     public void Feed(float realDelta)
     {
         _untilChange -= realDelta;
         if (_untilChange > 0f) return;
         _untilChange += ChangeInterval;
-        Input.SetAxisDigital("Horizontal", _random.Next(-1, 2));
-        Input.SetAxisDigital("Vertical", _random.Next(-1, 2));
-        foreach (int code in ActionButtons) Input.SetKey(code, _random.Next(4) == 0);
+        Input.SetAxisDigital("Horizontal", _random.Range(-1, 2));
+        Input.SetAxisDigital("Vertical", _random.Range(-1, 2));
+        foreach (int code in ActionButtons) Input.SetKey(code, _random.Range(0, 4) == 0);
     }
 }
