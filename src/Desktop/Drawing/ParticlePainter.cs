@@ -22,6 +22,8 @@ public static class ParticlePainter
         // The host mirrors z: every engine point goes to the window's space as (x, y, -z).
         var eye = ToWindow(cameraPosition);
         int drawn = 0;
+        // GL state applies when the batch is flushed, so flush what came before and after the particles.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var emitters = registry.Emitters;
@@ -40,6 +42,7 @@ public static class ParticlePainter
                 drawn++;
             }
         }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
