@@ -4,6 +4,8 @@ namespace Deckride.Engine;
 /// Plays keyframed clips on the transforms under its object, by clip name: play, cross-fade, stop, per-clip
 /// speed, time and weight. Several clips blend by weight. Sampling happens once per frame in the scene's
 /// <see cref="ClipSampler"/>, after the updates and before the after-update callbacks, in game time.
+/// Blend weights are normalised per channel, so a lone clip fading in already shows its whole pose, and a channel
+/// no playing clip keys keeps whatever value it had.
 /// Clip events call the named operation on the components of this object (see <see cref="Operations"/>);
 /// they fire once each time playback passes them, also while the clip is fading out.
 /// Unknown clip names are logged as warnings and the call does nothing.
@@ -39,6 +41,7 @@ public sealed partial class ClipPlayer : Component
         DefaultClip ??= clip.Name;
     }
 
+    /// <summary>Whether a clip of that name was added.</summary>
     public bool HasClip(string name) => name != null && _byName.ContainsKey(name);
 
     /// <summary>The clip of that name, or null.</summary>

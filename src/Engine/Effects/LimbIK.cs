@@ -36,10 +36,13 @@ public sealed class LimbIK : Component
     /// <summary>Also turn the end to the target's rotation.</summary>
     public bool MatchTargetRotation;
 
+    /// <summary>Whether the limb is solved each frame.</summary>
     public bool IsEnabled => Enabled;
 
+    /// <summary>Starts solving each frame.</summary>
     public void EnableIK() => Enabled = true;
 
+    /// <summary>Stops solving; the clip's pose shows again.</summary>
     public void DisableIK() => Enabled = false;
 
     /// <summary>Solves now (the after-update step calls this every frame while enabled).</summary>

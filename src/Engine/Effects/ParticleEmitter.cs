@@ -49,8 +49,10 @@ public sealed class ParticleEmitter : Component
     /// <summary>Radius of the sphere particles start in.</summary>
     public float ShapeRadius;
 
+    /// <summary>Size (quad width) at emission; it moves linearly to <see cref="EndSize"/> over the particle's life.</summary>
     public float StartSize = 0.1f;
     public float EndSize = 0.1f;
+    /// <summary>Colour at emission; it moves linearly to <see cref="EndColor"/> over the particle's life (fade with alpha).</summary>
     public Color StartColor = Color.White;
     public Color EndColor = Color.White.WithAlpha(0f);
 
@@ -63,6 +65,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Size of the particle pool.</summary>
     public int MaxParticles = 100;
 
+    /// <summary>Whether particles stay in the world or move with the emitter.</summary>
     public ParticleSpace SimulationSpace = ParticleSpace.World;
 
     /// <summary>Whether rate emission is running (after <see cref="Play"/>, until <see cref="Stop()"/>).</summary>
@@ -71,6 +74,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Emitting, or particles still alive.</summary>
     public bool IsAlive => _emitting || _count > 0;
 
+    /// <summary>Live particles.</summary>
     public int ParticleCount => _count;
 
     /// <summary>The live particles (in <see cref="SimulationSpace"/>); valid until the next simulation.</summary>

@@ -28,8 +28,10 @@ public static class GraphicsQuality
     /// <summary>Share of each emitter's particle pool in use at this level (0..1].</summary>
     public static float ParticleScale => Current.ParticleScale;
 
+    /// <summary>Whether the host draws shadows at this level.</summary>
     public static bool Shadows => Current.Shadows;
 
+    /// <summary>Whether the host smooths edges (multisampling) at this level.</summary>
     public static bool AntiAliasing => Current.AntiAliasing;
 
     /// <summary>Raised with the new level when it changes.</summary>

@@ -25,6 +25,7 @@ public sealed class SplineComponent : Component
     /// <summary>Length in world units.</summary>
     public float Length => Spline.Length * ScaleFactor;
 
+    /// <summary>Rebuilds the curve after its control points were edited.</summary>
     public void Rebuild() => Spline.Rebuild();
 
     /// <summary>World point at a fraction 0..1 of the length.</summary>

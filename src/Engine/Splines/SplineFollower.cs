@@ -22,10 +22,13 @@ public sealed class SplineFollower : Component
     /// <summary>World units per second along the spline.</summary>
     public float Speed;
 
+    /// <summary>Which way along the spline it travels.</summary>
     public SplineDirection Direction = SplineDirection.Forward;
 
+    /// <summary>Clamp at the ends or loop round.</summary>
     public SplineWrap Wrap = SplineWrap.Clamp;
 
+    /// <summary>Whether it steps per frame, per physics step or only when told.</summary>
     public SplineStepMode StepIn = SplineStepMode.Update;
 
     /// <summary>Turn the object to face along the spline.</summary>
@@ -78,8 +81,10 @@ public sealed class SplineFollower : Component
     /// <summary>+1 or −1: the sign of travel from <see cref="Direction"/> and <see cref="Speed"/>.</summary>
     public int TravelSign => (int)Direction * (Speed < 0f ? -1 : 1);
 
+    /// <summary>Starts stepping along the spline.</summary>
     public void StartFollowing() => Follow = true;
 
+    /// <summary>Stops stepping; the object stays where it is.</summary>
     public void StopFollowing() => Follow = false;
 
     /// <summary>
