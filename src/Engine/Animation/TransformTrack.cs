@@ -15,4 +15,32 @@ public sealed class TransformTrack(string path)
     public List<Key<Vector3>> Position { get; } = new();
     public List<Key<Quaternion>> Rotation { get; } = new();
     public List<Key<Vector3>> Scale { get; } = new();
+
+    /// <summary>Adds a position key in time order; returns the track for chaining.</summary>
+    public TransformTrack AddPosition(float time, Vector3 value)
+    {
+        Insert(Position, new Key<Vector3>(time, value));
+        return this;
+    }
+
+    /// <summary>Adds a rotation key in time order; returns the track for chaining.</summary>
+    public TransformTrack AddRotation(float time, Quaternion value)
+    {
+        Insert(Rotation, new Key<Quaternion>(time, Quaternion.Normalize(value)));
+        return this;
+    }
+
+    /// <summary>Adds a scale key in time order; returns the track for chaining.</summary>
+    public TransformTrack AddScale(float time, Vector3 value)
+    {
+        Insert(Scale, new Key<Vector3>(time, value));
+        return this;
+    }
+
+    static void Insert<T>(List<Key<T>> keys, Key<T> key)
+    {
+        int i = keys.Count;
+        while (i > 0 && keys[i - 1].Time > key.Time) i--;
+        keys.Insert(i, key);
+    }
 }

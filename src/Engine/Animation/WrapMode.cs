@@ -3,7 +3,7 @@ namespace Deckride.Engine;
 /// <summary>What a clip does past its end.</summary>
 public enum WrapMode
 {
-    /// <summary>Plays once and stops (the pose returns to the clip's start when it stops).</summary>
+    /// <summary>Plays once and stops at its end; the transforms keep the clip's last pose.</summary>
     Once,
     /// <summary>Starts again from the beginning.</summary>
     Loop,

@@ -1,0 +1,34 @@
+namespace Deckride.Engine;
+
+/// <summary>
+/// A small xorshift generator for visual effects only, so particles and camera shake never draw from the game's
+/// seeded random source and cannot change how a seeded run plays.
+/// </summary>
+internal struct EffectRandom
+{
+    static uint _nextSeed = 0x9E3779B9u;
+    uint _state;
+
+    public EffectRandom(uint seed) { _state = seed == 0 ? 0x2545F491u : seed; }
+
+    /// <summary>A generator with a seed of its own, different for each one made.</summary>
+    public static EffectRandom Create()
+    {
+        _nextSeed = unchecked(_nextSeed * 1664525u + 1013904223u);
+        return new EffectRandom(_nextSeed);
+    }
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public float Next01()
+    {
+        uint x = _state;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _state = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
+
+    /// <summary>Uniform in [min, max].</summary>
+    public float Range(float min, float max) => min + (max - min) * Next01();
+}
