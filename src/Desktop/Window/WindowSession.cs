@@ -1,4 +1,5 @@
 using Deckride.Desktop.CommandLine;
+using Deckride.Desktop.Drawing;
 using Deckride.Desktop.Hosting;
 using Deckride.Desktop.Rendering;
 using Deckride.Desktop.Ui;
@@ -27,6 +28,15 @@ internal sealed class WindowSession : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+        Overlays.In3D.Clear();
+        Overlays.In2D.Clear();
+        Overlays.In3D.Add(DrawParticles);
+    }
+
+    static void DrawParticles(Scene scene)
+    {
+        var camera = scene.MainCamera;
+        if (camera != null) ParticlePainter.Draw(scene, camera.Transform.Position);
     }
 
     public void Run()
@@ -35,7 +45,7 @@ internal sealed class WindowSession : IDisposable
         DrawLoading();
         double? stopAfter = _options.StopAfter;
         bool last = false;
-        while (!last && !Raylib.WindowShouldClose())
+        while (!last && !Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             float delta = Raylib.GetFrameTime();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();

@@ -13,5 +13,6 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        Scenes.Register("Showroom", ShowroomScene3D.Build);
     }
 }
