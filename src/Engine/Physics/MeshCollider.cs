@@ -56,7 +56,16 @@ public sealed class MeshCollider : Collider
         if (!convex)
         {
             if (mesh.Indices.Length < 3) return;
-            var triangles = new TriangleMesh(points, mesh.Indices, true);
+            foreach (int index in mesh.Indices)
+            {
+                if ((uint)index < (uint)points.Length) continue;
+                Log.Warning($"MeshCollider on '{Name}': mesh '{mesh.Name}' has an index out of range");
+                return;
+            }
+            // Flat-shaded meshes repeat corner vertices per face; welding them lets the solver see which
+            // triangles share an edge, which keeps bodies from catching on the seams.
+            Weld(points, mesh.Indices, out var welded, out var indices);
+            var triangles = new TriangleMesh(welded, indices, true);
             foreach (var shape in TriangleShape.CreateAllShapes(triangles)) into.Add(shape);
             UsesTriangles = true;
             return;
@@ -65,6 +74,26 @@ public sealed class MeshCollider : Collider
         ReadOnlySpan<JVector> hull = points;
         if (points.Length > MaxHullPoints) hull = ShapeHelper.SampleHull(points, 3).ToArray();
         into.Add(new PointCloudShape(hull));
+    }
+
+    static void Weld(JVector[] points, int[] sourceIndices, out JVector[] welded, out int[] indices)
+    {
+        var map = new Dictionary<JVector, int>(points.Length);
+        var unique = new List<JVector>(points.Length);
+        var remap = new int[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (!map.TryGetValue(points[i], out int at))
+            {
+                at = unique.Count;
+                unique.Add(points[i]);
+                map.Add(points[i], at);
+            }
+            remap[i] = at;
+        }
+        indices = new int[sourceIndices.Length];
+        for (int i = 0; i < indices.Length; i++) indices[i] = remap[sourceIndices[i]];
+        welded = unique.ToArray();
     }
 
     internal override void LocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)
