@@ -12,6 +12,8 @@ namespace Deckride.Engine;
 /// <item><see cref="OnFirstFrame"/> once, before the component's first physics step or update.</item>
 /// <item>Per physics step (0.02 s of game time): <see cref="OnPhysicsStep"/>, then the world step, then the
 /// collision and trigger callbacks queued during it.</item>
+/// <item>Collision and trigger callbacks, right after the world step that found them: <see cref="OnCollisionEnter"/>,
+/// <see cref="OnCollisionExit"/>, <see cref="OnTriggerEnter"/>, <see cref="OnTriggerExit"/>.</item>
 /// <item>Per frame: <see cref="OnUpdate"/>, then due delayed calls and routines, then <see cref="OnAfterUpdate"/>.</item>
 /// <item>Destruction is deferred to the end of the frame: <see cref="OnDisabled"/>, then <see cref="OnDestroyed"/>.</item>
 /// </list>
@@ -64,6 +66,14 @@ public abstract class Component
     protected internal virtual void OnAfterUpdate() { }
     /// <summary>Every physics step, before the world step.</summary>
     protected internal virtual void OnPhysicsStep() { }
+    /// <summary>First contact of this object's body or collider with another one (once per pair). Do not keep the argument.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>The contact that began with <see cref="OnCollisionEnter"/> ended. Do not keep the argument.</summary>
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    /// <summary>A collider started overlapping a trigger volume (called on both sides, with the other collider).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>A collider stopped overlapping a trigger volume (called on both sides, with the other collider).</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
     /// <summary>When the component becomes enabled and active.</summary>
     protected internal virtual void OnEnabled() { }
     /// <summary>When the component stops being enabled and active.</summary>

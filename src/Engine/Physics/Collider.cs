@@ -1,0 +1,120 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Deckride.Engine;
+
+/// <summary>
+/// Base of the collision shapes. A collider belongs to the nearest enabled <see cref="RigidBody"/> on its object or
+/// above it (several colliders make one compound body); without one it is static level geometry. Its size follows
+/// the object's scale. A trigger (<see cref="IsTrigger"/>) pushes nothing and reports
+/// <see cref="Component.OnTriggerEnter"/>/<see cref="Component.OnTriggerExit"/> instead; trigger pairs need a rigid
+/// body on at least one side, so a static trigger reports bodies and a trigger on a body also reports static colliders.
+/// Changes to size, centre or trigger flag take effect at the next physics step; moving or re-parenting the
+/// collider's object relative to its body is picked up when the collider is re-enabled.
+/// </summary>
+public abstract class Collider : Component
+{
+    Vector3 _center;
+    bool _isTrigger;
+    float _friction = 0.6f;
+    float _bounciness;
+
+    internal PhysicsWorld? World;
+    internal BodyLink? Link;
+    internal int Id;
+    internal int BuiltLayer;
+    internal Vector3 BuiltScale;
+    internal bool NeedsResolve;
+    internal int QueryStamp;
+    internal WalkableSurface? Walkable;
+    internal int WalkableVersion = -1;
+    /// <summary>The solver shapes made from this collider while it is in the world.</summary>
+    internal readonly List<RigidBodyShape> Shapes = new();
+
+    /// <summary>Offset of the shape's centre from the object's origin, in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { if (_center == value) return; _center = value; MarkChanged(); }
+    }
+
+    /// <summary>A trigger volume: overlaps are reported, nothing is pushed.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger == value) return; _isTrigger = value; MarkChanged(); }
+    }
+
+    /// <summary>Friction coefficient (default 0.6). A pair uses the larger of its two sides; a body uses the largest of its colliders.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = MathF.Max(0f, value); MarkChanged(); }
+    }
+
+    /// <summary>Restitution 0..1 (default 0). A pair uses the larger of its two sides.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set { _bounciness = Math.Clamp(value, 0f, 1f); MarkChanged(); }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null when it is static (or not in the world).</summary>
+    public RigidBody? AttachedRigidBody => Link?.Body;
+
+    /// <summary>The object's layer.</summary>
+    public int Layer => Object.Layer;
+
+    /// <summary>The object's tag.</summary>
+    public string Tag => Object.Tag;
+
+    /// <summary>Whether the collider is in the physics world now (enabled, active, and the world has picked it up).</summary>
+    public bool IsInWorld => Link != null;
+
+    /// <summary>World position of <see cref="Center"/>.</summary>
+    public Vector3 WorldCenter => Transform.TransformPoint(_center);
+
+    /// <summary>The collider's world axis-aligned bounding box at its object's current pose.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var t = Transform;
+            var scale = Vector3.Abs(t.LossyScale);
+            LocalBox(scale, out var localCenter, out var half);
+            var rotation = t.Rotation;
+            var center = t.TransformPoint(_center) + Vector3.Transform(localCenter, rotation);
+            return Bounds.FromOriented(center, rotation, half);
+        }
+    }
+
+    /// <summary>The point of <see cref="Bounds"/> nearest to <paramref name="point"/>.</summary>
+    public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
+
+    /// <summary>Adds the solver shapes in the collider's centre frame (at <see cref="WorldCenter"/>, rotated with the object).</summary>
+    internal abstract void CreateShapes(List<RigidBodyShape> into, Vector3 scale);
+
+    /// <summary>The shapes' box in the centre frame.</summary>
+    internal abstract void LocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents);
+
+    /// <summary>Whether this collider can move with a body (a triangle-mesh collider cannot).</summary>
+    internal virtual bool CanMove => true;
+
+    protected void MarkChanged() => World?.ColliderChanged(this);
+
+    protected internal override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddCollider(this);
+
+    protected internal override void OnDisabled() => World?.RemoveCollider(this);
+
+    protected internal override void OnCloned(Component original)
+    {
+        World = null;
+        Link = null;
+        Id = 0;
+        NeedsResolve = false;
+        Walkable = null;
+        WalkableVersion = -1;
+        // Cloning copied the original's shape list; the copy gets shapes of its own when it joins the world.
+        Shapes.Clear();
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Deckride.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    // The solver reports contacts per pair of shapes (a box sliding over a mesh touches triangle after triangle);
+    // counting them per pair of bodies gives one enter and one exit per touch.
+    readonly Dictionary<long, int> _pairCounts = new();
+    readonly List<PendingContact> _contactEvents = new();
+    readonly List<Collision> _collisionPool = new();
+    readonly List<long> _keyScratch = new();
+
+    readonly record struct PendingContact(BodyLink Receiver, Collider ReceiverCollider, Collision Payload, bool Enter);
+
+    static long PairKey(BodyLink me, BodyLink other) => ((long)me.Id << 32) | (uint)other.Id;
+
+    internal void ContactBegan(BodyLink me, Arbiter arbiter)
+    {
+        var otherBody = ReferenceEquals(arbiter.Body1, me.JBody) ? arbiter.Body2 : arbiter.Body1;
+        if (otherBody.Tag is not BodyLink other) return;
+        ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairCounts, PairKey(me, other), out _);
+        if (++count == 1) QueueEnter(me, other, arbiter);
+    }
+
+    internal void ContactEnded(BodyLink me, Arbiter arbiter)
+    {
+        var otherBody = ReferenceEquals(arbiter.Body1, me.JBody) ? arbiter.Body2 : arbiter.Body1;
+        if (otherBody.Tag is not BodyLink other) return;
+        ReleasePair(me, other, arbiter);
+    }
+
+    void ReleasePair(BodyLink me, BodyLink other, Arbiter? arbiter)
+    {
+        long key = PairKey(me, other);
+        ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(_pairCounts, key);
+        if (Unsafe.IsNullRef(ref count)) return;
+        if (--count > 0) return;
+        _pairCounts.Remove(key);
+        QueueExit(me, other, arbiter);
+    }
+
+    /// <summary>A link leaves: the pairs still counted for it end (the solver raises nothing on removal).</summary>
+    void ForgetPairs(BodyLink link)
+    {
+        _keyScratch.Clear();
+        foreach (var key in _pairCounts.Keys)
+            if ((int)(key >> 32) == link.Id || (int)key == link.Id) _keyScratch.Add(key);
+        foreach (var key in _keyScratch)
+        {
+            _pairCounts.Remove(key);
+            int receiver = (int)(key >> 32);
+            if (receiver == link.Id) continue;
+            var other = FindLink(receiver);
+            if (other != null) QueueExit(other, link, null);
+        }
+        _keyScratch.Clear();
+    }
+
+    BodyLink? FindLink(int id)
+    {
+        foreach (var l in _bodyLinks) if (l.Id == id) return l;
+        foreach (var l in _staticLinks) if (l.Id == id) return l;
+        return null;
+    }
+
+    void QueueEnter(BodyLink me, BodyLink other, Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        var mine = me.ColliderOfShapeId(cd.Key.Key1) ?? me.ColliderOfShapeId(cd.Key.Key2);
+        var theirs = other.ColliderOfShapeId(cd.Key.Key1) ?? other.ColliderOfShapeId(cd.Key.Key2);
+        if (mine == null || theirs == null) return;
+        var payload = RentCollision();
+        payload.Collider = theirs;
+        payload.ThisCollider = mine;
+        payload.RigidBody = other.Body;
+        bool meSecond = ReferenceEquals(arbiter.Body2, me.JBody);
+        JVector pos1 = arbiter.Body1.Position, pos2 = arbiter.Body2.Position;
+        uint mask = cd.UsageMask;
+        int n = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((mask & (ContactData.MaskContact0 << i)) == 0) continue;
+            ref ContactData.Contact c = ref ContactAt(ref cd, i);
+            JVector p1 = pos1 + c.RelativePosition1;
+            JVector p2 = pos2 + c.RelativePosition2;
+            JVector normal = c.Normal;
+            // The solver's normal points from the first body to the second; ours points at the receiver.
+            Vector3 toMe = meSecond ? normal : -normal;
+            float separation = -JVector.Dot(p1 - p2, normal);
+            payload.SetContact(n++, new ContactPoint((Vector3)(p1 + p2) * 0.5f, toMe, separation, mine, theirs));
+        }
+        payload.ContactCount = n;
+        var at = n > 0 ? payload.GetContact(0).Point : (Vector3)me.JBody.Position;
+        payload.RelativeVelocity = VelocityAt(other, at) - VelocityAt(me, at);
+        _contactEvents.Add(new PendingContact(me, mine, payload, true));
+    }
+
+    void QueueExit(BodyLink me, BodyLink other, Arbiter? arbiter)
+    {
+        Collider? mine = null, theirs = null;
+        if (arbiter != null)
+        {
+            ref ContactData cd = ref arbiter.Handle.Data;
+            mine = me.ColliderOfShapeId(cd.Key.Key1) ?? me.ColliderOfShapeId(cd.Key.Key2);
+            theirs = other.ColliderOfShapeId(cd.Key.Key1) ?? other.ColliderOfShapeId(cd.Key.Key2);
+        }
+        mine ??= me.StaticCollider ?? (me.Colliders.Count > 0 ? me.Colliders[0] : null);
+        theirs ??= other.StaticCollider ?? (other.Colliders.Count > 0 ? other.Colliders[0] : null);
+        if (mine == null || theirs == null) return;
+        var payload = RentCollision();
+        payload.Collider = theirs;
+        payload.ThisCollider = mine;
+        payload.RigidBody = other.Body;
+        var at = (Vector3)me.JBody.Position;
+        payload.RelativeVelocity = VelocityAt(other, at) - VelocityAt(me, at);
+        _contactEvents.Add(new PendingContact(me, mine, payload, false));
+    }
+
+    static Vector3 VelocityAt(BodyLink link, Vector3 point)
+    {
+        if (link.IsStatic || link.Removed) return Vector3.Zero;
+        var b = link.JBody;
+        return (Vector3)b.Velocity + Vector3.Cross(b.AngularVelocity, point - (Vector3)b.Position);
+    }
+
+    static ref ContactData.Contact ContactAt(ref ContactData cd, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    Collision RentCollision()
+    {
+        int last = _collisionPool.Count - 1;
+        if (last < 0) return new Collision();
+        var c = _collisionPool[last];
+        _collisionPool.RemoveAt(last);
+        return c;
+    }
+
+    void DispatchContacts()
+    {
+        if (_contactEvents.Count == 0) return;
+        // Callbacks may end more contacts (disabling a collider); those are appended and run in this pass.
+        for (int i = 0; i < _contactEvents.Count; i++)
+        {
+            var e = _contactEvents[i];
+            var bodyObject = e.Receiver.Object;
+            CallCollision(bodyObject, e.Payload, e.Enter);
+            var colliderObject = e.ReceiverCollider.Object;
+            if (!ReferenceEquals(colliderObject, bodyObject)) CallCollision(colliderObject, e.Payload, e.Enter);
+        }
+        foreach (var e in _contactEvents)
+        {
+            e.Payload.Clear();
+            _collisionPool.Add(e.Payload);
+        }
+        _contactEvents.Clear();
+    }
+
+    static void CallCollision(SceneObject target, Collision payload, bool enter)
+    {
+        var list = target.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter) c.OnCollisionEnter(payload);
+                else c.OnCollisionExit(payload);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{c.GetType().Name}.{(enter ? "OnCollisionEnter" : "OnCollisionExit")} on '{c.Name}' threw: {ex}");
+            }
+        }
+    }
+}

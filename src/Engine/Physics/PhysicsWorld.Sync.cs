@@ -1,0 +1,228 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Deckride.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Brings every solver body to its transform where code moved the transform since the last step. Steps do this
+    /// on their own; call it before a query that must see objects moved this frame.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        SyncStructure();
+        for (int i = 0; i < _bodyLinks.Count; i++)
+        {
+            var link = _bodyLinks[i];
+            if (link.Body!.Transform.ChangeStamp != link.Stamp) Teleport(link);
+        }
+        SyncStaticsIn();
+    }
+
+    void CheckLayerMatrix()
+    {
+        if (_layerVersion == PhysicsLayers.Version) return;
+        // Pairs the matrix no longer allows would otherwise keep their old contacts.
+        if (_layerVersion >= 0)
+            for (int i = 0; i < _bodyLinks.Count; i++) DropContacts(_bodyLinks[i]);
+        _layerVersion = PhysicsLayers.Version;
+    }
+
+    void SyncBodiesIn(float dt)
+    {
+        for (int i = 0; i < _bodyLinks.Count; i++)
+        {
+            var link = _bodyLinks[i];
+            var rb = link.Body!;
+            var jb = link.JBody;
+            if (rb.Transform.ChangeStamp != link.Stamp) Teleport(link);
+            if (LayersChanged(link)) DropContacts(link);
+            rb.PreviousPosition = rb.CurrentPosition;
+            rb.PreviousRotation = rb.CurrentRotation;
+            link.WheelCount = 0;
+            link.GroundedWheels = 0;
+
+            if (rb.IsKinematic)
+            {
+                if (rb.MovePositionSet || rb.MoveRotationSet) StartKinematicMove(link, dt);
+                rb.PendingForce = rb.PendingTorque = Vector3.Zero;
+                rb.HasPending = false;
+                continue;
+            }
+            if (rb.HasPending)
+            {
+                // Added as impulses here, so a force added in a physics-step callback acts in this same step.
+                var force = rb.PendingForce * dt;
+                if (force != Vector3.Zero)
+                {
+                    JVector j = force;
+                    jb.ApplyImpulse(j);
+                }
+                var torque = rb.PendingTorque * dt;
+                if (torque != Vector3.Zero)
+                {
+                    var q = jb.Orientation;
+                    JVector local = JVector.ConjugatedTransform(torque, q);
+                    var inv = jb.InverseInertia;
+                    JVector dwLocal = JVector.Transform(local, inv);
+                    jb.AngularVelocity += JVector.Transform(dwLocal, q);
+                }
+                rb.PendingForce = rb.PendingTorque = Vector3.Zero;
+                rb.HasPending = false;
+                link.Pushed = true;
+                jb.SetActivationState(true);
+            }
+        }
+    }
+
+    void SyncStaticsIn()
+    {
+        for (int i = 0; i < _staticLinks.Count; i++)
+        {
+            var link = _staticLinks[i];
+            var c = link.StaticCollider!;
+            var t = c.Transform;
+            if (t.ChangeStamp != link.Stamp)
+            {
+                link.Stamp = t.ChangeStamp;
+                if (Vector3.Abs(t.LossyScale) != c.BuiltScale) RebuildStatic(link);
+                else
+                {
+                    link.JBody.Position = t.TransformPoint(c.Center);
+                    link.JBody.Orientation = t.Rotation;
+                }
+            }
+            else if (c is MeshCollider { MeshChanged: true }) RebuildStatic(link);
+            if (c.BuiltLayer != c.Object.Layer)
+            {
+                c.BuiltLayer = c.Object.Layer;
+                DropContacts(link);
+            }
+        }
+    }
+
+    static bool LayersChanged(BodyLink link)
+    {
+        bool changed = false;
+        var list = link.Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            int layer = c.Object.Layer;
+            if (c.BuiltLayer != layer) { c.BuiltLayer = layer; changed = true; }
+        }
+        return changed;
+    }
+
+    /// <summary>Code moved the body's transform: put the solver body there, keeping its velocity.</summary>
+    void Teleport(BodyLink link)
+    {
+        var rb = link.Body!;
+        var t = rb.Transform;
+        var jb = link.JBody;
+        for (int i = 0; i < link.Colliders.Count; i++)
+        {
+            var c = link.Colliders[i];
+            if (c.Shapes.Count > 0 && Vector3.Abs(c.Transform.LossyScale) != c.BuiltScale) { RebuildBody(link); break; }
+        }
+        var pos = t.Position;
+        var rot = t.Rotation;
+        jb.Orientation = rot;
+        jb.Position = pos + Vector3.Transform(link.CenterOfMass, rot);
+        if (rb.IsKinematic)
+        {
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+        }
+        jb.SetActivationState(true);
+        link.Stamp = t.ChangeStamp;
+        rb.PreviousPosition = rb.CurrentPosition = pos;
+        rb.PreviousRotation = rb.CurrentRotation = rot;
+    }
+
+    static void StartKinematicMove(BodyLink link, float dt)
+    {
+        var rb = link.Body!;
+        var jb = link.JBody;
+        var rot = (Quaternion)jb.Orientation;
+        var targetRot = rb.MoveRotationSet ? rb.MoveTargetRotation : rot;
+        var origin = (Vector3)jb.Position - Vector3.Transform(link.CenterOfMass, rot);
+        var targetPos = rb.MovePositionSet ? rb.MoveTargetPosition : origin;
+        var targetCom = targetPos + Vector3.Transform(link.CenterOfMass, targetRot);
+        jb.Velocity = (targetCom - (Vector3)jb.Position) / dt;
+        var delta = targetRot * Quaternion.Inverse(rot);
+        if (delta.W < 0f) delta = -delta;
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float s = axis.Length();
+        jb.AngularVelocity = s > 1e-9f ? axis / s * (2f * MathF.Atan2(s, delta.W) / dt) : Vector3.Zero;
+        jb.SetActivationState(true);
+        rb.MovePositionSet = rb.MoveRotationSet = false;
+        rb.MovedThisStep = true;
+    }
+
+    void SyncBodiesOut()
+    {
+        SortByDepth();
+        for (int i = 0; i < _bodyLinks.Count; i++)
+        {
+            var link = _bodyLinks[i];
+            var rb = link.Body!;
+            var jb = link.JBody;
+            bool write;
+            if (rb.IsKinematic)
+            {
+                write = rb.MovedThisStep;
+                if (write)
+                {
+                    // Stop after the move; the next MovePosition sets a new velocity.
+                    rb.MovedThisStep = false;
+                    jb.Velocity = JVector.Zero;
+                    jb.AngularVelocity = JVector.Zero;
+                }
+            }
+            else
+            {
+                write = jb.IsActive;
+                // An impulse given just before the island fell asleep would be lost; keep such bodies awake.
+                if (link.Pushed && !jb.IsActive) jb.SetActivationState(true);
+            }
+            link.Pushed = false;
+            if (!write) continue;
+            var rot = (Quaternion)jb.Orientation;
+            var pos = (Vector3)jb.Position - Vector3.Transform(link.CenterOfMass, rot);
+            rb.Transform.SetPositionAndRotation(pos, rot);
+            rb.CurrentPosition = pos;
+            rb.CurrentRotation = rb.Transform.Rotation;
+        }
+        // Stamps are taken after every write: writing a parent body bumps its children's stamps.
+        for (int i = 0; i < _bodyLinks.Count; i++)
+        {
+            var link = _bodyLinks[i];
+            link.Stamp = link.Body!.Transform.ChangeStamp;
+        }
+    }
+
+    /// <summary>Parents before children, so a child body's pose is written after its parent moved it.</summary>
+    void SortByDepth()
+    {
+        var list = _bodyLinks;
+        for (int i = 0; i < list.Count; i++)
+        {
+            int d = 0;
+            for (var p = list[i].Object.Transform.Parent; p != null; p = p.Parent) d++;
+            list[i].Depth = d;
+        }
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Depth > item.Depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+}
