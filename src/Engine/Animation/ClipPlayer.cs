@@ -151,16 +151,16 @@ public sealed partial class ClipPlayer : Component
     /// <summary>A clip's current blend weight, 0..1.</summary>
     public float GetWeight(string name) => name != null && _byName.TryGetValue(name, out var s) && s.Enabled ? s.Weight : 0f;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         if (PlayOnStart && DefaultClip != null) Play(DefaultClip);
     }
 
-    protected internal override void OnEnabled() => Scene?.GetSystem<ClipSampler>().Register(this);
+    protected override void OnEnabled() => Scene?.GetSystem<ClipSampler>().Register(this);
 
-    protected internal override void OnDisabled() => Scene?.FindSystem<ClipSampler>()?.Unregister(this);
+    protected override void OnDisabled() => Scene?.FindSystem<ClipSampler>()?.Unregister(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         // A copy gets its own states (bound to its own transforms); clips and speeds stay the same.
         var src = (ClipPlayer)original;

@@ -65,7 +65,7 @@ public sealed class CameraShake : Component
         Restore();
     }
 
-    protected internal override void OnAfterUpdate()
+    protected override void OnAfterUpdate()
     {
         var basePosition = Restore();
         if (!_active) return;
@@ -88,7 +88,7 @@ public sealed class CameraShake : Component
         _applied = true;
     }
 
-    protected internal override void OnDisabled() => StopShake();
+    protected override void OnDisabled() => StopShake();
 
     // Takes the last offset back unless something else has placed the camera since; returns the unshaken position.
     Vector3 Restore()

@@ -61,5 +61,5 @@ public sealed class LimbIK : Component
             End.Rotation = Quaternion.Slerp(End.Rotation, Target.Rotation, Math.Clamp(Weight, 0f, 1f));
     }
 
-    protected internal override void OnAfterUpdate() => Solve();
+    protected override void OnAfterUpdate() => Solve();
 }

@@ -120,18 +120,18 @@ public sealed class ParticleEmitter : Component
     /// <summary>A particle's size at its age.</summary>
     public float GetSize(in Particle p) => StartSize + (EndSize - StartSize) * p.LifeFraction;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (MaxParticles > 0) _pool = new Particle[MaxParticles];
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Scene?.GetSystem<ParticleRegistry>().Add(this);
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Scene?.FindSystem<ParticleRegistry>()?.Remove(this);
         // A pooled effect that is switched off comes back clean.
@@ -139,9 +139,9 @@ public sealed class ParticleEmitter : Component
         _count = 0;
     }
 
-    protected internal override void OnAfterUpdate() => Simulate(Time.DeltaTime);
+    protected override void OnAfterUpdate() => Simulate(Time.DeltaTime);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         _pool = [];
         _count = 0;

@@ -8,12 +8,12 @@ public sealed class Camera : Component
     public float Near = 0.1f;
     public float Far = 1000f;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (Scene != null && Scene.MainCamera == null) Scene.MainCamera = this;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (Scene != null && Scene.MainCamera == this) Scene.MainCamera = null;
     }

@@ -10,6 +10,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Renderers that never move; the desktop may batch them.</summary>
     public bool IsStatic;
 
-    protected internal override void OnEnabled() => Scene?.RendererList.Add(this);
-    protected internal override void OnDisabled() => Scene?.RendererList.Remove(this);
+    protected override void OnEnabled() => Scene?.RendererList.Add(this);
+    protected override void OnDisabled() => Scene?.RendererList.Remove(this);
 }

@@ -57,35 +57,50 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && Object.ActiveInHierarchy && !IsDestroyed;
 
     /// <summary>At creation (once).</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
     /// <summary>Before the first update or physics step (once).</summary>
-    protected internal virtual void OnFirstFrame() { }
+    protected virtual void OnFirstFrame() { }
     /// <summary>Every frame.</summary>
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
     /// <summary>Every frame, after all updates, delayed calls and routines.</summary>
-    protected internal virtual void OnAfterUpdate() { }
+    protected virtual void OnAfterUpdate() { }
     /// <summary>Every physics step, before the world step.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
     /// <summary>First contact of this object's body or collider with another one (once per pair). Do not keep the argument.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
     /// <summary>The contact that began with <see cref="OnCollisionEnter"/> ended. Do not keep the argument.</summary>
-    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
     /// <summary>A collider started overlapping a trigger volume (called on both sides, with the other collider).</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
     /// <summary>A collider stopped overlapping a trigger volume (called on both sides, with the other collider).</summary>
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
     /// <summary>When the component becomes enabled and active.</summary>
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
     /// <summary>When the component stops being enabled and active.</summary>
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
     /// <summary>When the component or its object is destroyed.</summary>
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
     /// <summary>
     /// Called on a freshly cloned component after every field was copied and scene references were remapped.
     /// Override to deep-copy private data that must not be shared with the template.
     /// </summary>
-    protected internal virtual void OnCloned(Component original) { }
+    protected virtual void OnCloned(Component original) { }
+
+    // The scene and the systems call the callbacks through these, so game code overrides plain protected members.
+    internal void CallCreate() => OnCreate();
+    internal void CallFirstFrame() => OnFirstFrame();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallAfterUpdate() => OnAfterUpdate();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallDisabled() => OnDisabled();
+    internal void CallDestroyed() => OnDestroyed();
+    internal void CallCloned(Component original) => OnCloned(original);
+    internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void CallCollisionExit(Collision collision) => OnCollisionExit(collision);
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
 
     // ---- delayed calls of this component's own operations by name ----
 

@@ -22,7 +22,7 @@ public sealed partial class Scene
         }
         foreach (var pair in map)
         {
-            if (pair.Key is Component src) ((Component)pair.Value).OnCloned(src);
+            if (pair.Key is Component src) ((Component)pair.Value).CallCloned(src);
         }
         RegisterTree(root);
         return root;
@@ -38,7 +38,7 @@ public sealed partial class Scene
         foreach (var pair in map)
             if (pair.Key is Component src) RemapFields((Component)pair.Value, src, map);
         foreach (var pair in map)
-            if (pair.Key is Component src) ((Component)pair.Value).OnCloned(src);
+            if (pair.Key is Component src) ((Component)pair.Value).CallCloned(src);
         RegisterTree(root);
         return root;
     }

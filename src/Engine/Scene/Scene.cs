@@ -131,7 +131,7 @@ public sealed partial class Scene
     {
         if (c.Created || c.IsDestroyed || !c.Object.ActiveInHierarchy) return;
         c.Created = true;
-        try { c.OnCreate(); }
+        try { c.CallCreate(); }
         catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnCreate on '{c.Name}' threw: {ex}"); }
         _pendingStart.Add(c);
         RefreshLive(c);
@@ -144,8 +144,8 @@ public sealed partial class Scene
         c.LiveEnabled = live;
         try
         {
-            if (live) c.OnEnabled();
-            else c.OnDisabled();
+            if (live) c.CallEnabled();
+            else c.CallDisabled();
         }
         catch (Exception ex) { Log.Error($"{c.GetType().Name}.{(live ? "OnEnabled" : "OnDisabled")} on '{c.Name}' threw: {ex}"); }
     }
@@ -233,7 +233,7 @@ public sealed partial class Scene
                 if (c.Started || c.IsDestroyed) continue;
                 if (!c.LiveEnabled) { _pendingStart.Add(c); continue; }
                 c.Started = true;
-                try { c.OnFirstFrame(); }
+                try { c.CallFirstFrame(); }
                 catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnFirstFrame on '{c.Name}' threw: {ex}"); }
             }
             _scratch.Clear();
@@ -316,14 +316,14 @@ public sealed partial class Scene
         if (c.LiveEnabled)
         {
             c.LiveEnabled = false;
-            try { c.OnDisabled(); }
+            try { c.CallDisabled(); }
             catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnDisabled on '{c.Name}' threw: {ex}"); }
         }
         DelayedCalls.Cancel(c, null);
         Routines.StopAll(c);
         if (c.Created)
         {
-            try { c.OnDestroyed(); }
+            try { c.CallDestroyed(); }
             catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnDestroyed on '{c.Name}' threw: {ex}"); }
         }
     }
@@ -339,7 +339,7 @@ public sealed partial class Scene
         {
             var c = list[i];
             if (!c.LiveEnabled || !c.Started || c.IsDestroyed) continue;
-            try { c.OnPhysicsStep(); }
+            try { c.CallPhysicsStep(); }
             catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnPhysicsStep on '{c.Name}' threw: {ex}"); }
         }
         for (int i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(Time.FixedDeltaTime);
@@ -360,7 +360,7 @@ public sealed partial class Scene
         {
             var c = list[i];
             if (!c.LiveEnabled || !c.Started || c.IsDestroyed) continue;
-            try { c.OnUpdate(); }
+            try { c.CallUpdate(); }
             catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnUpdate on '{c.Name}' threw: {ex}"); }
         }
         DelayedCalls.Run();
@@ -372,7 +372,7 @@ public sealed partial class Scene
         {
             var c = list[i];
             if (!c.LiveEnabled || !c.Started || c.IsDestroyed) continue;
-            try { c.OnAfterUpdate(); }
+            try { c.CallAfterUpdate(); }
             catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnAfterUpdate on '{c.Name}' threw: {ex}"); }
         }
     }

@@ -64,7 +64,7 @@ public sealed class SplineComponent : Component
         }
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         // A copy edits its own curve (a generator on the copy must not rebuild the template's).
         Spline = ((SplineComponent)original).Spline.Clone();

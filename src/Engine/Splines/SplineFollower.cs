@@ -154,19 +154,19 @@ public sealed class SplineFollower : Component
         Transform.SetPositionAndRotation(point, rotation);
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         if (!AutoStart) return;
         Follow = true;
         if (Spline != null) ApplyPose(0f, true);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (Follow && StepIn == SplineStepMode.Update) Advance(Time.DeltaTime);
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (Follow && StepIn == SplineStepMode.PhysicsStep) Advance(Time.FixedDeltaTime);
     }

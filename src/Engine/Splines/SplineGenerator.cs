@@ -63,7 +63,7 @@ public sealed class SplineGenerator : Component
         }
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         if (RefreshOnFirstFrame) Refresh();
     }

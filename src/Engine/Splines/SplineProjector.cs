@@ -38,5 +38,5 @@ public sealed class SplineProjector : Component
     public static float Project(SplineComponent spline, Vector3 worldPoint, out Vector3 nearest) =>
         spline.GetNearestFraction(worldPoint, out nearest);
 
-    protected internal override void OnUpdate() => UpdateNow();
+    protected override void OnUpdate() => UpdateNow();
 }

@@ -14,7 +14,7 @@ public sealed class EventRecorder : Component
     void B() => Received.Add("B");
     void Tag(string text) => Received.Add(text);
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (Watch != null) PlayingSeenInUpdate.Add(GetComponent<ClipPlayer>()!.IsPlaying(Watch));
     }

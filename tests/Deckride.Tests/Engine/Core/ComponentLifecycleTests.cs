@@ -12,14 +12,14 @@ public class ComponentLifecycleTests
         public string Label = "";
         public Probe? Partner;
         public List<Probe> Friends = new();
-        protected internal override void OnCreate() => Calls.Add($"{Label}.create");
-        protected internal override void OnEnabled() => Calls.Add($"{Label}.enable");
-        protected internal override void OnFirstFrame() => Calls.Add($"{Label}.first");
-        protected internal override void OnUpdate() => Calls.Add($"{Label}.update");
-        protected internal override void OnAfterUpdate() => Calls.Add($"{Label}.after");
-        protected internal override void OnPhysicsStep() => Calls.Add($"{Label}.step");
-        protected internal override void OnDisabled() => Calls.Add($"{Label}.disable");
-        protected internal override void OnDestroyed() => Calls.Add($"{Label}.destroy");
+        protected override void OnCreate() => Calls.Add($"{Label}.create");
+        protected override void OnEnabled() => Calls.Add($"{Label}.enable");
+        protected override void OnFirstFrame() => Calls.Add($"{Label}.first");
+        protected override void OnUpdate() => Calls.Add($"{Label}.update");
+        protected override void OnAfterUpdate() => Calls.Add($"{Label}.after");
+        protected override void OnPhysicsStep() => Calls.Add($"{Label}.step");
+        protected override void OnDisabled() => Calls.Add($"{Label}.disable");
+        protected override void OnDestroyed() => Calls.Add($"{Label}.destroy");
     }
 
     [ExecutionOrder(-10)]
@@ -28,7 +28,7 @@ public class ComponentLifecycleTests
     class Spawner : Component
     {
         public SceneObject? Template;
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             if (Time.FrameCount == 2 && Template != null)
             {
