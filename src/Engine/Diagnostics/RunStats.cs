@@ -72,9 +72,14 @@ public static class RunStats
         Values[key] = entry;
     }
 
+    /// <summary>Raised when the summary is written, so components can add what they counted without writing every frame.</summary>
+    public static event Action? Collecting;
+
     /// <summary>The summary as one line of JSON: the fixed head, then the game keys in insertion order.</summary>
     public static string ToJson()
     {
+        try { Collecting?.Invoke(); }
+        catch (Exception e) { Log.Error($"collecting the run summary threw: {e}"); }
         using var stream = new MemoryStream();
         // Relaxed escaping keeps scene names and messages readable on the console.
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
