@@ -91,6 +91,7 @@ public static class SkaterTemplate
         root.AddComponent<SoundPlayer>();
         var rolling = root.AddComponent<SkateboardSound>();
         root.AddComponent<ObjectFader>();
+        root.AddComponent<RideStats>();
         var sub = root.AddComponent<PlayerSubController>();
 
         pc.subController = sub;
