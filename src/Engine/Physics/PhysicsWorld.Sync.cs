@@ -52,26 +52,20 @@ public sealed partial class PhysicsWorld
             }
             if (rb.HasPending)
             {
-                // Added as impulses here, so a force added in a physics-step callback acts in this same step.
-                var force = rb.PendingForce * dt;
-                if (force != Vector3.Zero)
-                {
-                    JVector j = force;
-                    jb.ApplyImpulse(j);
-                }
+                // Spread over this step's sub-steps, so a force added in a physics-step callback acts in this same step
+                // (the solver's own forces act a step late) and a steady force balances gravity exactly.
+                rb.StepImpulse = rb.PendingForce * dt;
                 var torque = rb.PendingTorque * dt;
-                if (torque != Vector3.Zero)
-                {
-                    var q = jb.Orientation;
-                    JVector local = JVector.ConjugatedTransform(torque, q);
-                    var inv = jb.InverseInertia;
-                    JVector dwLocal = JVector.Transform(local, inv);
-                    jb.AngularVelocity += JVector.Transform(dwLocal, q);
-                }
+                var q = jb.Orientation;
+                JVector local = JVector.ConjugatedTransform(torque, q);
+                var inv = jb.InverseInertia;
+                JVector dwLocal = JVector.Transform(local, inv);
+                rb.StepSpin = JVector.Transform(dwLocal, q);
                 rb.PendingForce = rb.PendingTorque = Vector3.Zero;
                 rb.HasPending = false;
                 link.Pushed = true;
                 jb.SetActivationState(true);
+                _forced.Add(link);
             }
         }
     }

@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
         };
         _world.Gravity = new Vector3(0f, -9.81f, 0f);
         CreateQueryDelegates();
+        _preSubStep = PreSubStep;
+        _world.PreSubStep += _preSubStep;
     }
 
     /// <summary>Runs before other systems in the physics step.</summary>
@@ -88,6 +90,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
         SyncStaticsIn();
         RunWheels(dt);
         _world.Step(dt, false);
+        EndOfStepPushes();
         StepCount++;
         SyncBodiesOut();
         if (_triggerCount > 0) UpdateTriggers();

@@ -34,6 +34,8 @@ public sealed class RigidBody : Component
     // Forces and torques (world frame) waiting for the next step.
     internal Vector3 PendingForce, PendingTorque;
     internal bool HasPending;
+    // This step's share of the pending forces: a linear impulse and a change of spin, spread over the sub-steps.
+    internal Vector3 StepImpulse, StepSpin;
     internal bool MovePositionSet, MoveRotationSet;
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation = Quaternion.Identity;

@@ -7,19 +7,19 @@ namespace Deckride.Engine;
 /// suspension travel and its axes orient the wheel (up: suspension, forward: rolling direction before steering).
 /// Each physics step the wheel sweeps a sphere of <see cref="Radius"/> down its suspension; when it finds ground it
 /// pushes the body up with a spring and damper that hold the wheel at <see cref="TargetPosition"/> of its travel
-/// under the body's weight, drives it with <see cref="MotorTorque"/> / <see cref="Radius"/>, brakes it with
-/// <see cref="BrakeTorque"/> / <see cref="Radius"/> against its rolling speed, and holds it against sliding sideways.
-/// Drive, brake and side grip are limited together by the load times the stiffness (a friction coefficient), so
-/// very large torques simply use all the grip: the wheel spins or locks and the slips read ±1.
-/// The ground does not need the body's colliders to touch it; wheels ignore triggers and their own body, and hit
-/// the layers the wheel's layer collides with.
-/// Units: metres, newtons, N·m, degrees for <see cref="SteerAngle"/> (positive turns toward the wheel's right).
+/// under the body's weight, drives it with <see cref="MotorTorque"/> / <see cref="Radius"/>, brakes it with up to
+/// <see cref="BrakeTorque"/> / <see cref="Radius"/> against its rolling, and holds it against sliding sideways.
+/// Drive, brake and side grip share one budget, the load times the stiffness (a friction coefficient), so very
+/// large torques simply use all the grip: the wheel spins or locks and its slip reads ±1.
+/// The body's colliders need not touch the ground. Wheels ignore triggers and their own body, and hit the layers
+/// the wheel's layer collides with; a body with wheels on the ground stays awake.
+/// Units: metres, newtons, N·m; <see cref="SteerAngle"/> in degrees, positive turns toward the wheel's right.
 /// </summary>
 public sealed class WheelContact : Component
 {
     /// <summary>Wheel radius in metres.</summary>
     public float Radius = 0.05f;
-    /// <summary>Length of the suspension travel in metres; the wheel hangs this far below the object when in the air.</summary>
+    /// <summary>Length of the suspension travel in metres; the wheel hangs this far below the object in the air.</summary>
     public float SuspensionDistance = 0.08f;
     /// <summary>Spring stiffness in N/m.</summary>
     public float Spring = 8000f;
@@ -27,7 +27,7 @@ public sealed class WheelContact : Component
     public float Damper = 600f;
     /// <summary>Where along its travel the wheel rests under the body's share of weight: 0 fully out, 1 fully in.</summary>
     public float TargetPosition = 0.5f;
-    /// <summary>Mass of the wheel in kilograms; it sets how quickly the wheel's spin dies down in the air.</summary>
+    /// <summary>Mass of the wheel in kilograms; it sets how quickly a brake stops the wheel's spin in the air.</summary>
     public float Mass = 0.2f;
     /// <summary>Drive torque in N·m (negative drives backwards).</summary>
     public float MotorTorque;
@@ -51,8 +51,14 @@ public sealed class WheelContact : Component
     float _compression;
     float _omega;
     float _spinDegrees;
-    Vector3 _point, _normal;
     Collider? _ground;
+
+    // This step's contact and the impulses being worked out for it (see WheelSolver).
+    Vector3 _point, _normal, _gripPoint, _forward, _side, _groundVelocity, _rolling;
+    float _suspension, _load, _gripF, _gripS, _drive, _stopMax, _massF, _massS;
+    float _stop, _sideImpulse;
+    int _stopSign, _sideSign;
+    bool _pushes;
 
     /// <summary>Whether the wheel touched ground in the last physics step.</summary>
     public bool IsGrounded => _grounded;
@@ -87,17 +93,24 @@ public sealed class WheelContact : Component
 
     Quaternion SteerRotation() => Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
 
-    RigidBody? FindBody()
+    internal RigidBody? FindBody()
     {
         if (_body == null || _body.IsDestroyed || _body.Link == null || !Transform.IsChildOf(_body.Transform))
             _body = GetComponentInParent<RigidBody>();
         return _body;
     }
 
-    /// <summary>First pass of a step: finds the ground and counts the body's wheels.</summary>
+    internal BodyLink? Link => _body?.Link;
+    internal Vector3 SuspensionImpulse => _normal * _suspension;
+    internal Vector3 ContactPoint => _point;
+
+    // ---- the step ----
+
+    /// <summary>Finds the ground and counts the body's wheels.</summary>
     internal void Probe(PhysicsWorld world)
     {
         _grounded = false;
+        _pushes = false;
         _ground = null;
         var body = FindBody();
         var link = body?.Link;
@@ -119,8 +132,7 @@ public sealed class WheelContact : Component
             _extension = travel;
             return;
         }
-        float below = hit.Distance - r;
-        _extension = Math.Clamp(below, 0f, travel);
+        _extension = Math.Clamp(hit.Distance - r, 0f, travel);
         _compression = travel - _extension;
         _normal = hit.Normal;
         _point = hit.Distance > 0f ? hit.Point : start - up * (2f * r);
@@ -129,109 +141,141 @@ public sealed class WheelContact : Component
         link.GroundedWheels++;
     }
 
-    /// <summary>Second pass: suspension, drive, brake and grip impulses for this step.</summary>
-    internal void Apply(PhysicsWorld world, float dt)
+    /// <summary>Spring and damper impulse, from the motion before any wheel pushes.</summary>
+    internal void PrepareSuspension(in BodyState state, float weight, float commonMass, float dt)
     {
-        var body = _body;
-        var link = body?.Link;
-        if (!_grounded || body == null || link == null)
-        {
-            SpinInAir(dt);
-            return;
-        }
-        var jb = link.JBody;
-        var t = Transform;
-        var rot = t.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rot);
-        float r = MathF.Max(Radius, 1e-3f);
         float travel = MathF.Max(0f, SuspensionDistance);
-        float share = body.Mass / Math.Max(1, link.GroundedWheels);
-        var gravity = body.UseGravity ? world.Gravity : Vector3.Zero;
+        _groundVelocity = _ground?.Link?.Body is { } g ? g.GetPointVelocity(_point) : Vector3.Zero;
+        var vRel = _body!.GetPointVelocity(_point) - _groundVelocity;
+        float spring = weight + Spring * (_compression - Math.Clamp(TargetPosition, 0f, 1f) * travel);
+        float approach = -Vector3.Dot(vRel, _normal);
+        // The damper never does more than stop the body's share of the approach.
+        float limit = commonMass * MathF.Abs(approach);
+        float damp = Math.Clamp(Damper * approach * dt, -limit, limit);
+        _suspension = MathF.Max(0f, spring * dt + damp);
+        _load = _suspension / dt;
+        _rolling = vRel;
+    }
+
+    /// <summary>Ground frame, grip budget, drive and brake for the step.</summary>
+    internal void PrepareGrip(in BodyState state, float dt)
+    {
+        var rot = Transform.Rotation;
         var n = _normal;
-
-        var groundLink = _ground?.Link;
-        var vRel = body.GetPointVelocity(_point);
-        if (groundLink?.Body is { } groundBody) vRel -= groundBody.GetPointVelocity(_point);
-
-        // Suspension: the body's share of weight at the target position, plus the spring around it, plus damping.
-        float weight = body.Mass * gravity.Length() / Math.Max(1, link.WheelCount);
-        float springForce = weight + Spring * (_compression - Math.Clamp(TargetPosition, 0f, 1f) * travel);
-        float approach = -Vector3.Dot(vRel, n);
-        float damp = Damper * approach * dt;
-        float dampLimit = share * MathF.Abs(approach);
-        damp = Math.Clamp(damp, -dampLimit, dampLimit);
-        float jn = MathF.Max(0f, springForce * dt + damp);
-        float load = jn / dt;
-
-        // Ground frame: rolling direction and its right, both on the ground plane.
         var forward = Vector3.Transform(Vector3.UnitZ, rot * SteerRotation());
         var fg = forward - n * Vector3.Dot(forward, n);
         float fl = fg.Length();
-        fg = fl > 1e-5f ? fg / fl : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, rot), n));
-        var sg = Vector3.Cross(n, fg);
+        _forward = fl > 1e-5f ? fg / fl : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, rot), n));
+        _side = Vector3.Cross(n, _forward);
+        _gripPoint = _point + Vector3.Transform(Vector3.UnitY, rot) * ForcePointHeight;
+        float r = MathF.Max(Radius, 1e-3f);
+        _gripF = MathF.Max(0f, ForwardStiffness) * _load * dt;
+        _gripS = MathF.Max(0f, SidewaysStiffness) * _load * dt;
+        _drive = MotorTorque / r * dt;
+        _stopMax = (MathF.Max(0f, BrakeTorque) / r + MathF.Max(0f, RollingResistance) * _load) * dt;
+        _massF = state.EffectiveMass(_gripPoint, _forward);
+        _massS = state.EffectiveMass(_gripPoint, _side);
+        _omega = Vector3.Dot(_rolling, _forward) / r;
+    }
 
-        // Speeds the step would end with without the wheel (gravity included), so a held wheel stays put.
-        float vf = Vector3.Dot(vRel, fg) + Vector3.Dot(gravity, fg) * dt;
-        float vs = Vector3.Dot(vRel, sg) + Vector3.Dot(gravity, sg) * dt;
-        float gripF = MathF.Max(0f, ForwardStiffness) * load * dt;
-        float gripS = MathF.Max(0f, SidewaysStiffness) * load * dt;
+    internal void StartGrip(ref BodyState state)
+    {
+        _stop = 0f;
+        _sideImpulse = 0f;
+        state.Apply(_forward * _drive, _gripPoint);
+    }
 
-        float jsWanted = -share * vs;
-        float jDrive = MotorTorque / r * dt;
-        float vAfterDrive = vf + jDrive / share;
-        float stopMax = (MathF.Max(0f, BrakeTorque) / r + MathF.Max(0f, RollingResistance) * load) * dt;
-        float stopNeeded = share * MathF.Abs(vAfterDrive);
-        float jStop = stopMax >= stopNeeded ? -share * vAfterDrive : -MathF.Sign(vAfterDrive) * stopMax;
-        float jfWanted = jDrive + jStop;
+    /// <summary>
+    /// Notes which way the wheel slides before any grip: friction only pushes against the wheel's own sliding.
+    /// Without that rule, wheels that cannot all roll true at once (parallel-steered pairs in a turn) would push
+    /// against each other with all their grip.
+    /// </summary>
+    internal void ReadSliding(in BodyState state)
+    {
+        var v = state.PointVelocity(_gripPoint) - _groundVelocity;
+        _stopSign = Direction(-Vector3.Dot(v, _forward));
+        _sideSign = Direction(-Vector3.Dot(v, _side));
+    }
 
-        // One grip budget for both directions (an ellipse), so a locked or spinning wheel also slides sideways.
-        float jf = jfWanted, js = jsWanted;
-        float ef = Ratio(jf, gripF), es = Ratio(js, gripS);
-        float e2 = ef * ef + es * es;
-        if (e2 > 1f)
+    const float StillSpeed = 0.01f;
+
+    static int Direction(float velocity) => velocity > StillSpeed ? 1 : velocity < -StillSpeed ? -1 : 0;
+
+    static float Bound(float impulse, int sign) => sign > 0 ? MathF.Max(0f, impulse) : sign < 0 ? MathF.Min(0f, impulse) : impulse;
+
+    /// <summary>One round: brake toward a standstill along the ground, grip toward no sliding across it.</summary>
+    internal void GripRound(ref BodyState state)
+    {
+        var v = state.PointVelocity(_gripPoint) - _groundVelocity;
+        float stop = Bound(Math.Clamp(_stop - Vector3.Dot(v, _forward) * _massF, -_stopMax, _stopMax), _stopSign);
+        float side = Bound(_sideImpulse - Vector3.Dot(v, _side) * _massS, _sideSign);
+        // One grip budget for both directions (an ellipse): a locked or spinning wheel also slides sideways.
+        float along = _drive + stop;
+        float e = Sq(Ratio(along, _gripF)) + Sq(Ratio(side, _gripS));
+        if (e > 1f)
         {
-            float k = 1f / MathF.Sqrt(e2);
-            jf *= k;
-            js *= k;
+            float k = 1f / MathF.Sqrt(e);
+            stop = along * k - _drive;
+            side *= k;
         }
+        state.Apply(_forward * (stop - _stop) + _side * (side - _sideImpulse), _gripPoint);
+        _stop = stop;
+        _sideImpulse = side;
+    }
 
-        if (!body.IsKinematic)
-        {
-            var pushAt = _point + up * ForcePointHeight;
-            Jitter2.LinearMath.JVector jSusp = n * jn, pSusp = _point;
-            Jitter2.LinearMath.JVector jGrip = fg * jf + sg * js, pGrip = pushAt;
-            jb.ApplyImpulse(jSusp, pSusp);
-            jb.ApplyImpulse(jGrip, pGrip);
-            link.Pushed = true;
-            if (groundLink is { Body: { IsKinematic: false } } && !groundLink.Removed)
-            {
-                Jitter2.LinearMath.JVector back = -(n * jn + fg * jf + sg * js);
-                groundLink.JBody.ApplyImpulse(back, pSusp);
-            }
-        }
-
-        _omega = Vector3.Dot(vRel, fg) / r;
+    /// <summary>Records the hit and whether there is anything to push this step.</summary>
+    internal void Finish(float dt)
+    {
+        _pushes = _body is { IsKinematic: false };
         Spin(dt);
-        _hit = new WheelHit(_point, n, fg, sg, load,
-            Math.Clamp(Ratio(jfWanted, gripF), -1f, 1f),
-            Math.Clamp(-Ratio(jsWanted, gripS), -1f, 1f),
+        // Slip is the share of the grip the wheel used; a wheel that needed more than it had slides and reads ±1.
+        _hit = new WheelHit(_point, _normal, _forward, _side, _load,
+            Math.Clamp(Ratio(_drive + _stop, _gripF), -1f, 1f),
+            Math.Clamp(-Ratio(_sideImpulse, _gripS), -1f, 1f),
             _ground!);
     }
 
-    static float Ratio(float value, float limit)
+    internal bool Pushes => _pushes;
+
+    /// <summary>
+    /// Once per solver sub-step: applies <paramref name="share"/> of this step's impulses, and their reaction on a
+    /// moving ground.
+    /// </summary>
+    internal void Push(float share)
     {
-        if (limit > 1e-9f) return value / limit;
-        return value == 0f ? 0f : MathF.Sign(value) * 1e3f;
+        var link = _body?.Link;
+        if (!_pushes || link == null || link.Removed) return;
+        Jitter2.LinearMath.JVector suspension = _normal * (_suspension * share), at = _point;
+        Jitter2.LinearMath.JVector grip = (_forward * (_drive + _stop) + _side * _sideImpulse) * share, gripAt = _gripPoint;
+        link.JBody.ApplyImpulse(suspension, at);
+        link.JBody.ApplyImpulse(grip, gripAt);
+        link.Pushed = true;
+        var ground = _ground?.Link;
+        if (ground is { Body.IsKinematic: false, Removed: false })
+        {
+            Jitter2.LinearMath.JVector back = -(suspension + grip);
+            ground.JBody.ApplyImpulse(back, at);
+        }
     }
 
-    void SpinInAir(float dt)
+    /// <summary>A wheel in the air (or without a body) keeps spinning down.</summary>
+    internal void SpinInAir(float dt)
     {
+        if (_grounded) return;
         float r = MathF.Max(Radius, 1e-3f);
         float inertia = MathF.Max(1e-6f, 0.5f * MathF.Max(Mass, 1e-3f) * r * r);
         // Bearings slow a free wheel a little; a brake stops it.
         float slow = (MathF.Max(0f, BrakeTorque) / inertia + 0.5f * MathF.Abs(_omega)) * dt;
         _omega = MathF.Abs(_omega) <= slow ? 0f : _omega - MathF.Sign(_omega) * slow;
         Spin(dt);
+    }
+
+    static float Sq(float x) => x * x;
+
+    static float Ratio(float value, float limit)
+    {
+        if (limit > 1e-9f) return value / limit;
+        return value == 0f ? 0f : MathF.Sign(value) * 1e3f;
     }
 
     void Spin(float dt)
@@ -247,12 +291,14 @@ public sealed class WheelContact : Component
     {
         Scene?.FindSystem<PhysicsWorld>()?.RemoveWheel(this);
         _grounded = false;
+        _pushes = false;
     }
 
     protected internal override void OnCloned(Component original)
     {
         _body = null;
         _grounded = false;
+        _pushes = false;
         _ground = null;
         _hit = default;
     }
