@@ -20,7 +20,7 @@ public static class CharacterLooks
         new("Ola", new RiderProportions(Scale: 1.0f, Shoulders: 1.05f, Head: 0.98f, Girth: 1.05f),
             Hex("#5A3A28"), Hex("#1FA3A0"), Hex("#7A2E5A"), Hex("#FFD447"), Headwear.CurlyHair, Hex("#120D0A"), true, false),
         new("Coach", new RiderProportions(Scale: 1.02f, Girth: 1.08f),
-            Hex("#C68E68"), Hex("#B5E61D"), Hex("#2B2F36"), Hex("#8A9099"), Headwear.Helmet, Hex("#FF6A13"), false, false),
+            Hex("#C68E68"), Hex("#B5E61D"), Hex("#2B2F36"), Hex("#8A9099"), Headwear.Helmet, Hex("#F4F4F0"), false, false),
     };
 
     /// <summary>The tutorial's demonstration skater: the last character.</summary>

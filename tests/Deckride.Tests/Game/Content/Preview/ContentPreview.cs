@@ -1,0 +1,62 @@
+using System.Numerics;
+using Deckride.Engine;
+using Deckride.Game.Content;
+
+namespace Deckride.Tests.Game.Content.Preview;
+
+/// <summary>
+/// Pictures of the content for a human to look at. Only runs when DECKRIDE_PREVIEW names a folder to write
+/// the images into; otherwise it returns at once.
+/// </summary>
+public class ContentPreview
+{
+    static string? Folder => Environment.GetEnvironmentVariable("DECKRIDE_PREVIEW");
+
+    static void Pose(SceneObject rider, SceneObject board, ClipSet clips, string clip, float u)
+    {
+        var body = clips.FindBody(clip)!;
+        var skate = clips.FindBoard(ClipNames.Board(clip is ClipNames.GrindOffBalanceLeft or ClipNames.GrindOffBalanceRight ? ClipNames.Grindloop : clip))!;
+        ClipSampler.Apply(rider, body, body.Length * u);
+        ClipSampler.Apply(board, skate, skate.Length * u);
+    }
+
+    static IEnumerable<MeshRenderer> Renderers(SceneObject o) => o.GetComponentsInChildren<MeshRenderer>();
+
+    /// <summary>A row of tiles, each one rider on his board posed from a clip at a moment, seen from the same side.</summary>
+    static void Sheet(string file, IReadOnlyList<(string Character, string Clip, float U)> shots, Vector3 eyeOffset, int tile = 300)
+    {
+        var raster = new SoftRaster(tile * shots.Count, (int)(tile * 1.3f));
+        for (int i = 0; i < shots.Count; i++)
+        {
+            var look = CharacterLooks.All.Single(l => l.Name == shots[i].Character);
+            var rider = RiderRig.Build(look);
+            var board = BoardBuilder.Build(BoardLooks.All[i % BoardLooks.All.Count]);
+            Pose(rider, board, ClipLibrary.Build(look.Proportions), shots[i].Clip, shots[i].U);
+            raster.Viewport(i * tile, 0, tile, (int)(tile * 1.3f));
+            var target = new Vector3(0, 0.85f, 0);
+            raster.LookAt(target + eyeOffset, target, 36f);
+            raster.Draw(Renderers(rider).Concat(Renderers(board)));
+        }
+        raster.Save(Path.Combine(Folder!, file));
+    }
+
+    [Fact]
+    public void Riders_and_poses()
+    {
+        if (Folder == null) return;
+        Directory.CreateDirectory(Folder);
+        var names = CharacterLooks.All.Select(l => l.Name).ToArray();
+        Sheet("characters.png", names.Select(n => (n, ClipNames.StandIdle, 0f)).ToArray(), new Vector3(3.6f, 0.6f, 0));
+        Sheet("characters_side.png", names.Select(n => (n, ClipNames.StandIdle, 0f)).ToArray(), new Vector3(1.5f, 0.8f, 3.2f));
+        var riding = new[] { ClipNames.StandIdle, ClipNames.SkateStandCycle, ClipNames.RotateAir, ClipNames.StartIdle, ClipNames.Grindloop, ClipNames.GrindSideLoop, ClipNames.GrindCrookedLoop, ClipNames.Slant5050Loop };
+        Sheet("riding.png", riding.Select(c => ("Rio", c, 0.25f)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
+        Sheet("push.png", new[] { 0f, 0.15f, 0.3f, 0.45f, 0.6f, 0.7f, 0.85f, 1f }.Select(u => ("Rio", ClipNames.Push, u)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
+        Sheet("kickflip.png", new[] { 0f, 0.12f, 0.25f, 0.33f, 0.41f, 0.5f, 0.6f, 0.75f, 1f }.Select(u => ("Mara", ClipNames.MuteKickflip, u)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
+        var tricks = ClipNames.AirTricks;
+        Sheet("tricks.png", tricks.Select(c => ("Tobi", c, 0.4f)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f), 200);
+        Sheet("eggplant.png", new[] { (ClipNames.HoldStayIn, 0f), (ClipNames.HoldStayIn, 0.3f), (ClipNames.HoldStayIn, 0.6f), (ClipNames.HoldStayIn, 1f), (ClipNames.HoldStayLoop, 0.3f), (ClipNames.HoldStayOut, 0.5f), (ClipNames.HoldStayOut, 1f) }
+            .Select(s => ("Coach", s.Item1, s.Item2)).ToArray(), new Vector3(3.6f, 1.2f, -1.8f));
+        Sheet("offbalance.png", new[] { (ClipNames.GrindOffBalanceLeft, 0f), (ClipNames.GrindOffBalanceLeft, 0.25f), (ClipNames.GrindOffBalanceRight, 0f), (ClipNames.GrindOffBalanceRight, 0.25f) }
+            .Select(s => ("Kenji", s.Item1, s.Item2)).ToArray(), new Vector3(0.3f, 0.7f, -3.6f));
+    }
+}
