@@ -54,6 +54,7 @@ public sealed class Canvas : Component
     protected internal override void OnEnabled() => Scene?.GetSystem<UiInputSystem>().AddCanvas(this);
     protected internal override void OnDisabled() => Scene?.FindSystem<UiInputSystem>()?.RemoveCanvas(this);
 
+
     // The earliest update of the frame: the UI takes its pointer input before game code reads it.
     protected internal override void OnUpdate() => Scene?.GetSystem<UiInputSystem>().Process();
 }

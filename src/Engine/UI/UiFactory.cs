@@ -67,6 +67,8 @@ public static class UiFactory
     {
         var root = CreateRect(parent, name);
         root.SizeDelta = new Vector2(360f, 64f);
+        // A clear backing makes the whole row, label included, take the click.
+        root.Object.AddComponent<UiImage>().Color = Color.Clear;
         var box = CreateImage(root.Object, "Box", new Color(0.92f, 0.92f, 0.95f), 10f);
         box.Object.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
         var check = CreateImage(box.Object, "Checkmark", new Color(0.15f, 0.7f, 0.3f), 6f);

@@ -59,7 +59,17 @@ public sealed class UiInputSystem : ISceneSystem
         SortCanvases();
     }
 
-    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    internal void RemoveCanvas(Canvas c)
+    {
+        _canvases.Remove(c);
+        // A press on a canvas that goes away ends now: no later frame would route its release.
+        if (_pressed != null && _pressed.Object.GetComponent<UiRect>()?.LayoutCanvas == c) Cancel();
+        if (_hovered != null && _hovered.Object.GetComponent<UiRect>()?.LayoutCanvas == c)
+        {
+            _hovered.SetHovered(false);
+            _hovered = null;
+        }
+    }
 
     /// <summary>Lays out every enabled root canvas for a screen size (the painter calls this before drawing).</summary>
     public void LayoutAll(int screenW, int screenH)
