@@ -32,8 +32,8 @@ public sealed class ShowHideAnimator : Component
     /// <summary>Runs every time an outro ends.</summary>
     public List<Action> OnOutroEnded = new();
 
-    /// <summary>Shown or coming in (not hidden or going out).</summary>
-    public bool IsShown => _shown;
+    /// <summary>Shown or coming in (not hidden or going out); a panel whose object is switched off is hidden.</summary>
+    public bool IsShown => _shown && Object.ActiveSelf;
 
     /// <summary>An intro or outro is running.</summary>
     public bool IsAnimating => _phase != Phase.Idle;
@@ -41,7 +41,7 @@ public sealed class ShowHideAnimator : Component
     /// <summary>Activates the panel and plays the intro, unless it is already shown or coming in.</summary>
     public void Show()
     {
-        if (_shown && Object.ActiveSelf && _phase != Phase.Outro) return;
+        if (IsShown && _phase != Phase.Outro) return;
         // Turning back from an outro starts the intro where the outro had got to, so nothing jumps.
         float from = _phase == Phase.Outro ? 1f - _t : 0f;
         StartIntro(from);
@@ -51,9 +51,11 @@ public sealed class ShowHideAnimator : Component
     public void Hide(Action? then = null)
     {
         if (then != null) (_pendingThen ??= new List<Action>()).Add(then);
-        if (!_shown && _phase != Phase.Outro)
+        if (!IsShown && _phase != Phase.Outro)
         {
-            FinishOutro();
+            // Already hidden: nothing plays, but the caller still hears that the panel is out of the way.
+            _shown = false;
+            RunPending();
             return;
         }
         if (_phase == Phase.Outro) return;
@@ -70,7 +72,7 @@ public sealed class ShowHideAnimator : Component
     /// <summary>Hides the panel when shown, shows it when hidden.</summary>
     public void Toggle()
     {
-        if (_shown) Hide(); else Show();
+        if (IsShown && _phase != Phase.Outro) Hide(); else Show();
     }
 
     /// <summary>Replays the intro from its start.</summary>
@@ -134,12 +136,15 @@ public sealed class ShowHideAnimator : Component
         }
         else SetLook(0f, HiddenScale);
         RaiseAll(OnOutroEnded);
-        if (_pendingThen is { Count: > 0 } then)
-        {
-            var copy = then.ToArray();
-            then.Clear();
-            foreach (var a in copy) Invoke(a);
-        }
+        RunPending();
+    }
+
+    void RunPending()
+    {
+        if (_pendingThen is not { Count: > 0 } then) return;
+        var copy = then.ToArray();
+        then.Clear();
+        foreach (var a in copy) Invoke(a);
     }
 
     void Apply()

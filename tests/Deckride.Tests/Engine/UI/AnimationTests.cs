@@ -68,6 +68,26 @@ public class AnimationTests
     }
 
     [Fact]
+    public void Toggle_on_a_panel_built_hidden_shows_it_first()
+    {
+        ShowHideAnimator anim = null!;
+        var f = new UiFixture(c =>
+        {
+            var panel = UiFixture.Box(c.Object, "Panel", 100, 100, 400, 300);
+            anim = panel.Object.AddComponent<ShowHideAnimator>();
+            panel.Object.SetActive(false);
+        });
+        Assert.False(anim.IsShown);
+        anim.Toggle();
+        Assert.True(anim.IsShown);
+        f.Frames(20);
+        Assert.True(anim.Object.ActiveSelf);
+        anim.Toggle();
+        f.Frames(20);
+        Assert.False(anim.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void Reload_replays_the_intro_and_stop_halts_it()
     {
         var (f, anim, rect) = Panel();
