@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Deckride.Engine;
 
@@ -83,6 +84,9 @@ public static class Mixer
     /// Mixes the next <c>interleavedStereo.Length / 2</c> frames into the span (overwriting it) and advances
     /// every source by that much.
     /// </summary>
+    // The sample loops run tens of thousands of times a second: compile them optimised from the first
+    // call rather than tiering up mid-loop.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(Span<float> interleavedStereo)
     {
         int frames = interleavedStereo.Length / Channels;
@@ -229,6 +233,7 @@ public static class Mixer
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void MixVoice(ref AudioVoice v, Span<float> output, int frames, float gl, float gr, float pitch, bool loop)
     {
         var clip = v.Clip;

@@ -28,10 +28,13 @@ public sealed class UiInputSystem : ISceneSystem
     /// <summary>Wheel notches since the last frame (positive away from the user); the desktop writes it, the UI consumes it.</summary>
     public static float WheelDelta { get; set; }
 
-    /// <summary>The pointer is over a UI element that takes input this frame.</summary>
+    /// <summary>
+    /// The pointer is over a UI element that takes input. Physics steps run before the UI's turn in a frame,
+    /// so there it still reads the previous frame's answer.
+    /// </summary>
     public static bool PointerOverUi => Current?._over ?? false;
 
-    /// <summary>The UI owns the pointer this frame: it is over the UI, or a press that began on the UI is still held.</summary>
+    /// <summary>The UI owns the pointer: it is over the UI, or a press that began on the UI is still held.</summary>
     public static bool PointerConsumed => Current is { } s && (s._over || s._pressOnUi);
 
     static UiInputSystem? Current
@@ -39,7 +42,7 @@ public sealed class UiInputSystem : ISceneSystem
         get
         {
             var s = Scenes.Active?.FindSystem<UiInputSystem>();
-            return s != null && s._frame == Time.FrameCount ? s : null;
+            return s != null && s._frame >= Time.FrameCount - 1 && s._frame >= 0 ? s : null;
         }
     }
 
