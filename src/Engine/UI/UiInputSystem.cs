@@ -16,9 +16,12 @@ public sealed class UiInputSystem : ISceneSystem
     /// <summary>Pointer travel (screen pixels) after which a press inside a scroll area becomes a scroll.</summary>
     public const float DragThreshold = 12f;
 
+    // Frames between hit tests while the pointer rests.
+    const int RestingRefreshFrames = 10;
+
     readonly List<Canvas> _canvases = new();
     static long _enableSequence;
-    int _frame = -1;
+    int _frame = -1, _lastFullFrame = -1000;
     UiSelectable? _hovered, _pressed;
     UiScrollArea? _scroll;
     bool _dragging, _pressOnUi, _over;
@@ -111,9 +114,14 @@ public sealed class UiInputSystem : ISceneSystem
     {
         if (_frame == Time.FrameCount) return;
         _frame = Time.FrameCount;
+        var p = Input.PointerPosition;
+        // A resting pointer (headless runs, bots, a mouse left alone) needs no layout or hit test every
+        // frame; a look now and then keeps the hover right when panels move under it.
+        bool resting = !Input.PointerHeld && !Input.PointerUp && p == _lastPos && WheelDelta == 0f && _pressed == null;
+        if (resting && _frame - _lastFullFrame < RestingRefreshFrames) return;
+        _lastFullFrame = _frame;
         LayoutAll(UiScreen.Width, UiScreen.Height);
 
-        var p = Input.PointerPosition;
         _hit = HitTest(p);
         _over = _hit != null;
         var target = FindHandler(_hit);

@@ -24,11 +24,16 @@ sealed class UiFixture
         Frame();
     }
 
-    public void Frame(float dt = 1f / 60f) => Loop.Frame(dt);
+    /// <summary>One frame of the game, then the layout the painter would draw it with.</summary>
+    public void Frame(float dt = 1f / 60f)
+    {
+        Loop.Frame(dt);
+        Ui.LayoutAll(UiScreen.Width, UiScreen.Height);
+    }
 
     public void Frames(int n, float dt = 1f / 60f)
     {
-        for (int i = 0; i < n; i++) Loop.Frame(dt);
+        for (int i = 0; i < n; i++) Frame(dt);
     }
 
     public void Move(Vector2 p) { Input.SetPointer(p, Input.PointerHeld); Frame(); }
