@@ -7,6 +7,6 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    protected internal override void OnEnabled() => Mixer.AddListener(this);
-    protected internal override void OnDisabled() => Mixer.RemoveListener(this);
+    protected override void OnEnabled() => Mixer.AddListener(this);
+    protected override void OnDisabled() => Mixer.RemoveListener(this);
 }

@@ -130,17 +130,17 @@ public sealed class AudioSource : Component
     /// <summary>Resumes after <see cref="Pause"/>.</summary>
     public void UnPause() => _paused = false;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (PlayOnCreate && _clip != null) Play();
         if (Scene != null) Mixer.AttachClock(Scene);
     }
 
-    protected internal override void OnEnabled() => Mixer.AddSource(this);
-    protected internal override void OnDisabled() => Mixer.RemoveSource(this);
-    protected internal override void OnDestroyed() => Stop();
+    protected override void OnEnabled() => Mixer.AddSource(this);
+    protected override void OnDisabled() => Mixer.RemoveSource(this);
+    protected override void OnDestroyed() => Stop();
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         // A copy starts fresh: it must not share the template's one-shot slots or mixer slot.
         MixerIndex = -1;

@@ -51,10 +51,10 @@ public sealed class Canvas : Component
     /// <summary>The elements laid out by the last layout pass, in drawing order.</summary>
     public IReadOnlyList<UiRect> Elements => DrawList;
 
-    protected internal override void OnEnabled() => Scene?.GetSystem<UiInputSystem>().AddCanvas(this);
-    protected internal override void OnDisabled() => Scene?.FindSystem<UiInputSystem>()?.RemoveCanvas(this);
+    protected override void OnEnabled() => Scene?.GetSystem<UiInputSystem>().AddCanvas(this);
+    protected override void OnDisabled() => Scene?.FindSystem<UiInputSystem>()?.RemoveCanvas(this);
 
 
     // The earliest update of the frame: the UI takes its pointer input before game code reads it.
-    protected internal override void OnUpdate() => Scene?.GetSystem<UiInputSystem>().Process();
+    protected override void OnUpdate() => Scene?.GetSystem<UiInputSystem>().Process();
 }

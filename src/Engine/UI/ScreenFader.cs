@@ -45,7 +45,7 @@ public sealed class ScreenFader : Component
         else Apply();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!_fading) return;
         _t += Time.UnscaledDeltaTime / _duration;

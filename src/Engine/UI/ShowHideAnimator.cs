@@ -96,13 +96,13 @@ public sealed class ShowHideAnimator : Component
         Apply();
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         CaptureBase();
         _shown = Object.ActiveSelf;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (_phase == Phase.Idle) return;
         float duration = _phase == Phase.Intro ? IntroDuration : OutroDuration;
@@ -116,7 +116,7 @@ public sealed class ShowHideAnimator : Component
         Apply();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         // Switched off from outside mid-animation: leave the panel whole for the next time it is shown.
         if (_phase == Phase.Intro) { _phase = Phase.Idle; _t = 1f; Apply(); }
@@ -197,5 +197,5 @@ public sealed class ShowHideAnimator : Component
         return 1f + (c + 1f) * u * u * u + c * u * u;
     }
 
-    protected internal override void OnCloned(Component original) => _pendingThen = null;
+    protected override void OnCloned(Component original) => _pendingThen = null;
 }

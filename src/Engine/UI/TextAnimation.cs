@@ -46,7 +46,7 @@ public sealed class TextAnimation : Component
     /// <summary>Switches the component off (the text returns to its own scale).</summary>
     public void Disable() => Enabled = false;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!_playing) return;
         _t += Duration > 0f ? Time.UnscaledDeltaTime / Duration : 1f;
@@ -59,7 +59,7 @@ public sealed class TextAnimation : Component
         Transform.LocalScale = _baseScale * k;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (_haveBase) Transform.LocalScale = _baseScale;
     }

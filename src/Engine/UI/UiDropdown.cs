@@ -85,18 +85,18 @@ public sealed class UiDropdown : UiSelectable
 
     protected override void OnRefresh() => RefreshCaption();
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         base.OnDisabled();
         Close();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (_popup != null && !_popup.IsDestroyed) _popup.Scene?.Destroy(_popup);
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         // The list is built per copy when first opened.
         _popup = null;

@@ -54,7 +54,7 @@ public sealed class UiJoystick : UiSelectable
         }
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         base.OnDisabled();
         if (Value != Vector2.Zero) Release();

@@ -85,13 +85,13 @@ public abstract class UiSelectable : Component
         g.Tint = !_interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         RefreshTint();
         OnRefresh();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (IsPressed) EndPress(default, cancelled: true);
         IsHovered = false;

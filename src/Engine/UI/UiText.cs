@@ -70,7 +70,7 @@ public sealed class UiText : UiGraphic
         if (_plain.Length > 0) _runs.Add(new TextRun(0, _plain.Length, null));
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         _runs = new List<TextRun>(((UiText)original)._runs);
     }
