@@ -10,7 +10,7 @@ internal static class CommandLineParser
     public const double MaxSeconds = 1e6;
 
     public const string Usage =
-        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--help]";
+        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--help]";
 
     public static string HelpText =>
         $"""
@@ -25,6 +25,7 @@ internal static class CommandLineParser
           --bot NAME          scripted input: {string.Join(", ", Bots.Names)}
           --screenshot FILE   save a PNG of the last frame and exit (window only; default run {LaunchOptions.DefaultScreenshotSeconds} s)
           --profile DIR       folder for the saved game and the log (created if missing)
+          --record-audio FILE write what the mixer plays to a WAV file
           --check-png FILE    check that FILE is a PNG of more than one colour, then exit (for CI)
           --help              this text
 
@@ -52,7 +53,7 @@ internal static class CommandLineParser
                 case "--headless":
                     o = o with { Headless = true };
                     continue;
-                case "--scene" or "--seconds" or "--seed" or "--bot" or "--screenshot" or "--profile" or "--check-png":
+                case "--scene" or "--seconds" or "--seed" or "--bot" or "--screenshot" or "--profile" or "--record-audio" or "--check-png":
                     break;
                 default:
                     return ParseResult.Fail($"unknown option '{flag}'");
@@ -90,6 +91,11 @@ internal static class CommandLineParser
                 case "--profile":
                     error = CheckPath(flag, value, mustBePng: false);
                     if (error == null) o = o with { Profile = value };
+                    break;
+                case "--record-audio":
+                    error = CheckPath(flag, value, mustBePng: false);
+                    if (error == null && !value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) error = "--record-audio needs a .wav file name";
+                    if (error == null) o = o with { RecordAudio = value };
                     break;
                 case "--check-png":
                     error = CheckPath(flag, value, mustBePng: false);

@@ -18,6 +18,7 @@ internal sealed record LaunchOptions
     public string? Bot { get; init; }
     public string? Screenshot { get; init; }
     public string? Profile { get; init; }
+    public string? RecordAudio { get; init; }
     public bool Help { get; init; }
     public string? CheckPng { get; init; }
 

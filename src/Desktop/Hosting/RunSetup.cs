@@ -8,6 +8,8 @@ namespace Deckride.Desktop.Hosting;
 /// <summary>The part of starting and ending a run that the window and the headless runner share.</summary>
 internal static class RunSetup
 {
+    static WavRecorder? _recorder;
+
     /// <summary>Name of the engine log inside the profile folder.</summary>
     public const string LogFileName = "deckride.log";
 
@@ -23,6 +25,7 @@ internal static class RunSetup
         Input.Reset();
         Log.ResetCounters();
         RunStats.Clear();
+        Mixer.Reset();
         GameOptions.Reset();
         DataPaths.OverrideDataFolder(null);
 
@@ -55,6 +58,11 @@ internal static class RunSetup
         RunStats.Set("seed", seed);
         if (options.Bot != null) RunStats.Set("bot", options.Bot);
         Log.Info($"Deckride: scene {options.Scene}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Bot != null ? ", bot " + options.Bot : "")}");
+        if (options.RecordAudio != null)
+        {
+            _recorder = WavRecorder.Open(options.RecordAudio);
+            if (_recorder == null) return $"cannot write audio to '{options.RecordAudio}'";
+        }
         Scenes.Load(options.Scene);
         return null;
     }
@@ -89,6 +97,8 @@ internal static class RunSetup
     public static void End()
     {
         KeyValueStore.Current.Flush();
+        _recorder?.Close();
+        _recorder = null;
         Log.CloseFile();
     }
 }

@@ -17,6 +17,7 @@ internal static class DeviceInput
         foreach (var (key, code) in KeyMap.Keyboard) Input.SetKey(code, Raylib.IsKeyDown(key));
         foreach (var (button, code) in KeyMap.Mouse) Input.SetKey(code, Raylib.IsMouseButtonDown(button));
         Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        UiInputSystem.WheelDelta = Raylib.GetMouseWheelMove();
 
         float right = Held(KeyboardKey.Right, KeyboardKey.D) - Held(KeyboardKey.Left, KeyboardKey.A);
         float forward = Held(KeyboardKey.Up, KeyboardKey.W) - Held(KeyboardKey.Down, KeyboardKey.S);

@@ -31,6 +31,8 @@ internal sealed class WindowSession : IDisposable
         Overlays.In3D.Clear();
         Overlays.In2D.Clear();
         Overlays.In3D.Add(DrawParticles);
+        Overlays.In2D.Add(UiPainter.Draw);
+        if (_sound.Ready) AudioOutput.Start();
     }
 
     static void DrawParticles(Scene scene)
@@ -55,6 +57,7 @@ internal sealed class WindowSession : IDisposable
             DeviceInput.Poll();
             _bot?.Feed(delta);
             _loop.Frame(delta);
+            AudioOutput.Pump();
             last = RunSetup.Reached(stopAfter);
 
             Raylib.BeginDrawing();
@@ -86,6 +89,8 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        AudioOutput.Stop();
+        UiPainter.Unload();
         _renderer.Dispose();
         _sound.Dispose();
     }

@@ -12,5 +12,8 @@ public static class EngineState
         Log.ResetCounters();
         KeyValueStore.Current = KeyValueStore.InMemory();
         GameRandom.Shared.Seed(GameRandom.DefaultSeed);
+        Mixer.Reset();
+        UiScreen.Set(1920, 1080);
+        UiInputSystem.WheelDelta = 0f;
     }
 }

@@ -13,6 +13,12 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         Scenes.Register(SandboxScene.Name, SandboxScene.Build);
-        Scenes.Register("Showroom", ShowroomScene3D.Build);
+        Scenes.Register("Showroom", BuildShowroom);
+    }
+
+    static void BuildShowroom(Scene scene)
+    {
+        ShowroomScene3D.Build(scene);
+        ShowroomUi.Build(scene);
     }
 }

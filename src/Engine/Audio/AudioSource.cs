@@ -1,0 +1,152 @@
+namespace Deckride.Engine;
+
+/// <summary>
+/// Plays a clip through the <see cref="Mixer"/>: volume, pitch (a speed factor; 2 plays twice as fast and an
+/// octave up), loop, mute, and optional 3D roll-off from the listener. One-shots play on top of the clip with
+/// the source's volume, pitch and position.
+/// A disabled source, or one on an inactive object, is silent but keeps its place and resumes when enabled
+/// again; destroying it ends the sound.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    const int MaxOneShots = 6;
+
+    AudioClip? _clip;
+    AudioVoice _main;
+    AudioVoice[]? _oneShots;
+    bool _paused;
+    internal int MixerIndex = -1;
+
+    /// <summary>The clip <see cref="Play"/> plays. Changing it stops the current playback.</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value)) return;
+            _clip = value;
+            _main.Active = false;
+            _main.Clip = value;
+            _main.Position = 0;
+        }
+    }
+
+    /// <summary>0..1.</summary>
+    public float Volume = 1f;
+    /// <summary>Playback speed factor, 0..8; 0 or less holds the sound still.</summary>
+    public float Pitch = 1f;
+    public bool Loop;
+    /// <summary>Silences the source; it keeps playing underneath.</summary>
+    public bool Mute;
+    /// <summary>Start playing the clip when the source is created (how a scene builder starts a loop).</summary>
+    public bool PlayOnCreate;
+    /// <summary>Which settings switch governs this source.</summary>
+    public AudioGroup Group = AudioGroup.Sounds;
+    /// <summary>0 = plain 2D, 1 = fully positioned in 3D; in between blends the two.</summary>
+    public float SpatialBlend;
+    public AudioRolloff RolloffMode = AudioRolloff.Logarithmic;
+    /// <summary>Distance (m) within which a 3D source plays at full volume.</summary>
+    public float MinDistance = 1f;
+    /// <summary>Distance (m) at which a linear roll-off reaches silence and a logarithmic one stops falling.</summary>
+    public float MaxDistance = 500f;
+    /// <summary>Kept for content that sets it; every source is mixed whatever its priority.</summary>
+    public int Priority = 128;
+
+    /// <summary>Whether the clip or a one-shot is playing (not paused).</summary>
+    public bool IsPlaying => !_paused && AnyVoice;
+
+    /// <summary>Paused with <see cref="Pause"/>.</summary>
+    public bool IsPaused => _paused;
+
+    /// <summary>Playback position in seconds of the clip; setting it seeks.</summary>
+    public float Time
+    {
+        get => _clip == null ? 0f : (float)(_main.Position / _clip.SampleRate);
+        set
+        {
+            if (_clip == null) return;
+            double frames = Math.Clamp((double)value, 0.0, _clip.Length) * _clip.SampleRate;
+            _main.Position = frames;
+        }
+    }
+
+    internal bool AnyVoice
+    {
+        get
+        {
+            if (_main.Active) return true;
+            if (_oneShots != null)
+                for (int i = 0; i < _oneShots.Length; i++) if (_oneShots[i].Active) return true;
+            return false;
+        }
+    }
+
+    internal ref AudioVoice MainVoice => ref _main;
+    internal AudioVoice[]? OneShots => _oneShots;
+
+    /// <summary>Plays the clip from its start (a playing clip restarts). Without a clip, logs a warning.</summary>
+    public void Play()
+    {
+        _paused = false;
+        if (_clip == null)
+        {
+            Log.Warning($"AudioSource on '{Object?.Name}' has no clip to play");
+            return;
+        }
+        _main.Start(_clip, 1f);
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once on top of whatever plays, scaled by <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null) { Log.Warning($"PlayOneShot on '{Object?.Name}' without a clip"); return; }
+        _paused = false;
+        _oneShots ??= new AudioVoice[MaxOneShots];
+        // A free slot, else the one furthest along (it has the least left to play).
+        int pick = 0;
+        double furthest = -1;
+        for (int i = 0; i < _oneShots.Length; i++)
+        {
+            if (!_oneShots[i].Active) { pick = i; break; }
+            double done = _oneShots[i].Position / Math.Max(1, _oneShots[i].Clip!.Frames);
+            if (done > furthest) { furthest = done; pick = i; }
+        }
+        _oneShots[pick].Start(clip, Math.Max(0f, volumeScale));
+    }
+
+    /// <summary>Stops the clip and every one-shot; the next <see cref="Play"/> starts from the beginning.</summary>
+    public void Stop()
+    {
+        _paused = false;
+        _main.Active = false;
+        _main.Position = 0;
+        if (_oneShots != null)
+            for (int i = 0; i < _oneShots.Length; i++) _oneShots[i].Active = false;
+    }
+
+    /// <summary>Holds playback where it is.</summary>
+    public void Pause() => _paused = true;
+
+    /// <summary>Resumes after <see cref="Pause"/>.</summary>
+    public void UnPause() => _paused = false;
+
+    protected override void OnCreate()
+    {
+        if (PlayOnCreate && _clip != null) Play();
+        if (Scene != null) Mixer.AttachClock(Scene);
+    }
+
+    protected override void OnEnabled() => Mixer.AddSource(this);
+    protected override void OnDisabled() => Mixer.RemoveSource(this);
+    protected override void OnDestroyed() => Stop();
+
+    protected override void OnCloned(Component original)
+    {
+        // A copy starts fresh: it must not share the template's one-shot slots or mixer slot.
+        MixerIndex = -1;
+        _oneShots = null;
+        _paused = false;
+        _main = default;
+        _main.Clip = _clip;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Deckride.Engine;
+
+/// <summary>One clip being played by a source: the source's own clip or one of its one-shots.</summary>
+internal struct AudioVoice
+{
+    public AudioClip? Clip;
+    /// <summary>Read position in frames of the clip.</summary>
+    public double Position;
+    public float VolumeScale;
+    public bool Active;
+    /// <summary>Gains used at the end of the last block; the next block ramps from them so changes never click.</summary>
+    public float GainL, GainR;
+    public bool HasGain;
+
+    public void Start(AudioClip clip, float volumeScale)
+    {
+        Clip = clip;
+        Position = 0;
+        VolumeScale = volumeScale;
+        Active = true;
+        HasGain = false;
+    }
+}

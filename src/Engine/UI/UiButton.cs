@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Deckride.Engine;
+
+/// <summary>
+/// A clickable element: <see cref="OnClick"/> runs when the pointer goes down and comes up on it.
+/// <see cref="OnDown"/> and <see cref="OnUp"/> run at the press and the release (wherever the pointer then
+/// is), for buttons that act while held.
+/// </summary>
+public sealed class UiButton : UiSelectable
+{
+    public List<Action> OnClick = new();
+    public List<Action> OnDown = new();
+    public List<Action> OnUp = new();
+
+    /// <summary>Clicks the button from code (does nothing when not interactable).</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled) Raise(OnClick);
+    }
+
+    protected override void OnPointerDown(Vector2 screen) => Raise(OnDown);
+    protected override void OnPointerUp(Vector2 screen, bool inside) => Raise(OnUp);
+    protected override void OnPointerClick() => Raise(OnClick);
+}

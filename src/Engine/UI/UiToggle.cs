@@ -1,0 +1,39 @@
+namespace Deckride.Engine;
+
+/// <summary>An on/off switch: a click flips <see cref="IsOn"/>; the <see cref="Checkmark"/> object is shown while on.</summary>
+public sealed class UiToggle : UiSelectable
+{
+    bool _isOn;
+
+    /// <summary>Shown while on, hidden while off.</summary>
+    public SceneObject? Checkmark;
+
+    /// <summary>Runs with the new value whenever <see cref="IsOn"/> changes.</summary>
+    public List<Action<bool>> OnValueChanged = new();
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set
+        {
+            if (_isOn == value) return;
+            _isOn = value;
+            OnRefresh();
+            Raise(OnValueChanged, value);
+        }
+    }
+
+    /// <summary>Sets the value without running the listeners (loading settings into the control).</summary>
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        _isOn = value;
+        OnRefresh();
+    }
+
+    protected override void OnPointerClick() => IsOn = !IsOn;
+
+    protected override void OnRefresh()
+    {
+        if (Checkmark != null && !Checkmark.IsDestroyed) Checkmark.SetActive(_isOn);
+    }
+}
