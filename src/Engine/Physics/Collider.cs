@@ -102,11 +102,11 @@ public abstract class Collider : Component
 
     protected void MarkChanged() => World?.ColliderChanged(this);
 
-    protected internal override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddCollider(this);
+    protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddCollider(this);
 
-    protected internal override void OnDisabled() => World?.RemoveCollider(this);
+    protected override void OnDisabled() => World?.RemoveCollider(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         World = null;
         Link = null;

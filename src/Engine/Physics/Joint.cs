@@ -93,11 +93,11 @@ public abstract class Joint : Component
         _builtBody = _builtConnected = null;
     }
 
-    protected internal override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddJoint(this);
+    protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddJoint(this);
 
-    protected internal override void OnDisabled() => World?.RemoveJoint(this);
+    protected override void OnDisabled() => World?.RemoveJoint(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         World = null;
         NeedsBuild = Built = false;

@@ -177,8 +177,8 @@ public sealed partial class PhysicsWorld
             if (!c.IsActiveAndEnabled) continue;
             try
             {
-                if (enter) c.OnCollisionEnter(payload);
-                else c.OnCollisionExit(payload);
+                if (enter) c.CallCollisionEnter(payload);
+                else c.CallCollisionExit(payload);
             }
             catch (Exception ex)
             {

@@ -109,8 +109,8 @@ public sealed partial class PhysicsWorld
             if (!c.IsActiveAndEnabled) continue;
             try
             {
-                if (enter) c.OnTriggerEnter(other);
-                else c.OnTriggerExit(other);
+                if (enter) c.CallTriggerEnter(other);
+                else c.CallTriggerExit(other);
             }
             catch (Exception ex)
             {

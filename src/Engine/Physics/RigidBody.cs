@@ -321,11 +321,11 @@ public sealed class RigidBody : Component
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    protected internal override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddBody(this);
+    protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddBody(this);
 
-    protected internal override void OnDisabled() => World?.RemoveBody(this);
+    protected override void OnDisabled() => World?.RemoveBody(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         World = null;
         Link = null;

@@ -10,7 +10,7 @@ public sealed class WalkableSurface : Component
     /// <summary>Steepest walkable face, in degrees from level (default 45).</summary>
     public float MaxSlope = 45f;
 
-    protected internal override void OnEnabled() => Scene?.FindSystem<PhysicsWorld>()?.WalkableChanged();
+    protected override void OnEnabled() => Scene?.FindSystem<PhysicsWorld>()?.WalkableChanged();
 
-    protected internal override void OnDisabled() => Scene?.FindSystem<PhysicsWorld>()?.WalkableChanged();
+    protected override void OnDisabled() => Scene?.FindSystem<PhysicsWorld>()?.WalkableChanged();
 }

@@ -285,16 +285,16 @@ public sealed class WheelContact : Component
         if (_spinDegrees < 0f) _spinDegrees += 360f;
     }
 
-    protected internal override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddWheel(this);
+    protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddWheel(this);
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Scene?.FindSystem<PhysicsWorld>()?.RemoveWheel(this);
         _grounded = false;
         _pushes = false;
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         _body = null;
         _grounded = false;

@@ -13,8 +13,8 @@ public class CollisionEventTests
         public int Enters => Events.Count(e => e.Enter);
         public int Exits => Events.Count(e => !e.Enter);
 
-        protected internal override void OnCollisionEnter(Collision c) => Record(true, c);
-        protected internal override void OnCollisionExit(Collision c) => Record(false, c);
+        protected override void OnCollisionEnter(Collision c) => Record(true, c);
+        protected override void OnCollisionExit(Collision c) => Record(false, c);
 
         void Record(bool enter, Collision c)
         {

@@ -32,7 +32,7 @@ public class RigidBodyTests
     {
         public Vector3 Force;
         public Vector3 LocalTorque;
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             var rb = GetComponent<RigidBody>()!;
             if (Force != Vector3.Zero) rb.AddForce(Force);

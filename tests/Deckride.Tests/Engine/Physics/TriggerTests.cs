@@ -9,8 +9,8 @@ public class TriggerTests
     internal sealed class TriggerLog : Component
     {
         public readonly List<string> Events = new();
-        protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Object.Name);
-        protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Object.Name);
+        protected override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Object.Name);
+        protected override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Object.Name);
     }
 
     static SceneObject Volume(Scene s, string name, Vector3 position, Vector3 size)
