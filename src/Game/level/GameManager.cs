@@ -8,7 +8,7 @@ namespace Deckride.Game;
 /// camera and answers the calls the skater makes on it; the countdown, pause and quests come later.
 /// </summary>
 [ExecutionOrder(-100)]
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     public static GameManager? instance;
 
