@@ -19,6 +19,8 @@ public static partial class Level1Map
         for (int j = 0; j < 5; j++)
             BuildBlock(city, m, i, j);
         BuildMarkings(city, m);
+        AddJoints(city, m.Joint, Block(Plaza.I, Plaza.J).Inset(PavementWidth, PavementWidth, PavementWidth, PavementWidth), 3f);
+        AddJoints(city, m.ParkJoint, Block(SkatePark.I, SkatePark.J).Inset(PavementWidth, PavementWidth, PavementWidth, PavementWidth), 4f);
 
         // A wall just outside the map's edge closes the roads that run off it.
         var wall = city.Batch.Get(m.Boundary, GameLayers.Building, false, false);
@@ -144,5 +146,20 @@ public static partial class Level1Map
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Paving joints over a lot, a centimetre above it (lines one way a little above those the other way, so
+    /// the crossings do not share a plane). They give the eye something to measure speed by.
+    /// </summary>
+    static void AddJoints(CityGeometry city, Material joint, MapRect lot, float spacing)
+    {
+        var b = city.Batch.Get(joint, GameLayers.Default, false, false);
+        const float w = 0.035f;
+        float y0 = KerbHeight + 0.008f, y1 = KerbHeight + 0.011f;
+        for (float x = lot.X0 + spacing; x < lot.X1 - 0.5f; x += spacing)
+            b.AddQuad(new Vector3(x - w, y0, lot.Z0), new Vector3(x - w, y0, lot.Z1), new Vector3(x + w, y0, lot.Z1), new Vector3(x + w, y0, lot.Z0));
+        for (float z = lot.Z0 + spacing; z < lot.Z1 - 0.5f; z += spacing)
+            b.AddQuad(new Vector3(lot.X0, y1, z - w), new Vector3(lot.X0, y1, z + w), new Vector3(lot.X1, y1, z + w), new Vector3(lot.X1, y1, z - w));
     }
 }
