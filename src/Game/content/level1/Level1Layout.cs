@@ -42,5 +42,5 @@ public static class Level1Layout
     public const float SpawnYaw = 0f;
 
     /// <summary>Which sides of a block face a road (west, south, east, north); the map's outer edge has none.</summary>
-    public static (bool W, bool S, bool E, bool N) RoadSides(int i, int j) => (i > 0, j > 0, i < 4, j < 4);
+    public static RoadSides SidesOf(int i, int j) => new(i > 0, j > 0, i < 4, j < 4);
 }

@@ -17,7 +17,7 @@ public static partial class Level1Map
         for (int j = 0; j < 5; j++)
         {
             if ((i, j) == Plaza || (i, j) == SkatePark || (i, j) == PondPark) continue;
-            var sides = RoadSides(i, j);
+            var sides = SidesOf(i, j);
             var lot = Block(i, j).Inset(sides.W ? PavementWidth : 0, sides.S ? PavementWidth : 0, sides.E ? PavementWidth : 0, sides.N ? PavementWidth : 0);
             bool outer = i == 0 || j == 0 || i == 4 || j == 4;
             if (outer) FillLot(city, m, rng, lot, 14f, 40f);

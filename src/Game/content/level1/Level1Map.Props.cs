@@ -13,7 +13,7 @@ public static partial class Level1Map
         for (int j = 0; j < 5; j++)
         {
             var block = Block(i, j);
-            var sides = RoadSides(i, j);
+            var sides = SidesOf(i, j);
             bool buildings = (i, j) != Plaza && (i, j) != SkatePark && (i, j) != PondPark;
             bool inner = i is > 0 and < 4 && j is > 0 and < 4;
             foreach (var (has, a, b, outward) in Sides(block, sides))
@@ -41,7 +41,7 @@ public static partial class Level1Map
     }
 
     /// <summary>Each side of a block as (faces a road, start corner, end corner, outward direction toward the road), on the road surface.</summary>
-    static IEnumerable<(bool Has, Vector3 A, Vector3 B, Vector3 Outward)> Sides(MapRect r, (bool W, bool S, bool E, bool N) sides)
+    static IEnumerable<(bool Has, Vector3 A, Vector3 B, Vector3 Outward)> Sides(MapRect r, RoadSides sides)
     {
         yield return (sides.S, new Vector3(r.X0, 0, r.Z0), new Vector3(r.X1, 0, r.Z0), -Vector3.UnitZ);
         yield return (sides.N, new Vector3(r.X0, 0, r.Z1), new Vector3(r.X1, 0, r.Z1), Vector3.UnitZ);

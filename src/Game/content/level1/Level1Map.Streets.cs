@@ -44,69 +44,13 @@ public static partial class Level1Map
         return m.Concrete;
     }
 
-    /// <summary>The strips along a rectangle's road sides (south and north run full length, west and east between) and what is left inside.</summary>
-    static (List<MapRect> Strips, MapRect Inner) Ring(MapRect r, float width, (bool W, bool S, bool E, bool N) sides)
-    {
-        var strips = new List<MapRect>();
-        float s = sides.S ? width : 0, n = sides.N ? width : 0, w = sides.W ? width : 0, e = sides.E ? width : 0;
-        if (sides.S) strips.Add(new MapRect(r.X0, r.Z0, r.X1, r.Z0 + width));
-        if (sides.N) strips.Add(new MapRect(r.X0, r.Z1 - width, r.X1, r.Z1));
-        if (sides.W) strips.Add(new MapRect(r.X0, r.Z0 + s, r.X0 + width, r.Z1 - n));
-        if (sides.E) strips.Add(new MapRect(r.X1 - width, r.Z0 + s, r.X1, r.Z1 - n));
-        return (strips, r.Inset(w, s, e, n));
-    }
-
     static void BuildBlock(CityGeometry city, SpotMaterials m, int i, int j)
     {
         var block = Block(i, j);
-        var sides = RoadSides(i, j);
-        var kerb = city.Batch.Get(m.Kerb, GameLayers.Ground, true, true);
-        var pavement = city.Batch.Get(m.Pavement, GameLayers.Ground, true, true);
-        var lotB = city.Batch.Get(LotMaterial(m, i, j), GameLayers.Ground, true, true);
-        var (kerbs, inside) = Ring(block, KerbWidth, sides);
-        foreach (var k in kerbs) { var (c, s) = k.Box(0, KerbHeight); kerb.AddBox(c, s); }
-        var (paths, lot) = Ring(inside, PavementWidth - KerbWidth, sides);
-        foreach (var p in paths) { var (c, s) = p.Box(0, KerbHeight); pavement.AddBox(c, s); }
-        var lotPieces = (i, j) == PondPark ? lot.Around(Pond) : new[] { lot };
-        foreach (var l in lotPieces) { var (c, s) = l.Box(0, KerbHeight); lotB.AddBox(c, s); }
-        AddDroppedKerbs(city, m, block, sides);
-    }
-
-    /// <summary>Wedges in the road up to the kerb where the crossings meet the pavement, so a rider can roll up.</summary>
-    static void AddDroppedKerbs(CityGeometry city, SpotMaterials m, MapRect block, (bool W, bool S, bool E, bool N) sides)
-    {
-        var b = city.Batch.Get(m.Kerb, GameLayers.Ground, true, true);
-        const float length = 1.2f, width = 3f, fromCorner = 2f;
-        var profile = new List<Vector2> { new(0, 0), new(length, KerbHeight), new(length, 0) };
-        void Ramp(Vector3 kerbPoint, float yaw)
-        {
-            // Local +z climbs toward the kerb; the high edge sits on the kerb line.
-            var rot = ContentMath.Yaw(yaw);
-            var origin = kerbPoint - Vector3.Transform(new Vector3(0, 0, length), rot);
-            using (new TransformScope(b, Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(origin)))
-                Prism.Add(b, profile, -width * 0.5f, width * 0.5f);
-        }
-        // A crossing exists at a side's end when the perpendicular side there faces a road too.
-        if (sides.S)
-        {
-            if (sides.W) Ramp(new Vector3(block.X0 + fromCorner, 0, block.Z0), 0);
-            if (sides.E) Ramp(new Vector3(block.X1 - fromCorner, 0, block.Z0), 0);
-        }
-        if (sides.N)
-        {
-            if (sides.W) Ramp(new Vector3(block.X0 + fromCorner, 0, block.Z1), 180);
-            if (sides.E) Ramp(new Vector3(block.X1 - fromCorner, 0, block.Z1), 180);
-        }
-        if (sides.W)
-        {
-            if (sides.S) Ramp(new Vector3(block.X0, 0, block.Z0 + fromCorner), 90);
-            if (sides.N) Ramp(new Vector3(block.X0, 0, block.Z1 - fromCorner), 90);
-        }
-        if (sides.E)
-        {
-            if (sides.S) Ramp(new Vector3(block.X1, 0, block.Z0 + fromCorner), -90);
-            if (sides.N) Ramp(new Vector3(block.X1, 0, block.Z1 - fromCorner), -90);
-        }
+        var sides = SidesOf(i, j);
+        GroundBuilder.AddBlock(city, block, sides, KerbHeight, KerbWidth, PavementWidth, m.Kerb, m.Pavement, LotMaterial(m, i, j),
+            (i, j) == PondPark ? Pond : null);
+        GroundBuilder.AddDroppedKerbs(city, block, sides, KerbHeight, m.Kerb);
     }
 
     /// <summary>Dashed centre lines between junctions and zebra crossings on every arm of every junction.</summary>

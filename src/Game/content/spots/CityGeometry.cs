@@ -21,12 +21,12 @@ public sealed class CityGeometry
     }
 
     /// <summary>Creates the merged renderers and the collider objects under <paramref name="parent"/> (at the world origin).</summary>
-    public List<SceneObject> Flush(Scene scene, Transform? parent, string prefix)
+    public List<SceneObject> Flush(Scene? scene, Transform? parent, string prefix)
     {
         var made = Batch.Flush(scene, parent, prefix);
         foreach (var (layer, boxes) in _boxes)
         {
-            var o = scene.CreateObject($"{prefix}_{Layers.NameOf(layer)}Colliders", parent);
+            var o = ContentObjects.Create(scene, $"{prefix}_{Layers.NameOf(layer)}Colliders", parent);
             o.Layer = layer;
             foreach (var (c, s) in boxes) ContentPhysics.AddBox(o, c, s);
             made.Add(o);
