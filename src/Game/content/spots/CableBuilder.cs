@@ -6,7 +6,7 @@ namespace Deckride.Game.Content;
 /// <summary>A cable strung between two points with a sag, optionally on two poles; grindable as a cable.</summary>
 public static class CableBuilder
 {
-    public const float DefaultRadius = 0.014f;
+    public const float DefaultRadius = 0.02f;
 
     /// <param name="a">One attachment point (world).</param>
     /// <param name="b">The other attachment point.</param>

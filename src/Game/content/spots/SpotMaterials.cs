@@ -35,7 +35,7 @@ public sealed class SpotMaterials
     public Material RailPaint { get; } = M("RailPaint", "#F5C518");
     public Material RailPaintRed { get; } = M("RailPaintRed", "#D8342C");
     public Material Metal { get; } = M("Metal", "#6E747C");
-    public Material Cable { get; } = M("Cable", "#1E1F22");
+    public Material Cable { get; } = M("Cable", "#2A2C30");
     public Material Wood { get; } = M("Wood", "#A8713E");
     public Material Grass { get; } = M("Grass", "#58933F");
     public Material Soil { get; } = M("Soil", "#6B4F36");

@@ -75,6 +75,10 @@ public class ContentPreview
             ("level1_pond.png", new Vector3(-70f, 6f, 40f), new Vector3(-70f, 0f, 70f)),
             ("level1_street.png", new Vector3(-60f, 1.65f, -35f - 3f), new Vector3(0f, 1.2f, -35f - 3f)),
             ("level1_air.png", new Vector3(-160f, 120f, -160f), new Vector3(0f, 0f, 0f)),
+            ("level1_stairs.png", new Vector3(-4f, 2.2f, -1f), new Vector3(0f, 1f, 7f)),
+            ("level1_halfpipe.png", new Vector3(55f, 1.8f, 67f), new Vector3(55f, 1.2f, 76f)),
+            ("level1_quarter.png", new Vector3(84f, 1.8f, 57f), new Vector3(92f, 1.2f, 61f)),
+            ("level1_cable.png", new Vector3(78f, 1.6f, 72f), new Vector3(86.5f, 1.2f, 78f)),
         };
         foreach (var (file, eye, target) in shots)
         {
