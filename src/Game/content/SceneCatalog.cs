@@ -14,11 +14,30 @@ public static class SceneCatalog
     {
         Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         Scenes.Register("Showroom", BuildShowroom);
+        Scenes.Register("Wardrobe", WardrobeScene.Build);
+        Scenes.Register("Level1", BuildLevel1);
     }
 
     static void BuildShowroom(Scene scene)
     {
         ShowroomScene3D.Build(scene);
         ShowroomUi.Build(scene);
+    }
+
+    static void BuildLevel1(Scene scene)
+    {
+        GameLayers.Register();
+        Level1Map.Build(scene);
+        var template = SkaterTemplate.Build(KeyValueStore.Current.GetInt("PickedCharacter", 0), KeyValueStore.Current.GetInt("PickedSkateboard", 0));
+        var level = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        level.PlayerPrefab = template;
+        level.PlayerSpawn = scene.Find("PlayerSpawn")?.Transform;
+        level.LevelINDEX = 0;
+        level.LevelTime = 1200f;
+        scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
+        var camera = scene.Find("PreviewCamera") ?? scene.CreateObject("Camera");
+        if (camera.GetComponent<Camera>() == null) camera.AddComponent<Camera>();
+        camera.AddComponent<CameraFollowPlayer>();
+        camera.AddComponent<AudioListener>();
     }
 }
