@@ -16,6 +16,7 @@ public static class SceneCatalog
         Scenes.Register("Showroom", BuildShowroom);
         Scenes.Register("Wardrobe", WardrobeScene.Build);
         Scenes.Register("Level1", BuildLevel1);
+        Scenes.Register("Level1Overview", BuildLevel1Overview);
     }
 
     static void BuildShowroom(Scene scene)
@@ -39,5 +40,21 @@ public static class SceneCatalog
         if (camera.GetComponent<Camera>() == null) camera.AddComponent<Camera>();
         camera.AddComponent<CameraFollowPlayer>();
         camera.AddComponent<AudioListener>();
+    }
+
+    // The first map seen from a helicopter, for checking the layout at a glance.
+    static void BuildLevel1Overview(Scene scene)
+    {
+        GameLayers.Register();
+        Level1Map.Build(scene);
+        var preview = scene.Find("PreviewCamera");
+        if (preview != null) scene.Destroy(preview);
+        var cam = scene.CreateObject("OverviewCamera");
+        cam.Transform.SetPositionAndRotation(new System.Numerics.Vector3(0f, 190f, -230f), RotationUtil.Euler(42f, 0f, 0f));
+        var camera = cam.AddComponent<Camera>();
+        camera.Far = 800f;
+        scene.MainCamera = camera;
+        scene.Environment.FogStart = 300f;
+        scene.Environment.FogEnd = 900f;
     }
 }
