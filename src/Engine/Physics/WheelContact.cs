@@ -58,6 +58,7 @@ public sealed class WheelContact : Component
     float _suspension, _load, _gripF, _gripS, _drive, _stopMax, _massF, _massS;
     float _stop, _sideImpulse;
     int _stopSign, _sideSign;
+    float _share;
     bool _pushes;
 
     /// <summary>Whether the wheel touched ground in the last physics step.</summary>
@@ -103,6 +104,7 @@ public sealed class WheelContact : Component
     internal BodyLink? Link => _body?.Link;
     internal Vector3 SuspensionImpulse => _normal * _suspension;
     internal Vector3 ContactPoint => _point;
+    internal float Load => _load;
 
     // ---- the step ----
 
@@ -190,8 +192,10 @@ public sealed class WheelContact : Component
     /// Without that rule, wheels that cannot all roll true at once (parallel-steered pairs in a turn) would push
     /// against each other with all their grip.
     /// </summary>
-    internal void ReadSliding(in BodyState state)
+    internal void ReadSliding(in BodyState state, float heaviestLoad)
     {
+        // Wheels that carry more take more of the work, as tyres do; the lightly loaded inner wheels of a turn less.
+        _share = heaviestLoad > 1e-6f ? _load / heaviestLoad : 1f;
         var v = state.PointVelocity(_gripPoint) - _groundVelocity;
         _stopSign = Direction(-Vector3.Dot(v, _forward));
         _sideSign = Direction(-Vector3.Dot(v, _side));
@@ -207,8 +211,8 @@ public sealed class WheelContact : Component
     internal void GripRound(ref BodyState state)
     {
         var v = state.PointVelocity(_gripPoint) - _groundVelocity;
-        float stop = Bound(Math.Clamp(_stop - Vector3.Dot(v, _forward) * _massF, -_stopMax, _stopMax), _stopSign);
-        float side = Bound(_sideImpulse - Vector3.Dot(v, _side) * _massS, _sideSign);
+        float stop = Bound(Math.Clamp(_stop - Vector3.Dot(v, _forward) * _massF * _share, -_stopMax, _stopMax), _stopSign);
+        float side = Bound(_sideImpulse - Vector3.Dot(v, _side) * _massS * _share, _sideSign);
         // One grip budget for both directions (an ellipse): a locked or spinning wheel also slides sideways.
         float along = _drive + stop;
         float e = Sq(Ratio(along, _gripF)) + Sq(Ratio(side, _gripS));
