@@ -126,10 +126,13 @@ public sealed class WheelContact : Component
         var t = Transform;
         var up = Vector3.Transform(Vector3.UnitY, t.Rotation);
         float r = MathF.Max(Radius, 1e-3f);
-        // Start one radius above the mount, so ground that pushed the wheel past full compression is still found.
+        // Start one radius above the mount, so ground that pushed the wheel a little past full compression is still found.
         var start = t.Position + up * r;
         int mask = PhysicsLayers.CollisionMask(Object.Layer);
-        if (!world.SphereCast(start, r, -up, out var hit, travel + r, mask, false, link, true))
+        // Ground the sphere already overlaps at the start is not ground for the wheel (an upside-down board's
+        // wheels start inside the street), nor is a surface facing away from the wheel.
+        if (!world.SphereCast(start, r, -up, out var hit, travel + r, mask, false, link, false)
+            || Vector3.Dot(hit.Normal, up) < 0.1f)
         {
             _extension = travel;
             return;
@@ -137,7 +140,7 @@ public sealed class WheelContact : Component
         _extension = Math.Clamp(hit.Distance - r, 0f, travel);
         _compression = travel - _extension;
         _normal = hit.Normal;
-        _point = hit.Distance > 0f ? hit.Point : start - up * (2f * r);
+        _point = hit.Point;
         _ground = hit.Collider;
         _grounded = true;
         link.GroundedWheels++;
