@@ -178,6 +178,9 @@ public class WheelContactTests
     public void A_sideways_shove_reads_as_full_sideways_slip_toward_the_shove()
     {
         var (board, loop) = Flat();
+        // Low enough that a full-grip sideways stop does not roll the narrow board over.
+        board.Body.CenterOfMass = new Vector3(0, -0.08f, 0);
+        Run(loop, 0.5f);
         Assert.True(board.FrontLeft.GetGroundHit(out var still));
         Assert.InRange(MathF.Abs(still.SidewaysSlip), 0f, 0.05f);
         board.Body.AddVelocityChange(board.Root.Transform.Right * 3f);
