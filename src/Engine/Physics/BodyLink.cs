@@ -72,8 +72,8 @@ internal sealed class BodyLink
     /// <summary>The collider a shape of this body was made from.</summary>
     public Collider? ColliderOf(RigidBodyShape shape)
     {
-        var parts = Parts;
         if (StaticCollider != null) return StaticCollider;
+        var parts = Parts;
         for (int i = 0; i < parts.Count; i++)
             if (ReferenceEquals(parts[i].Shape, shape)) return parts[i].Collider;
         return null;
