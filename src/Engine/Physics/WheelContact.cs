@@ -14,6 +14,8 @@ namespace Deckride.Engine;
 /// The body's colliders need not touch the ground. Wheels ignore triggers and their own body, and hit the layers
 /// the wheel's layer collides with; a body with wheels on the ground stays awake.
 /// Units: metres, newtons, N·m; <see cref="SteerAngle"/> in degrees, positive turns toward the wheel's right.
+/// The defaults suit a board and rider of about 70 kg on four wheels: it rests with the wheels half way into an
+/// 8 cm travel, about 3 Hz and well damped.
 /// </summary>
 public sealed class WheelContact : Component
 {
@@ -138,7 +140,8 @@ public sealed class WheelContact : Component
             return;
         }
         _extension = Math.Clamp(hit.Distance - r, 0f, travel);
-        _compression = travel - _extension;
+        // Past full compression the spring keeps pushing harder, like a bump stop.
+        _compression = travel - MathF.Min(hit.Distance - r, travel);
         _normal = hit.Normal;
         _point = hit.Point;
         _ground = hit.Collider;

@@ -115,14 +115,18 @@ public class PhysicsRunTests
             Feed(frame);
             loop.Frame(1f / 60f);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 400; frame < 600; frame++)
+        // Riding round in circles: casts, triggers, wheels and sleeping bodies every frame. A one-off growth of some
+        // pool may land in any window; an allocation per frame would show in all of them.
+        Input.SetKey(KeyCode.UpArrow, true);
+        Input.SetKey(KeyCode.RightArrow, true);
+        long least = long.MaxValue;
+        for (int window = 0; window < 3; window++)
         {
-            Feed(frame % 300);
-            loop.Frame(1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 100; frame++) loop.Frame(1f / 60f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"{allocated} bytes allocated over 200 frames");
+        Assert.True(least == 0, $"{least} bytes allocated in every 100 frames");
         Assert.True(Scenes.Active!.Find("Board")!.GetComponent<Prober>()!.Hits > 0);
     }
 }
