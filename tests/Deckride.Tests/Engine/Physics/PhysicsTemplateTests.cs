@@ -45,4 +45,24 @@ public class PhysicsTemplateTests
         Assert.False(template.GetComponent<Collider>()!.IsInWorld);
         Assert.Equal(4, Scenes.Active!.GetSystem<PhysicsWorld>().BodyCount);
     }
+
+    [Fact]
+    public void Objects_outliving_their_scene_are_let_go_quietly()
+    {
+        SceneObject box = null!;
+        var scene = Load(s =>
+        {
+            Ground(s);
+            box = Box(s, new Vector3(0, 1, 0));
+        });
+        new GameLoop().Frame(0.02f);
+        var world = scene.GetSystem<PhysicsWorld>();
+        world.Shutdown();
+        // Disabling after the world is gone must neither throw nor log.
+        box.GetComponent<BoxCollider>()!.Enabled = false;
+        box.GetComponent<RigidBody>()!.Enabled = false;
+        Assert.False(world.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
+        world.PhysicsStep(0.02f);
+        Assert.Equal(0, Log.ErrorCount);
+    }
 }
