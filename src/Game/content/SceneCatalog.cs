@@ -15,6 +15,7 @@ public static class SceneCatalog
         Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         Scenes.Register("Showroom", BuildShowroom);
         Scenes.Register("Wardrobe", WardrobeScene.Build);
+        Scenes.Register(PhysicsLabScene.Name, PhysicsLabScene.Build);
         Scenes.Register("Level1", BuildLevel1);
         Scenes.Register("Level1Overview", BuildLevel1Overview);
     }

@@ -11,7 +11,7 @@ public class PhysicsRunTests
     sealed class KeyDriver : Component
     {
         public WheelContact[] Wheels = [];
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             float drive = Input.GetKey(KeyCode.UpArrow) ? 20f : 0f;
             float steer = Input.GetKey(KeyCode.RightArrow) ? 10f : Input.GetKey(KeyCode.LeftArrow) ? -10f : 0f;
@@ -27,12 +27,12 @@ public class PhysicsRunTests
     sealed class Prober : Component
     {
         public int Hits, Visits;
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             if (Deckride.Engine.Physics.Raycast(Transform.Position, -Vector3.UnitY, out var h, 20f)) Hits += h.Distance > 0f ? 1 : 0;
             if (Deckride.Engine.Physics.SphereCast(Transform.Position, 0.25f, -Vector3.UnitY, out _, 20f)) Hits++;
         }
-        protected internal override void OnTriggerEnter(Collider other) => Visits++;
+        protected override void OnTriggerEnter(Collider other) => Visits++;
     }
 
     static void Playground(Scene s)
