@@ -175,6 +175,7 @@ public sealed partial class PhysicsWorld
         {
             var c = list[i];
             if (!c.IsActiveAndEnabled) continue;
+            FrameMeter.Current?.Enter();
             try
             {
                 if (enter) c.CallCollisionEnter(payload);
@@ -184,6 +185,7 @@ public sealed partial class PhysicsWorld
             {
                 Log.Error($"{c.GetType().Name}.{(enter ? "OnCollisionEnter" : "OnCollisionExit")} on '{c.Name}' threw: {ex}");
             }
+            FrameMeter.Current?.Leave(c, MeterPhase.Collision);
         }
     }
 }

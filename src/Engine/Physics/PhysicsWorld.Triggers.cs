@@ -107,6 +107,7 @@ public sealed partial class PhysicsWorld
         {
             var c = list[i];
             if (!c.IsActiveAndEnabled) continue;
+            FrameMeter.Current?.Enter();
             try
             {
                 if (enter) c.CallTriggerEnter(other);
@@ -116,6 +117,7 @@ public sealed partial class PhysicsWorld
             {
                 Log.Error($"{c.GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on '{c.Name}' threw: {ex}");
             }
+            FrameMeter.Current?.Leave(c, MeterPhase.Trigger);
         }
     }
 }

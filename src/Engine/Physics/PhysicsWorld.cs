@@ -84,16 +84,27 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
     public void PhysicsStep(float dt)
     {
         if (_disposed || !(dt > 0f)) return;
+        var meter = FrameMeter.Current;
+        meter?.Enter();
         SyncStructure();
         CheckLayerMatrix();
         SyncBodiesIn(dt);
         SyncStaticsIn();
+        meter?.Leave(this, MeterPhase.PhysicsSyncIn);
+        meter?.Enter();
         RunWheels(dt);
+        meter?.Leave(this, MeterPhase.PhysicsWheels);
+        meter?.Enter();
         _world.Step(dt, false);
+        meter?.Leave(this, MeterPhase.PhysicsSolver);
+        meter?.Enter();
         EndOfStepPushes();
         StepCount++;
         SyncBodiesOut();
+        meter?.Leave(this, MeterPhase.PhysicsSyncOut);
+        meter?.Enter();
         if (_triggerCount > 0) UpdateTriggers();
+        meter?.Leave(this, MeterPhase.PhysicsTriggers);
         DispatchContacts();
         DispatchTriggers();
     }

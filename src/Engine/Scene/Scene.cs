@@ -233,8 +233,10 @@ public sealed partial class Scene
                 if (c.Started || c.IsDestroyed) continue;
                 if (!c.LiveEnabled) { _pendingStart.Add(c); continue; }
                 c.Started = true;
+                FrameMeter.Current?.Enter();
                 try { c.CallFirstFrame(); }
                 catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnFirstFrame on '{c.Name}' threw: {ex}"); }
+                FrameMeter.Current?.Leave(c, MeterPhase.FirstFrame);
             }
             _scratch.Clear();
             // Components that are still disabled wait for a later frame.
@@ -334,15 +336,23 @@ public sealed partial class Scene
     {
         FlushInserts();
         RunStarts();
+        var meter = FrameMeter.Current;
         var list = _physics;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (!c.LiveEnabled || !c.Started || c.IsDestroyed) continue;
+            meter?.Enter();
             try { c.CallPhysicsStep(); }
             catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnPhysicsStep on '{c.Name}' threw: {ex}"); }
+            meter?.Leave(c, MeterPhase.PhysicsStep);
         }
-        for (int i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(Time.FixedDeltaTime);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            meter?.Enter();
+            _systems[i].PhysicsStep(Time.FixedDeltaTime);
+            meter?.Leave(_systems[i], MeterPhase.SystemStep);
+        }
     }
 
     internal void RunBeforeSteps()
@@ -355,32 +365,52 @@ public sealed partial class Scene
     {
         FlushInserts();
         RunStarts();
+        var meter = FrameMeter.Current;
         var list = _update;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (!c.LiveEnabled || !c.Started || c.IsDestroyed) continue;
+            meter?.Enter();
             try { c.CallUpdate(); }
             catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnUpdate on '{c.Name}' threw: {ex}"); }
+            meter?.Leave(c, MeterPhase.Update);
         }
+        meter?.Enter();
         DelayedCalls.Run();
+        meter?.Leave(DelayedCalls, MeterPhase.DelayedCalls);
+        meter?.Enter();
         Routines.Run();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate();
+        meter?.Leave(Routines, MeterPhase.Routines);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            meter?.Enter();
+            _systems[i].AfterUpdate();
+            meter?.Leave(_systems[i], MeterPhase.SystemAfterUpdate);
+        }
         FlushInserts();
         list = _afterUpdate;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (!c.LiveEnabled || !c.Started || c.IsDestroyed) continue;
+            meter?.Enter();
             try { c.CallAfterUpdate(); }
             catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnAfterUpdate on '{c.Name}' threw: {ex}"); }
+            meter?.Leave(c, MeterPhase.AfterUpdate);
         }
     }
 
     internal void RunFrameEnd()
     {
         FlushDestroyed();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].FrameEnd();
+        var meter = FrameMeter.Current;
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            meter?.Enter();
+            _systems[i].FrameEnd();
+            meter?.Leave(_systems[i], MeterPhase.SystemFrameEnd);
+        }
     }
 
     /// <summary>Destroys every object (their destruction callbacks run) and shuts the systems down.</summary>

@@ -1,0 +1,60 @@
+using Deckride.Engine;
+using Deckride.Game.Bots;
+using Deckride.Game.Content;
+
+namespace Deckride.Bench;
+
+/// <summary>
+/// Level1 built in this process the way a headless run builds it (fresh engine state, in-memory store, seed 0),
+/// driven by the ride bot with frames of exactly 1/60 s.
+/// </summary>
+internal sealed class LevelSession
+{
+    public const float FrameTime = 1f / 60f;
+    public const string Level = "Level1";
+
+    readonly IBot _bot;
+
+    public GameLoop Loop { get; } = new();
+    public Scene Scene { get; }
+
+    LevelSession(Scene scene, IBot bot)
+    {
+        Scene = scene;
+        _bot = bot;
+    }
+
+    /// <summary>Loads the level with a fresh engine and the named bot.</summary>
+    public static LevelSession Start(string bot = "ride", int seed = 0)
+    {
+        Log.EchoToConsole = false;
+        EngineState.ResetForTests();
+        RunStats.Clear();
+        GameOptions.Reset();
+        GameOptions.Headless = true;
+        GameOptions.Seed = seed;
+        GameRandom.Shared.Seed(seed);
+        SceneCatalog.RegisterAll();
+        var scene = Scenes.LoadNow(Level) ?? throw new InvalidOperationException($"{Level} did not load");
+        Bots.TryCreate(bot, seed, out var b);
+        return new LevelSession(scene, b);
+    }
+
+    /// <summary>One frame: the bot's input, then the game loop.</summary>
+    public void Frame()
+    {
+        _bot.Feed(FrameTime);
+        Loop.Frame(FrameTime);
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    public static void End()
+    {
+        Scenes.Reset();
+        Log.EchoToConsole = true;
+    }
+}
