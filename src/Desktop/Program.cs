@@ -26,6 +26,6 @@ public static class Program
         }
         if (options.CheckPng != null) return PngCheck.Run(options.CheckPng, stdout, stderr);
         if (options.Profile == null && defaultProfile != null) options = options with { Profile = defaultProfile };
-        return options.Headless ? HeadlessRunner.Run(options, stdout, stderr) : WindowHost.Run(options, stderr);
+        return options.Headless ? HeadlessRunner.Run(options, stdout, stderr) : WindowHost.Run(options, stdout, stderr);
     }
 }

@@ -9,8 +9,14 @@ internal static class CommandLineParser
     /// <summary>Longest run the command line accepts, in game seconds (about eleven days).</summary>
     public const double MaxSeconds = 1e6;
 
+    /// <summary>Most frames a render benchmark may be asked for.</summary>
+    public const int MaxBenchFrames = 1_000_000;
+
+    /// <summary>The scene a render benchmark draws when the command line names none.</summary>
+    public const string BenchScene = "Level1";
+
     public const string Usage =
-        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--help]";
+        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--bench-render N] [--stamp-first-frame] [--help]";
 
     public static string HelpText =>
         $"""
@@ -27,6 +33,8 @@ internal static class CommandLineParser
           --profile DIR       folder for the saved game and the log (created if missing)
           --record-audio FILE write what the mixer plays to a WAV file
           --check-png FILE    check that FILE is a PNG of more than one colour, then exit (for CI)
+          --bench-render N    window only: draw N frames of {BenchScene} (or --scene) with the ride bot, print the figures, exit
+          --stamp-first-frame print a line to standard error once the first frame of the first scene is done
           --help              this text
 
         Exit codes: 0 fine, 1 an error was logged or an exception escaped, 2 bad command line.
@@ -53,7 +61,11 @@ internal static class CommandLineParser
                 case "--headless":
                     o = o with { Headless = true };
                     continue;
-                case "--scene" or "--seconds" or "--seed" or "--bot" or "--screenshot" or "--profile" or "--record-audio" or "--check-png":
+                case "--stamp-first-frame":
+                    o = o with { StampFirstFrame = true };
+                    continue;
+                case "--scene" or "--seconds" or "--seed" or "--bot" or "--screenshot" or "--profile" or "--record-audio" or "--check-png"
+                    or "--bench-render":
                     break;
                 default:
                     return ParseResult.Fail($"unknown option '{flag}'");
@@ -101,6 +113,11 @@ internal static class CommandLineParser
                     error = CheckPath(flag, value, mustBePng: false);
                     if (error == null) o = o with { CheckPng = value };
                     break;
+                case "--bench-render":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > MaxBenchFrames)
+                        error = $"--bench-render needs a number of frames from 1 to {MaxBenchFrames}, not '{value}'";
+                    else o = o with { BenchRender = frames };
+                    break;
             }
             if (error != null) return ParseResult.Fail(error);
         }
@@ -109,6 +126,14 @@ internal static class CommandLineParser
             return ParseResult.Fail("--screenshot needs a window; drop --headless");
         if (o.CheckPng != null && seen.Count > 1 && !o.Help)
             return ParseResult.Fail("--check-png runs on its own");
+        if (o.BenchRender != null)
+        {
+            if (o.Headless) return ParseResult.Fail("--bench-render needs a window; drop --headless");
+            if (o.Screenshot != null) return ParseResult.Fail("--bench-render and --screenshot do not go together");
+            // A benchmark rides through the first city unless told otherwise.
+            if (!seen.Contains("--scene")) o = o with { Scene = BenchScene };
+            if (o.Bot == null) o = o with { Bot = "ride" };
+        }
         return ParseResult.Ok(o);
     }
 

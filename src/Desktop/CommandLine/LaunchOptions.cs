@@ -21,6 +21,10 @@ internal sealed record LaunchOptions
     public string? RecordAudio { get; init; }
     public bool Help { get; init; }
     public string? CheckPng { get; init; }
+    /// <summary>Window only: draw this many frames as a benchmark and print the figures instead of playing.</summary>
+    public int? BenchRender { get; init; }
+    /// <summary>Print when the first frame of the first scene is done (for start-up timing).</summary>
+    public bool StampFirstFrame { get; init; }
 
     /// <summary>Game seconds after which the run stops, or null to run until the window is closed.</summary>
     public double? StopAfter => Seconds ?? (Headless ? DefaultHeadlessSeconds : Screenshot != null ? DefaultScreenshotSeconds : null);

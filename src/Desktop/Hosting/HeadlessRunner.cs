@@ -6,6 +6,7 @@ namespace Deckride.Desktop.Hosting;
 /// <summary>
 /// Runs the game with no window, no GPU and no sound card: frames of exactly 1/60 s until the game time is
 /// up, then one JSON summary line on standard output. Nothing here touches the drawing library.
+/// Poses and velocities are watched for NaN and infinity every frame, and the summary gets the working set.
 /// </summary>
 internal static class HeadlessRunner
 {
@@ -21,20 +22,35 @@ internal static class HeadlessRunner
             RunSetup.End();
             return 2;
         }
+        var memory = new MemoryWatch();
+        PoseWatchdog.Enabled = true;
         try
         {
             var loop = new GameLoop();
             double? seconds = options.StopAfter;
+            bool stamp = options.StampFirstFrame;
             while (!RunSetup.Reached(seconds))
             {
                 bot?.Feed(FrameTime);
                 loop.Frame(FrameTime);
+                memory.AfterFrame();
+                if (stamp && Scenes.Active != null && Scenes.PendingLoad == null)
+                {
+                    stderr.WriteLine(FirstFrameStamp.Line(Scenes.ActiveName));
+                    stderr.Flush();
+                    stamp = false;
+                }
             }
         }
         catch (Exception e)
         {
             RunSetup.ReportEscaped(e);
         }
+        finally
+        {
+            PoseWatchdog.Enabled = false;
+        }
+        memory.Report();
         stdout.WriteLine(RunStats.ToJson());
         stdout.Flush();
         RunSetup.End();

@@ -85,6 +85,39 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], material, model);
     }
 
+    /// <summary>
+    /// The draw calls the last <see cref="Draw"/> of <paramref name="scene"/> would make now, in the same order
+    /// (opaque first, then see-through ones far to near), for a benchmark to replay without the renderer.
+    /// </summary>
+    public void Capture(Scene scene, List<DrawItem> into)
+    {
+        var camera = CameraFor(scene, out _, out _);
+        var list = scene.RendererList;
+        _transparent.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.Mesh == null || r.Material == null || r.IsDestroyed) continue;
+            if (r.Material.IsTransparent)
+            {
+                if (r.Material.BaseColor.A <= 0.001f) continue;
+                var centre = r.Transform.TransformPoint((r.Mesh.BoundsMin + r.Mesh.BoundsMax) * 0.5f);
+                _transparent.Add(new Transparent(r, Vector3.DistanceSquared(SpaceMirror.Point(centre), camera.Position)));
+                continue;
+            }
+            CaptureOne(r, false, into);
+        }
+        _transparent.Sort(FarthestFirst);
+        foreach (var t in _transparent) CaptureOne(t.Renderer, true, into);
+        _transparent.Clear();
+    }
+
+    void CaptureOne(MeshRenderer r, bool transparent, List<DrawItem> into)
+    {
+        var model = SpaceMirror.ModelMatrix(RigidBody.DrawMatrix(r.Transform));
+        foreach (var part in _meshes.Get(r.Mesh!)) into.Add(new DrawItem(part, r.Material!, model, transparent));
+    }
+
     static void RunHooks3D(Scene scene)
     {
         var hooks = Overlays.In3D;

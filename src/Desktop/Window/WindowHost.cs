@@ -1,5 +1,6 @@
 using Deckride.Desktop.CommandLine;
 using Deckride.Desktop.Hosting;
+using Deckride.Desktop.Rendering;
 using Deckride.Engine;
 using Raylib_cs;
 
@@ -12,7 +13,7 @@ internal static class WindowHost
     public const string Title = "Deckride";
 
     /// <summary>Runs and returns the exit code (2 for an unknown scene or bot, 1 after an error).</summary>
-    public static int Run(LaunchOptions options, TextWriter stderr)
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
         var problem = RunSetup.Begin(options, out var bot);
         if (problem != null)
@@ -31,7 +32,10 @@ internal static class WindowHost
 
         // raylib prints to standard output; keep it to warnings and worse.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // A render benchmark draws as fast as it can, so it leaves vertical sync off; the picture is otherwise the game's.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.BenchRender == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -39,10 +43,22 @@ internal static class WindowHost
             RunSetup.End();
             return 1;
         }
+        // A software rasteriser pays for every sample: there smooth edges cost more than a third of the frame rate.
+        string renderer = GlInfo.Describe();
+        if (GlInfo.IsSoftware(renderer))
+        {
+            GlInfo.DisableMultisample();
+            Log.Info($"software renderer ({renderer}): multisampling off");
+        }
+        int code = 0;
         try
         {
-            using var session = new WindowSession(options, bot);
-            session.Run();
+            if (options.BenchRender != null) code = RenderBench.Run(options, bot, stdout);
+            else
+            {
+                using var session = new WindowSession(options, bot, stderr);
+                session.Run();
+            }
         }
         catch (Exception e)
         {
@@ -53,6 +69,6 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
         RunSetup.End();
-        return RunSetup.ExitCode();
+        return Math.Max(code, RunSetup.ExitCode());
     }
 }

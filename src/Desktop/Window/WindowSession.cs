@@ -18,21 +18,29 @@ internal sealed class WindowSession : IDisposable
     readonly SoundDevice _sound = new();
     readonly SceneRenderer _renderer = new();
     readonly DebugOverlay _debug = new();
+    readonly TextWriter _stderr;
 
-    public WindowSession(LaunchOptions options, IBot? bot)
+    public WindowSession(LaunchOptions options, IBot? bot, TextWriter stderr)
     {
         _options = options;
         _bot = bot;
+        _stderr = stderr;
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+        InstallOverlays();
+        if (_sound.Ready) AudioOutput.Start();
+    }
+
+    /// <summary>The game's drawing on top of the scene's meshes: particles in 3D, then the UI canvas.</summary>
+    public static void InstallOverlays()
+    {
         Overlays.In3D.Clear();
         Overlays.In2D.Clear();
         Overlays.In3D.Add(DrawParticles);
         Overlays.In2D.Add(UiPainter.Draw);
-        if (_sound.Ready) AudioOutput.Start();
     }
 
     static void DrawParticles(Scene scene)
@@ -47,6 +55,7 @@ internal sealed class WindowSession : IDisposable
         DrawLoading();
         double? stopAfter = _options.StopAfter;
         bool last = false;
+        bool stamp = _options.StampFirstFrame;
         while (!last && !Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             float delta = Raylib.GetFrameTime();
@@ -66,6 +75,12 @@ internal sealed class WindowSession : IDisposable
             if (last && _options.Screenshot != null) Screenshots.Save(_options.Screenshot);
             var beforeEnd = DateTime.UtcNow.AddSeconds(-1);
             Raylib.EndDrawing();
+            if (stamp && Scenes.Active != null && Scenes.PendingLoad == null)
+            {
+                _stderr.WriteLine(FirstFrameStamp.Line(Scenes.ActiveName));
+                _stderr.Flush();
+                stamp = false;
+            }
             if (capture && !Raylib.IsKeyDown(KeyboardKey.LeftControl)) Screenshots.DropLibraryCopy(beforeEnd);
         }
     }

@@ -71,6 +71,9 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>Rigid bodies in the world.</summary>
     public int BodyCount => _bodyLinks.Count;
 
+    /// <summary>The solver bodies that stand for rigid bodies.</summary>
+    internal IReadOnlyList<BodyLink> BodyLinks => _bodyLinks;
+
     /// <summary>Static colliders in the world.</summary>
     public int StaticColliderCount => _staticLinks.Count;
 

@@ -16,5 +16,6 @@ public static class EngineState
         UiScreen.Set(1920, 1080);
         UiInputSystem.WheelDelta = 0f;
         PhysicsLayers.Reset();
+        PoseWatchdog.Enabled = false;
     }
 }

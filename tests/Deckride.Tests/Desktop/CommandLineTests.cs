@@ -53,6 +53,12 @@ public class CommandLineTests
     [InlineData("--headless --headless")]
     [InlineData("--seed 1 --seed 2")]
     [InlineData("--check-png a.png --headless")]
+    [InlineData("--bench-render 0")]
+    [InlineData("--bench-render -5")]
+    [InlineData("--bench-render 2000000")]
+    [InlineData("--bench-render many")]
+    [InlineData("--bench-render 100 --headless")]
+    [InlineData("--bench-render 100 --screenshot a.png")]
     public void Bad_command_lines_exit_2_with_one_usage_line(string line)
     {
         var stdout = new StringWriter();
@@ -64,6 +70,16 @@ public class CommandLineTests
         var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("usage: Deckride", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--bench-render 300", "Level1", "ride", 300)]
+    [InlineData("--bench-render 1 --scene Sandbox --bot idle", "Sandbox", "idle", 1)]
+    [InlineData("--bot random --bench-render 1000000", "Level1", "random", 1000000)]
+    public void A_render_benchmark_rides_through_the_first_city_unless_told_otherwise(string line, string scene, string bot, int frames)
+    {
+        var o = CommandLineParser.Parse(Split(line)).Options!;
+        Assert.Equal((scene, bot, frames, false), (o.Scene, o.Bot, o.BenchRender!.Value, o.Headless));
     }
 
     [Theory]
@@ -82,7 +98,7 @@ public class CommandLineTests
         int code = Program.Run(["--help"], stdout, new StringWriter(), defaultProfile: null);
 
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--scene", "--headless", "--seconds", "--seed", "--bot", "--screenshot", "--profile", "--help" })
+        foreach (var flag in new[] { "--scene", "--headless", "--seconds", "--seed", "--bot", "--screenshot", "--profile", "--bench-render", "--stamp-first-frame", "--help" })
             Assert.Contains(flag, stdout.ToString());
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Deckride.Desktop;
+using Deckride.Desktop.Hosting;
 using Deckride.Engine;
 
 namespace Deckride.Tests.Desktop;
@@ -28,6 +29,15 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var last = stdout.TrimEnd().Split('\n')[^1];
         return JsonDocument.Parse(last).RootElement;
+    }
+
+    // The summary without the figures that belong to the machine (memory), as one comparable line.
+    static string GameFigures(string stdout)
+    {
+        var parts = new List<string>();
+        foreach (var p in Summary(stdout).EnumerateObject())
+            if (!MemoryWatch.Keys.Contains(p.Name)) parts.Add(p.ToString());
+        return string.Join(",", parts);
     }
 
     [Theory]
@@ -91,10 +101,37 @@ public sealed class HeadlessRunTests : IDisposable
         var second = Run("--headless", "--seconds", "3", "--seed", "42", "--bot", "random");
 
         Assert.Equal(0, first.Code);
-        Assert.Equal(first.Stdout, second.Stdout);
+        Assert.Equal(GameFigures(first.Stdout), GameFigures(second.Stdout));
         var s = Summary(first.Stdout);
         Assert.Equal(42, s.GetProperty("seed").GetInt32());
         Assert.Equal("random", s.GetProperty("bot").GetString());
+    }
+
+    [Theory]
+    [InlineData("1", false)]
+    [InlineData("61", true)]
+    public void The_summary_gives_the_working_set_and_after_a_minute_the_one_minute_figure(string seconds, bool minute)
+    {
+        var (code, stdout, _) = Run("--headless", "--seconds", seconds);
+
+        Assert.Equal(0, code);
+        var s = Summary(stdout);
+        double peak = s.GetProperty(MemoryWatch.PeakKey).GetDouble();
+        double end = s.GetProperty(MemoryWatch.EndKey).GetDouble();
+        Assert.True(end > 0 && peak >= end, $"peak {peak} MB, end {end} MB");
+        Assert.Equal(minute, s.TryGetProperty(MemoryWatch.MinuteKey, out var atMinute));
+        if (minute) Assert.True(atMinute.GetDouble() > 0 && atMinute.GetDouble() <= peak);
+    }
+
+    [Fact]
+    public void Stamp_first_frame_writes_one_clock_line_to_standard_error_after_the_first_frame()
+    {
+        var (code, stdout, stderr) = Run("--headless", "--seconds", "0.5", "--stamp-first-frame");
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith(FirstFrameStamp.Prefix));
+        Assert.Matches(@"^first-frame scene=Sandbox clock=\d+ frequency=\d+ sinceStartMs=\d+(\.\d)?\s*$", line);
+        Assert.Equal(30, Summary(stdout).GetProperty("frames").GetInt32());
     }
 
     [Fact]
