@@ -133,6 +133,8 @@ internal static class CommandLineParser
             // A benchmark rides through the first city unless told otherwise.
             if (!seen.Contains("--scene")) o = o with { Scene = BenchScene };
             if (o.Bot == null) o = o with { Bot = "ride" };
+            // ...and the same ride every time, so two runs draw the same frames.
+            if (o.Seed == null) o = o with { Seed = 0 };
         }
         return ParseResult.Ok(o);
     }

@@ -13,9 +13,9 @@ namespace Deckride.Desktop.Hosting;
 /// <summary>
 /// --bench-render N: in the open window, runs the scene with its bot in frames of 1/60 s of game time, as fast as
 /// the display allows (no frame cap, no vertical sync), and times N frames after a warm-up: the game frame and the
-/// drawing (scene, overlays and the buffer swap). Then it replays the last frame's draw calls, the same GPU meshes
-/// with the same shader and colours, N times in a bare raylib loop with nothing else in it: the ceiling the
-/// renderer could reach on this display. Prints one JSON line on standard output.
+/// drawing (scene, overlays and the buffer swap). Then it replays the last frame's draw calls (the parts in view),
+/// the same GPU meshes with the same shader and colours, N times in a bare raylib loop with nothing else in it:
+/// the ceiling the renderer could reach on this display. Prints one JSON line on standard output.
 /// </summary>
 internal static class RenderBench
 {
@@ -50,17 +50,25 @@ internal static class RenderBench
 
         var items = new List<DrawItem>();
         renderer.Capture(scene, items);
+        var everything = new List<DrawItem>();
+        renderer.Capture(scene, everything, inViewOnly: false);
+        long sceneTriangles = 0;
+        foreach (var item in everything) sceneTriangles += item.Part.TriangleCount;
         var camera = SceneRenderer.CameraFor(scene, out float near, out float far);
         long triangles = 0;
         foreach (var item in items) triangles += item.Part.TriangleCount;
         var bare = new long[frames];
+        var bareAll = new long[frames];
         using (var shader = new SceneShader())
         {
             for (int i = 0; i < 10; i++) BareFrame(items, shader, scene.Environment, camera, near, far);
             for (int i = 0; i < frames; i++) bare[i] = BareFrame(items, shader, scene.Environment, camera, near, far);
+            // The same with every part, in view or not: what leaving out the unseen ones saves.
+            for (int i = 0; i < frames; i++) bareAll[i] = BareFrame(everything, shader, scene.Environment, camera, near, far);
         }
-        long bareTicks = 0;
+        long bareTicks = 0, bareAllTicks = 0;
         foreach (var t in bare) bareTicks += t;
+        foreach (var t in bareAll) bareAllTicks += t;
 
         using var self = Process.GetCurrentProcess();
         stdout.WriteLine(Json(w =>
@@ -76,10 +84,13 @@ internal static class RenderBench
             w.WriteNumber("updateMs", Round(Milliseconds(updateTicks) / frames, 3));
             w.WriteNumber("drawMs", Round(Milliseconds(drawTicks) / frames, 3));
             w.WriteNumber("drawShare", Round(drawTicks / (double)gameTicks, 3));
+            w.WriteNumber("sceneParts", everything.Count);
+            w.WriteNumber("sceneTriangles", sceneTriangles);
             w.WriteNumber("drawCalls", items.Count);
             w.WriteNumber("triangles", triangles);
             w.WriteNumber("bareFps", Round(frames / Seconds(bareTicks), 1));
             w.WriteNumber("bareFrameMsMedian", Round(Milliseconds(Percentile(bare, 0.5)), 3));
+            w.WriteNumber("bareEveryPartFps", Round(frames / Seconds(bareAllTicks), 1));
             w.WriteNumber("peakWorkingSetMB", Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
         }));
         stdout.Flush();

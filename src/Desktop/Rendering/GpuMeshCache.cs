@@ -15,7 +15,7 @@ internal sealed class GpuMeshCache
 
     sealed class Entry
     {
-        public RlMesh[] Parts = [];
+        public GpuMesh Mesh = GpuMesh.Empty;
         public int Version;
         public int LastUsed;
     }
@@ -25,21 +25,21 @@ internal sealed class GpuMeshCache
     int _frame;
 
     /// <summary>The GPU parts of <paramref name="mesh"/>, uploading them first when needed.</summary>
-    public RlMesh[] Get(Engine.Mesh mesh)
+    public GpuMesh Get(Engine.Mesh mesh)
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
-            e = new Entry { Parts = Upload(mesh), Version = mesh.Version };
+            e = new Entry { Mesh = Upload(mesh), Version = mesh.Version };
             _entries.Add(mesh, e);
         }
         else if (e.Version != mesh.Version)
         {
-            Unload(e.Parts);
-            e.Parts = Upload(mesh);
+            Unload(e.Mesh);
+            e.Mesh = Upload(mesh);
             e.Version = mesh.Version;
         }
         e.LastUsed = _frame;
-        return e.Parts;
+        return e.Mesh;
     }
 
     /// <summary>Call once per drawn frame; now and then frees meshes that went unused.</summary>
@@ -51,7 +51,7 @@ internal sealed class GpuMeshCache
             if (_frame - e.LastUsed > UnusedFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            Unload(_entries[mesh].Parts);
+            Unload(_entries[mesh].Mesh);
             _entries.Remove(mesh);
         }
         _stale.Clear();
@@ -59,14 +59,16 @@ internal sealed class GpuMeshCache
 
     public void Clear()
     {
-        foreach (var e in _entries.Values) Unload(e.Parts);
+        foreach (var e in _entries.Values) Unload(e.Mesh);
         _entries.Clear();
     }
 
-    static unsafe RlMesh[] Upload(Engine.Mesh mesh)
+    static unsafe GpuMesh Upload(Engine.Mesh mesh)
     {
         var chunks = MeshChunker.Split(mesh);
         var parts = new RlMesh[chunks.Count];
+        var min = new System.Numerics.Vector3[chunks.Count];
+        var max = new System.Numerics.Vector3[chunks.Count];
         for (int i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
@@ -86,12 +88,14 @@ internal sealed class GpuMeshCache
             }
             Raylib.UploadMesh(ref m, false);
             parts[i] = m;
+            min[i] = c.BoundsMin;
+            max[i] = c.BoundsMax;
         }
-        return parts;
+        return new GpuMesh(parts, min, max);
     }
 
-    static void Unload(RlMesh[] parts)
+    static void Unload(GpuMesh mesh)
     {
-        foreach (var p in parts) Raylib.UnloadMesh(p);
+        foreach (var p in mesh.Parts) Raylib.UnloadMesh(p);
     }
 }

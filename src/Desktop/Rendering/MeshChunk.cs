@@ -1,7 +1,12 @@
+using System.Numerics;
+
 namespace Deckride.Desktop.Rendering;
 
-/// <summary>One drawable piece of an engine mesh, already mirrored into raylib space, with 16-bit indices.</summary>
-internal sealed class MeshChunk(float[] positions, float[] normals, byte[]? colors, ushort[] indices)
+/// <summary>
+/// One drawable piece of an engine mesh, already mirrored into raylib space, with 16-bit indices, and the box
+/// around its vertices in the mesh's own (engine) space.
+/// </summary>
+internal sealed class MeshChunk(float[] positions, float[] normals, byte[]? colors, ushort[] indices, Vector3 boundsMin, Vector3 boundsMax)
 {
     /// <summary>x, y, z per vertex.</summary>
     public float[] Positions { get; } = positions;
@@ -11,4 +16,6 @@ internal sealed class MeshChunk(float[] positions, float[] normals, byte[]? colo
     public ushort[] Indices { get; } = indices;
     public int VertexCount => Positions.Length / 3;
     public int TriangleCount => Indices.Length / 3;
+    public Vector3 BoundsMin { get; } = boundsMin;
+    public Vector3 BoundsMax { get; } = boundsMax;
 }

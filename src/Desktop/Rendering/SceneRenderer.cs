@@ -5,20 +5,32 @@ using Raylib_cs;
 namespace Deckride.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene: the sky, every live mesh renderer (opaque ones first, then see-through ones back to front
-/// without writing depth), then the 3D and 2D overlay hooks.
+/// Draws a scene: the sky, every live mesh renderer (opaque parts nearest first, then see-through renderers back
+/// to front without writing depth), then the 3D and 2D overlay hooks. Mesh parts wholly outside the camera's
+/// view are left out.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     readonly record struct Transparent(MeshRenderer Renderer, float Distance);
 
     static readonly Comparison<Transparent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    static readonly Comparison<DrawItem> NearestFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Sequence.CompareTo(b.Sequence);
 
     readonly GpuMeshCache _meshes = new();
     readonly SceneShader _shader = new();
     readonly List<Transparent> _transparent = new();
+    readonly List<DrawItem> _items = new();
+
+    ViewFrustum _frustum;
 
     public bool Lit => _shader.Lit;
+
+    /// <summary>Mesh parts drawn in the last frame.</summary>
+    public int DrawnParts { get; private set; }
+
+    /// <summary>Mesh parts left out of the last frame as out of view.</summary>
+    public int CulledParts { get; private set; }
 
     /// <summary>The raylib camera for a scene: its main camera, or a view from behind and above the origin.</summary>
     public static Camera3D CameraFor(Scene scene, out float near, out float far)
@@ -46,54 +58,55 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         _shader.SetFrame(scene.Environment, camera.Position);
-        var list = scene.RendererList;
-        _transparent.Clear();
-        for (int i = 0; i < list.Count; i++)
+        _frustum = ViewFrustum.From(camera, height > 0 ? width / (float)height : 1f, near, far);
+        Collect(scene, camera, true, _items);
+        DrawnParts = _items.Count;
+        var material = _shader.Material;
+        Engine.Material? surface = null;
+        bool depthOff = false;
+        for (int i = 0; i < _items.Count; i++)
         {
-            var r = list[i];
-            if (r.Mesh == null || r.Material == null || r.IsDestroyed) continue;
-            if (r.Material.IsTransparent)
+            var item = _items[i];
+            if (item.Transparent && !depthOff)
             {
-                if (r.Material.BaseColor.A <= 0.001f) continue;
-                var centre = r.Transform.TransformPoint((r.Mesh.BoundsMin + r.Mesh.BoundsMax) * 0.5f);
-                _transparent.Add(new Transparent(r, Vector3.DistanceSquared(SpaceMirror.Point(centre), camera.Position)));
-                continue;
+                Rlgl.DisableDepthMask();
+                depthOff = true;
             }
-            DrawOne(r);
+            if (!ReferenceEquals(item.Material, surface))
+            {
+                _shader.SetSurface(item.Material);
+                surface = item.Material;
+            }
+            Raylib.DrawMesh(item.Part, material, item.Model);
         }
-        if (_transparent.Count > 0)
-        {
-            _transparent.Sort(FarthestFirst);
-            Rlgl.DisableDepthMask();
-            foreach (var t in _transparent) DrawOne(t.Renderer);
-            Rlgl.EnableDepthMask();
-        }
+        if (depthOff) Rlgl.EnableDepthMask();
+        _items.Clear();
         RunHooks3D(scene);
         Raylib.EndMode3D();
         RunHooks2D(scene, width, height);
         _meshes.EndFrame();
     }
 
-    void DrawOne(MeshRenderer r)
+    /// <summary>
+    /// The draw calls the last <see cref="Draw"/> of <paramref name="scene"/> would make now, in the same order, for a
+    /// benchmark to replay without the renderer; with <paramref name="inViewOnly"/> false, every part, in view or not.
+    /// </summary>
+    public void Capture(Scene scene, List<DrawItem> into, bool inViewOnly = true)
     {
-        var parts = _meshes.Get(r.Mesh!);
-        if (parts.Length == 0) return;
-        _shader.SetSurface(r.Material!);
-        // Moving bodies are drawn between their last two physics steps, so motion is smooth at any frame rate.
-        var model = SpaceMirror.ModelMatrix(RigidBody.DrawMatrix(r.Transform));
-        var material = _shader.Material;
-        for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], material, model);
+        var camera = CameraFor(scene, out _, out _);
+        Collect(scene, camera, inViewOnly, into);
     }
 
     /// <summary>
-    /// The draw calls the last <see cref="Draw"/> of <paramref name="scene"/> would make now, in the same order
-    /// (opaque first, then see-through ones far to near), for a benchmark to replay without the renderer.
+    /// This frame's draw calls: the opaque parts in view nearest first (what is in front hides what is behind
+    /// before it is shaded, which a software rasteriser feels most), then the see-through renderers far to near.
     /// </summary>
-    public void Capture(Scene scene, List<DrawItem> into)
+    void Collect(Scene scene, Camera3D camera, bool inViewOnly, List<DrawItem> into)
     {
-        var camera = CameraFor(scene, out _, out _);
-        var list = scene.RendererList;
+        into.Clear();
         _transparent.Clear();
+        CulledParts = 0;
+        var list = scene.RendererList;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -105,17 +118,34 @@ internal sealed class SceneRenderer : IDisposable
                 _transparent.Add(new Transparent(r, Vector3.DistanceSquared(SpaceMirror.Point(centre), camera.Position)));
                 continue;
             }
-            CaptureOne(r, false, into);
+            AddParts(r, false, inViewOnly, camera.Position, into);
         }
+        into.Sort(NearestFirst);
+        if (_transparent.Count == 0) return;
         _transparent.Sort(FarthestFirst);
-        foreach (var t in _transparent) CaptureOne(t.Renderer, true, into);
+        foreach (var t in _transparent) AddParts(t.Renderer, true, inViewOnly, camera.Position, into);
         _transparent.Clear();
     }
 
-    void CaptureOne(MeshRenderer r, bool transparent, List<DrawItem> into)
+    void AddParts(MeshRenderer r, bool transparent, bool inViewOnly, Vector3 eye, List<DrawItem> into)
     {
-        var model = SpaceMirror.ModelMatrix(RigidBody.DrawMatrix(r.Transform));
-        foreach (var part in _meshes.Get(r.Mesh!)) into.Add(new DrawItem(part, r.Material!, model, transparent));
+        var mesh = _meshes.Get(r.Mesh!);
+        if (mesh.Parts.Length == 0) return;
+        // Moving bodies are drawn between their last two physics steps, so motion is smooth at any frame rate.
+        var world = RigidBody.DrawMatrix(r.Transform);
+        var model = SpaceMirror.ModelMatrix(world);
+        for (int i = 0; i < mesh.Parts.Length; i++)
+        {
+            ViewFrustum.WorldBox(mesh.BoundsMin[i], mesh.BoundsMax[i], world, out var centre, out var half);
+            if (inViewOnly && !_frustum.Touches(centre, half))
+            {
+                CulledParts++;
+                continue;
+            }
+            // Distance from the eye to the nearest point of the box; the running count keeps equal distances in order.
+            float distance = Vector3.Max(Vector3.Abs(eye - centre) - half, Vector3.Zero).LengthSquared();
+            into.Add(new DrawItem(mesh.Parts[i], r.Material!, model, transparent, centre, half, distance, into.Count));
+        }
     }
 
     static void RunHooks3D(Scene scene)

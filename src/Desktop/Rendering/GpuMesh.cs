@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Deckride.Desktop.Rendering;
+
+/// <summary>An engine mesh on the GPU: its parts, and each part's box in the mesh's own (engine) space.</summary>
+internal sealed class GpuMesh
+{
+    public static readonly GpuMesh Empty = new([], [], []);
+
+    public GpuMesh(Raylib_cs.Mesh[] parts, Vector3[] boundsMin, Vector3[] boundsMax)
+    {
+        Parts = parts;
+        BoundsMin = boundsMin;
+        BoundsMax = boundsMax;
+    }
+
+    public Raylib_cs.Mesh[] Parts { get; }
+    public Vector3[] BoundsMin { get; }
+    public Vector3[] BoundsMax { get; }
+}
