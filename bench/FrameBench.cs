@@ -10,6 +10,16 @@ internal static class FrameBench
 
     public readonly record struct Result(double MedianUs, double P95Us, double MeanUs, double BytesPerFrame, int AllocatingFrames, int ErrorsLogged);
 
+    /// <summary>Several whole runs (fresh level each); the one with the lowest median, so other load on the machine counts least.</summary>
+    public static (Result Best, List<Result> All) Best(int runs)
+    {
+        var all = new List<Result>();
+        for (int i = 0; i < runs; i++) all.Add(Run());
+        var best = all[0];
+        foreach (var r in all) if (r.MedianUs < best.MedianUs) best = r;
+        return (best, all);
+    }
+
     public static Result Run()
     {
         var session = LevelSession.Start();

@@ -59,7 +59,6 @@ internal static class LevelPhysicsBench
             for (int i = 0; i < Steps / Rounds; i++) physics.PhysicsStep(Time.FixedDeltaTime);
         }
         finally { FrameMeter.Current = null; }
-        foreach (var s in meter.Sites) Console.WriteLine($"  {FrameProfile.Describe(s)} {FrameProfile.Microseconds(s.Ticks) / s.Calls:F2} us");
         foreach (var s in meter.Sites)
             if (s.Phase == MeterPhase.PhysicsWheels) return FrameProfile.Microseconds(s.Ticks) / s.Calls;
         return 0;

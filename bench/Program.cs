@@ -2,19 +2,23 @@ namespace Deckride.Bench;
 
 public static class Program
 {
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|level-physics|physics|startup]";
+
     public static int Main(string[] args)
     {
-        string which = args.Length > 0 ? args[0] : "";
+        string which = args.Length > 0 ? args[0] : "all";
         switch (which)
         {
+            case "all":
+                return FullReport.Run();
             case "frame":
-                var r = FrameBench.Run();
-                Console.WriteLine(r);
+                foreach (var r in FrameBench.Best(FullReport.FrameRuns).All) Console.WriteLine(r);
                 return 0;
             case "profile":
                 var sites = FrameProfile.Run();
                 sites.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
-                foreach (var s in sites) Console.WriteLine($"{FrameProfile.Describe(s),-50} calls {s.Calls,7} us/frame {FrameProfile.Microseconds(s.Ticks) / FrameBench.Frames,8:F2} bytes {s.Bytes,8} allocating {s.AllocatingCalls}");
+                foreach (var s in sites)
+                    Console.WriteLine($"{FrameProfile.Describe(s),-44} {FrameProfile.Microseconds(s.Ticks) / FrameBench.Frames,8:F2} µs/frame {s.Calls,7} calls {s.Bytes,8} B  {SourceLocator.Locate(s.Who, s.Phase)}");
                 return 0;
             case "level-physics":
                 Console.WriteLine(LevelPhysicsBench.Run());
@@ -22,8 +26,12 @@ public static class Program
             case "physics":
                 PhysicsBench.Run();
                 return 0;
+            case "startup":
+                Console.WriteLine(StartupBench.Headless("Level1"));
+                Console.WriteLine(StartupBench.Headless(null));
+                return 0;
             default:
-                Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- physics");
+                Console.Error.WriteLine(Usage);
                 return 2;
         }
     }

@@ -1,0 +1,47 @@
+using System.Text.Json;
+
+namespace Deckride.Bench;
+
+/// <summary>Runs of the built game as a child process whose JSON output the report reads.</summary>
+internal static class ChildRuns
+{
+    /// <summary>The last line of a run's standard output, parsed.</summary>
+    public static JsonElement LastJson(string stdout)
+    {
+        var lines = stdout.TrimEnd().Split('\n');
+        return JsonDocument.Parse(lines[^1]).RootElement.Clone();
+    }
+
+    /// <summary>A headless ride through Level1 of <paramref name="seconds"/> game seconds; its summary.</summary>
+    public static JsonElement HeadlessRide(double seconds)
+    {
+        var exe = DesktopBuild.Executable();
+        var profile = DesktopBuild.ScratchProfile();
+        try
+        {
+            var r = Child.Run(exe, ["--headless", "--scene", "Level1", "--bot", "ride", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--profile", profile]);
+            if (r.ExitCode != 0) throw new InvalidOperationException($"headless ride failed ({r.ExitCode}):\n{r.Stderr}");
+            return LastJson(r.Stdout);
+        }
+        finally { DesktopBuild.Remove(profile); }
+    }
+
+    /// <summary>--bench-render under the virtual display, <paramref name="runs"/> times; every run's figures.</summary>
+    public static List<JsonElement> Render(string xvfbRun, int frames, int runs)
+    {
+        var exe = DesktopBuild.Executable();
+        var results = new List<JsonElement>();
+        for (int i = 0; i < runs; i++)
+        {
+            var profile = DesktopBuild.ScratchProfile();
+            try
+            {
+                var r = Child.Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", exe, "--bench-render", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--profile", profile]);
+                if (r.ExitCode != 0) throw new InvalidOperationException($"render benchmark failed ({r.ExitCode}):\n{r.Stderr}");
+                results.Add(LastJson(r.Stdout));
+            }
+            finally { DesktopBuild.Remove(profile); }
+        }
+        return results;
+    }
+}

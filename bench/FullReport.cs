@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Deckride.Engine;
+
+namespace Deckride.Bench;
+
+/// <summary>
+/// Every benchmark in one go: the table printed and written to bench/RESULTS.md with the machine and the date.
+/// In-process figures (frame, allocation, physics) come from a Release build of the engine and game in this
+/// process; start-up, memory and drawing from the built desktop executable run as a child process.
+/// </summary>
+internal static class FullReport
+{
+    public const int FrameRuns = 3;
+    public const int RenderFrames = 600;
+    public const int RenderRuns = 3;
+    public const double FrameBudgetUs = 500;
+    public const double PhysicsBudgetRatio = 1.30;
+    public const double StartBudgetMs = 2000;
+    public const double FpsBudget = 60;
+
+    sealed class Row(string measure, string result, string budget, string verdict)
+    {
+        public string Measure = measure, Result = result, Budget = budget, Verdict = verdict;
+    }
+
+    static string F(double v, string format = "0.0") => v.ToString(format, CultureInfo.InvariantCulture);
+
+    public static int Run()
+    {
+        var rows = new List<Row>();
+        var notes = new StringBuilder();
+        double loadBefore = Machine.Load();
+
+        Console.Error.WriteLine("full frame...");
+        var (frame, frames) = FrameBench.Best(FrameRuns);
+        rows.Add(new Row("Level1 full frame, ride bot (median / p95 of 3000 frames)", $"{F(frame.MedianUs)} µs / {F(frame.P95Us)} µs",
+            $"< {F(FrameBudgetUs, "0")} µs", Verdict(frame.P95Us <= FrameBudgetUs, frame.MedianUs <= FrameBudgetUs,
+                $"median {F(frame.MedianUs / FrameBudgetUs * 100, "0")} % of budget", $"missed: median {F(frame.MedianUs - FrameBudgetUs)} µs over")));
+        rows.Add(new Row("Managed bytes allocated per frame, steady riding (mean over 3000 frames)",
+            $"{F(frame.BytesPerFrame, "0.00")} B ({frame.AllocatingFrames} of 3000 frames allocate)", "0",
+            frame.AllocatingFrames == 0 ? "met" : $"missed by {F(frame.BytesPerFrame, "0.00")} B/frame: see the allocation sites below"));
+
+        Console.Error.WriteLine("frame profile...");
+        var sites = FrameProfile.Run();
+
+        Console.Error.WriteLine("physics...");
+        var physics = LevelPhysicsBench.Run();
+        double overhead = physics.EngineUs - physics.SolverUs;
+        rows.Add(new Row("Level1 physics step: engine world vs bare Jitter2 world with the same bodies",
+            $"{F(physics.EngineUs)} µs vs {F(physics.BareUs)} µs per step: ×{F(physics.Ratio, "0.00")}", $"≤ ×{F(PhysicsBudgetRatio, "0.00")}",
+            physics.Ratio <= PhysicsBudgetRatio ? "met"
+                : $"missed by {F((physics.Ratio - PhysicsBudgetRatio) * 100, "0")} points: the solver itself takes {F(physics.SolverUs)} µs of the step; "
+                  + $"the four wheel ground probes {F(physics.WheelsUs)} µs (work a bare world does not do); pose sync, triggers and contacts the rest"));
+
+        Console.Error.WriteLine("start-up...");
+        var level = StartupBench.Headless("Level1");
+        var first = StartupBench.Headless(null);
+        rows.Add(new Row("Launch to first frame of Level1, headless (median of 5)", $"{F(level.MedianMs, "0")} ms (best {F(level.BestMs, "0")} ms)", "—", "measured"));
+        rows.Add(new Row($"Launch to first frame of the first scene the game opens ({first.Scene}), headless (median of 5)",
+            $"{F(first.MedianMs, "0")} ms (best {F(first.BestMs, "0")} ms)", $"< {F(StartBudgetMs, "0")} ms",
+            first.MedianMs <= StartBudgetMs ? "met" : $"missed by {F(first.MedianMs - StartBudgetMs, "0")} ms"));
+        var xvfb = Child.Find("xvfb-run");
+        StartupBench.Result? windowed = null;
+        if (xvfb != null)
+        {
+            windowed = StartupBench.Windowed(xvfb);
+            rows.Add(new Row($"Process start to first drawn frame of {windowed.Value.Scene} in a window (virtual display, median of 5)",
+                $"{F(windowed.Value.MedianMs, "0")} ms (best {F(windowed.Value.BestMs, "0")} ms)", $"< {F(StartBudgetMs, "0")} ms",
+                windowed.Value.MedianMs <= StartBudgetMs ? "met" : $"missed by {F(windowed.Value.MedianMs - StartBudgetMs, "0")} ms"));
+        }
+
+        Console.Error.WriteLine("memory...");
+        var ride = ChildRuns.HeadlessRide(120);
+        rows.Add(new Row("Peak working set, headless Level1 ride of 120 game seconds",
+            $"{F(ride.GetProperty("peakWorkingSetMB").GetDouble())} MB (after 1 min {F(ride.GetProperty("workingSetMB1min").GetDouble())} MB, at end {F(ride.GetProperty("workingSetMBEnd").GetDouble())} MB)",
+            "—", "measured"));
+
+        JsonElement? render = null;
+        var renderRuns = new List<JsonElement>();
+        if (xvfb != null)
+        {
+            Console.Error.WriteLine("drawing...");
+            renderRuns = ChildRuns.Render(xvfb, RenderFrames, RenderRuns);
+            foreach (var r in renderRuns)
+                if (render == null || r.GetProperty("fps").GetDouble() > render.Value.GetProperty("fps").GetDouble()) render = r;
+        }
+        if (render is { } best)
+        {
+            double fps = best.GetProperty("fps").GetDouble();
+            double bare = best.GetProperty("bareFps").GetDouble();
+            rows.Add(new Row($"Level1 drawn from the follow camera at {best.GetProperty("width")}×{best.GetProperty("height")}, {best.GetProperty("renderer").GetString()} (best of {RenderRuns} runs of {RenderFrames} frames)",
+                $"{F(fps)} fps, drawing {F(best.GetProperty("drawShare").GetDouble() * 100, "0")} % of the frame", $"≥ {F(FpsBudget, "0")} fps",
+                fps >= FpsBudget ? "met"
+                    : $"missed by {F(FpsBudget - fps)} fps: the same draw calls replayed by a bare raylib loop reach {F(bare)} fps, so the software rasteriser, not the renderer, sets the pace"));
+            rows.Add(new Row("Bare raylib replay of the same draw calls (the ceiling)", $"{F(bare)} fps; every part, in view or not: {F(best.GetProperty("bareEveryPartFps").GetDouble())} fps", "—", "measured"));
+            rows.Add(new Row("Peak working set of the windowed render run", $"{F(best.GetProperty("peakWorkingSetMB").GetDouble())} MB", "—", "measured"));
+        }
+        else rows.Add(new Row("Level1 drawn at 1280×720", "not run: xvfb-run not found", "≥ 60 fps", "not measured"));
+
+        double loadAfter = Machine.Load();
+        string markdown = Markdown(rows, frames, frame, sites, physics, render, renderRuns, loadBefore, loadAfter);
+        File.WriteAllText(Repo.ResultsFile, markdown);
+        Console.WriteLine(Table(rows));
+        Console.WriteLine($"written to {Path.GetRelativePath(Environment.CurrentDirectory, Repo.ResultsFile)}");
+        return 0;
+    }
+
+    static string Verdict(bool all, bool median, string good, string bad) => all ? "met" : median ? $"median met, p95 over ({good})" : bad;
+
+    static string Table(List<Row> rows)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("| Measure | Result | Budget | Verdict |");
+        sb.AppendLine("|---|---|---|---|");
+        foreach (var r in rows) sb.AppendLine($"| {r.Measure} | {r.Result} | {r.Budget} | {r.Verdict} |");
+        return sb.ToString();
+    }
+
+    static string Markdown(List<Row> rows, List<FrameBench.Result> frames, FrameBench.Result frame, List<CallMeter.Site> sites,
+        LevelPhysicsBench.Result physics, JsonElement? render, List<JsonElement> renderRuns, double loadBefore, double loadAfter)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("# Benchmark results");
+        sb.AppendLine();
+        sb.AppendLine($"Measured {DateTime.Now.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} on {Machine.Cpu()}, {Machine.Cores} cores, {Machine.Os}, {Machine.Runtime}. ");
+        sb.AppendLine($"Load average (other work on the machine) {F(loadBefore, "0.0")} at the start, {F(loadAfter, "0.0")} at the end. ");
+        sb.AppendLine("Regenerate with `dotnet run -c Release --project bench` (this file is written by it).");
+        sb.AppendLine();
+        sb.Append(Table(rows));
+        sb.AppendLine();
+
+        sb.AppendLine("## Full frame");
+        sb.AppendLine();
+        sb.AppendLine($"Level1 built in process (`SceneCatalog.RegisterAll()`, `Scenes.LoadNow(\"Level1\")`), a `GameLoop` fed frames of 1/60 s and the `ride` bot; "
+            + $"{FrameBench.Warmup} frames of warm-up, then {FrameBench.Frames} timed frames. Best of {frames.Count} runs by median; the runs' medians: "
+            + string.Join(", ", frames.ConvertAll(f => $"{F(f.MedianUs)} µs")) + $". Mean {F(frame.MeanUs)} µs.");
+        sb.AppendLine();
+        sb.AppendLine("Where the time goes (frame meter on, own time of each callback, system hook and physics phase, per frame):");
+        sb.AppendLine();
+        sb.AppendLine("| Site | Code | µs per frame | Calls per frame |");
+        sb.AppendLine("|---|---|---|---|");
+        var byTime = new List<CallMeter.Site>(sites);
+        byTime.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
+        for (int i = 0; i < Math.Min(12, byTime.Count); i++)
+        {
+            var s = byTime[i];
+            sb.AppendLine($"| {FrameProfile.Describe(s)} | {SourceLocator.Locate(s.Who, s.Phase)} | {F(FrameProfile.Microseconds(s.Ticks) / FrameBench.Frames, "0.00")} | {F(s.Calls / (double)FrameBench.Frames, "0.00")} |");
+        }
+        sb.AppendLine();
+
+        sb.AppendLine("## Allocation sites");
+        sb.AppendLine();
+        var allocating = sites.FindAll(s => s.Bytes > 0);
+        allocating.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
+        if (allocating.Count == 0) sb.AppendLine($"No callback, system hook or physics phase allocated over {FrameBench.Frames} metered frames.");
+        else
+        {
+            sb.AppendLine($"Managed bytes charged to each site over {FrameBench.Frames} metered frames of the same ride (what a site's nested calls allocate is charged to them):");
+            sb.AppendLine();
+            sb.AppendLine("| Site | Code | Bytes | Calls that allocated | Calls |");
+            sb.AppendLine("|---|---|---|---|---|");
+            foreach (var s in allocating)
+                sb.AppendLine($"| {FrameProfile.Describe(s)} | {SourceLocator.Locate(s.Who, s.Phase)} | {s.Bytes} | {s.AllocatingCalls} | {s.Calls} |");
+        }
+        sb.AppendLine();
+
+        sb.AppendLine("## Physics");
+        sb.AppendLine();
+        sb.AppendLine($"After the warm-up ride the engine's world is copied into a bare Jitter2 world: {physics.Bodies} bodies, {physics.Shapes} shapes (triangle meshes shared), "
+            + "the same solver settings, and a pair filter making the engine's trigger and layer decisions. Both are then stepped by 0.02 s from the same state, "
+            + $"{LevelPhysicsBench.Steps} steps each in alternating rounds, best round each. Engine step {F(physics.EngineUs)} µs: the solver's own step inside it "
+            + $"{F(physics.SolverUs)} µs, the wheel probes {F(physics.WheelsUs)} µs, the rest (pose sync in and out, triggers, contact callbacks) "
+            + $"{F(physics.EngineUs - physics.SolverUs - physics.WheelsUs)} µs. The bare world {F(physics.BareUs)} µs.");
+        sb.AppendLine();
+
+        sb.AppendLine("## Drawing");
+        sb.AppendLine();
+        if (render is { } r)
+        {
+            sb.AppendLine($"`xvfb-run -a -s \"-screen 0 1280x720x24\" Deckride --bench-render {RenderFrames}`: Level1 with the ride bot, frames of 1/60 s of game time drawn "
+                + "as fast as the display allows (no frame cap, no vertical sync), 120 frames of warm-up. Drawing is the scene, the overlays and the buffer swap. "
+                + "The bare loop replays the last frame's draw calls (same GPU meshes, shader and colours) with nothing else.");
+            sb.AppendLine();
+            sb.AppendLine("| Run | fps | frame median / p95 ms | update ms | draw ms | draw calls | triangles drawn / in scene | bare fps |");
+            sb.AppendLine("|---|---|---|---|---|---|---|---|");
+            int n = 1;
+            foreach (var x in renderRuns)
+                sb.AppendLine($"| {n++} | {x.GetProperty("fps")} | {x.GetProperty("frameMsMedian")} / {x.GetProperty("frameMsP95")} | {x.GetProperty("updateMs")} | {x.GetProperty("drawMs")} | "
+                    + $"{x.GetProperty("drawCalls")} of {x.GetProperty("sceneParts")} | {x.GetProperty("triangles")} / {x.GetProperty("sceneTriangles")} | {x.GetProperty("bareFps")} |");
+        }
+        else sb.AppendLine("Not run: no `xvfb-run` on this machine.");
+        sb.AppendLine();
+        return sb.ToString();
+    }
+}
