@@ -2,13 +2,24 @@ using System.Diagnostics;
 
 namespace Deckride.Bench;
 
-/// <summary>The full frame of Level1 headless with the ride bot: per-frame times and managed bytes.</summary>
+/// <summary>
+/// The full frame of Level1 headless with the ride bot: per-frame times and managed bytes. The ride first runs
+/// <see cref="Warmup"/> frames: the skater spawns, the code is compiled to its final tier, and the pools of the
+/// physics layer and the solver grow to the most contacts the ride meets at once (they allocate while they grow;
+/// those bytes are reported on their own, from <see cref="SettleFrom"/> on).
+/// </summary>
 internal static class FrameBench
 {
-    public const int Warmup = 1200;
+    /// <summary>Frames before the measured ones (80 s of game time).</summary>
+    public const int Warmup = 4800;
+
+    /// <summary>Warm-up frames from which allocation is counted (after the spawn, at 10 s).</summary>
+    public const int SettleFrom = 600;
+
     public const int Frames = 3000;
 
-    public readonly record struct Result(double MedianUs, double P95Us, double MeanUs, double BytesPerFrame, int AllocatingFrames, int ErrorsLogged);
+    public readonly record struct Result(double MedianUs, double P95Us, double MeanUs, double BytesPerFrame, int AllocatingFrames,
+        long WarmupBytes, int WarmupAllocatingFrames, int ErrorsLogged);
 
     /// <summary>Several whole runs (fresh level each); the one with the lowest median, so other load on the machine counts least.</summary>
     public static (Result Best, List<Result> All) Best(int runs)
@@ -23,7 +34,16 @@ internal static class FrameBench
     public static Result Run()
     {
         var session = LevelSession.Start();
-        session.Frames(Warmup);
+        session.Frames(SettleFrom);
+        long warmBytes = 0;
+        int warmAllocating = 0;
+        for (int i = SettleFrom; i < Warmup; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            session.Frame();
+            long d = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (d != 0) { warmAllocating++; warmBytes += d; }
+        }
         var ticks = new long[Frames];
         int allocating = 0;
         long bytes = 0;
@@ -42,6 +62,7 @@ internal static class FrameBench
         double us = 1e6 / Stopwatch.Frequency;
         double mean = 0;
         foreach (var t in ticks) mean += t;
-        return new Result(ticks[Frames / 2] * us, ticks[(int)(Frames * 0.95)] * us, mean / Frames * us, bytes / (double)Frames, allocating, errors);
+        return new Result(ticks[Frames / 2] * us, ticks[(int)(Frames * 0.95)] * us, mean / Frames * us, bytes / (double)Frames, allocating,
+            warmBytes, warmAllocating, errors);
     }
 }

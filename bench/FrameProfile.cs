@@ -3,29 +3,33 @@ using Deckride.Engine;
 
 namespace Deckride.Bench;
 
-/// <summary>The same ride as <see cref="FrameBench"/> with the frame meter on: who spends the time and the bytes.</summary>
+/// <summary>
+/// The same ride as <see cref="FrameBench"/> with the frame meter on: who spends the time and the bytes, in the
+/// measured frames and, separately, in the warm-up while the pools grow.
+/// </summary>
 internal static class FrameProfile
 {
-    public static List<CallMeter.Site> Run(int frames = FrameBench.Frames)
+    public sealed record Result(List<CallMeter.Site> Steady, List<CallMeter.Site> Warmup);
+
+    public static Result Run()
     {
         var session = LevelSession.Start();
-        session.Frames(FrameBench.Warmup);
-        var meter = new CallMeter();
-        FrameMeter.Current = meter;
+        session.Frames(FrameBench.SettleFrom);
+        var warm = new CallMeter();
+        var steady = new CallMeter();
         try
         {
-            // One frame to let the meter's own tables settle, then the measured ones.
-            session.Frame();
-            meter.Clear();
-            session.Frames(frames);
+            FrameMeter.Current = warm;
+            session.Frames(FrameBench.Warmup - FrameBench.SettleFrom);
+            FrameMeter.Current = steady;
+            session.Frames(FrameBench.Frames);
         }
         finally
         {
             FrameMeter.Current = null;
             LevelSession.End();
         }
-        var sites = new List<CallMeter.Site>(meter.Sites);
-        return sites;
+        return new Result(new List<CallMeter.Site>(steady.Sites), new List<CallMeter.Site>(warm.Sites));
     }
 
     public static string Describe(CallMeter.Site s) => $"{s.Who.Name}.{s.Phase}";

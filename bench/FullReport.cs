@@ -38,9 +38,13 @@ internal static class FullReport
         rows.Add(new Row("Level1 full frame, ride bot (median / p95 of 3000 frames)", $"{F(frame.MedianUs)} µs / {F(frame.P95Us)} µs",
             $"< {F(FrameBudgetUs, "0")} µs", Verdict(frame.P95Us <= FrameBudgetUs, frame.MedianUs <= FrameBudgetUs,
                 $"median {F(frame.MedianUs / FrameBudgetUs * 100, "0")} % of budget", $"missed: median {F(frame.MedianUs - FrameBudgetUs)} µs over")));
-        rows.Add(new Row("Managed bytes allocated per frame, steady riding (mean over 3000 frames)",
-            $"{F(frame.BytesPerFrame, "0.00")} B ({frame.AllocatingFrames} of 3000 frames allocate)", "0",
+        rows.Add(new Row($"Managed bytes allocated per frame, steady riding (mean over {FrameBench.Frames} frames after {FrameBench.Warmup / 60} s)",
+            $"{F(frame.BytesPerFrame, "0.00")} B ({frame.AllocatingFrames} of {FrameBench.Frames} frames allocate)", "0",
             frame.AllocatingFrames == 0 ? "met" : $"missed by {F(frame.BytesPerFrame, "0.00")} B/frame: see the allocation sites below"));
+        int warmFrames = FrameBench.Warmup - FrameBench.SettleFrom;
+        rows.Add(new Row($"Managed bytes while the ride warms up (game seconds {FrameBench.SettleFrom / 60} to {FrameBench.Warmup / 60})",
+            $"{frame.WarmupBytes} B in {frame.WarmupAllocatingFrames} of {warmFrames} frames ({F(frame.WarmupBytes / (double)warmFrames, "0.00")} B/frame)", "—",
+            "measured: pools growing to the most contacts met at once; sites below"));
 
         Console.Error.WriteLine("frame profile...");
         var sites = FrameProfile.Run();
@@ -107,6 +111,20 @@ internal static class FullReport
         return 0;
     }
 
+    static void AllocationTable(StringBuilder sb, string title, List<CallMeter.Site> sites)
+    {
+        var allocating = sites.FindAll(s => s.Bytes > 0);
+        allocating.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
+        sb.AppendLine($"{title}: " + (allocating.Count == 0 ? "no site allocated." : ""));
+        sb.AppendLine();
+        if (allocating.Count == 0) return;
+        sb.AppendLine("| Site | Code | Bytes | Calls that allocated | Calls |");
+        sb.AppendLine("|---|---|---|---|---|");
+        foreach (var s in allocating)
+            sb.AppendLine($"| {FrameProfile.Describe(s)} | {SourceLocator.Locate(s.Who, s.Phase)} | {s.Bytes} | {s.AllocatingCalls} | {s.Calls} |");
+        sb.AppendLine();
+    }
+
     static string Verdict(bool all, bool median, string good, string bad) => all ? "met" : median ? $"median met, p95 over ({good})" : bad;
 
     static string Table(List<Row> rows)
@@ -118,7 +136,7 @@ internal static class FullReport
         return sb.ToString();
     }
 
-    static string Markdown(List<Row> rows, List<FrameBench.Result> frames, FrameBench.Result frame, List<CallMeter.Site> sites,
+    static string Markdown(List<Row> rows, List<FrameBench.Result> frames, FrameBench.Result frame, FrameProfile.Result sites,
         LevelPhysicsBench.Result physics, JsonElement? render, List<JsonElement> renderRuns, double loadBefore, double loadAfter)
     {
         var sb = new StringBuilder();
@@ -134,14 +152,14 @@ internal static class FullReport
         sb.AppendLine("## Full frame");
         sb.AppendLine();
         sb.AppendLine($"Level1 built in process (`SceneCatalog.RegisterAll()`, `Scenes.LoadNow(\"Level1\")`), a `GameLoop` fed frames of 1/60 s and the `ride` bot; "
-            + $"{FrameBench.Warmup} frames of warm-up, then {FrameBench.Frames} timed frames. Best of {frames.Count} runs by median; the runs' medians: "
+            + $"{FrameBench.Warmup} frames ({FrameBench.Warmup / 60} s) of warm-up, then {FrameBench.Frames} timed frames. Best of {frames.Count} runs by median; the runs' medians: "
             + string.Join(", ", frames.ConvertAll(f => $"{F(f.MedianUs)} µs")) + $". Mean {F(frame.MeanUs)} µs.");
         sb.AppendLine();
         sb.AppendLine("Where the time goes (frame meter on, own time of each callback, system hook and physics phase, per frame):");
         sb.AppendLine();
         sb.AppendLine("| Site | Code | µs per frame | Calls per frame |");
         sb.AppendLine("|---|---|---|---|");
-        var byTime = new List<CallMeter.Site>(sites);
+        var byTime = new List<CallMeter.Site>(sites.Steady);
         byTime.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
         for (int i = 0; i < Math.Min(12, byTime.Count); i++)
         {
@@ -152,20 +170,11 @@ internal static class FullReport
 
         sb.AppendLine("## Allocation sites");
         sb.AppendLine();
-        var allocating = sites.FindAll(s => s.Bytes > 0);
-        allocating.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
-        if (allocating.Count == 0) sb.AppendLine($"No callback, system hook or physics phase allocated over {FrameBench.Frames} metered frames.");
-        else
-        {
-            sb.AppendLine($"Managed bytes charged to each site over {FrameBench.Frames} metered frames of the same ride (what a site's nested calls allocate is charged to them):");
-            sb.AppendLine();
-            sb.AppendLine("| Site | Code | Bytes | Calls that allocated | Calls |");
-            sb.AppendLine("|---|---|---|---|---|");
-            foreach (var s in allocating)
-                sb.AppendLine($"| {FrameProfile.Describe(s)} | {SourceLocator.Locate(s.Who, s.Phase)} | {s.Bytes} | {s.AllocatingCalls} | {s.Calls} |");
-        }
+        sb.AppendLine("Managed bytes charged to each metered site (a site's nested calls are charged to them, so the solver phase holds what the "
+            + "solver and the contact callbacks it raises allocate).");
         sb.AppendLine();
-
+        AllocationTable(sb, $"Steady riding ({FrameBench.Frames} frames after {FrameBench.Warmup / 60} s)", sites.Steady);
+        AllocationTable(sb, $"Warm-up (game seconds {FrameBench.SettleFrom / 60} to {FrameBench.Warmup / 60})", sites.Warmup);
         sb.AppendLine("## Physics");
         sb.AppendLine();
         sb.AppendLine($"After the warm-up ride the engine's world is copied into a bare Jitter2 world: {physics.Bodies} bodies, {physics.Shapes} shapes (triangle meshes shared), "

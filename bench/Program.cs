@@ -15,7 +15,7 @@ public static class Program
                 foreach (var r in FrameBench.Best(FullReport.FrameRuns).All) Console.WriteLine(r);
                 return 0;
             case "profile":
-                var sites = FrameProfile.Run();
+                var sites = FrameProfile.Run().Steady;
                 sites.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
                 foreach (var s in sites)
                     Console.WriteLine($"{FrameProfile.Describe(s),-44} {FrameProfile.Microseconds(s.Ticks) / FrameBench.Frames,8:F2} µs/frame {s.Calls,7} calls {s.Bytes,8} B  {SourceLocator.Locate(s.Who, s.Phase)}");

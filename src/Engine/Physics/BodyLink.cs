@@ -19,6 +19,8 @@ internal sealed class BodyLink
     public readonly RigidBody? Body;
     /// <summary>The collider of a static link.</summary>
     public readonly Collider? StaticCollider;
+    /// <summary>The static collider when it is a mesh (whose mesh may be edited), else null.</summary>
+    public readonly MeshCollider? StaticMesh;
     /// <summary>The object whose transform places the solver body.</summary>
     public readonly SceneObject Object;
     public readonly Transform Transform;
@@ -54,6 +56,7 @@ internal sealed class BodyLink
         JBody = jbody;
         Body = body;
         StaticCollider = staticCollider;
+        StaticMesh = staticCollider as MeshCollider;
         Object = owner;
         Transform = owner.Transform;
         Depth = -1;

@@ -201,6 +201,8 @@ public sealed partial class PhysicsWorld
         var link = new BodyLink(++_nextLinkId, this, jb, null, c, c.Object);
         c.Link = link;
         _staticLinks.Add(link);
+        link.Transform.StaticColliderLinks++;
+        if (link.StaticMesh != null) _staticMeshLinks.Add(link);
         BuildStaticShapes(link);
         jb.MotionType = MotionType.Static;
     }
@@ -256,6 +258,8 @@ public sealed partial class PhysicsWorld
         if (link.IsStatic)
         {
             _staticLinks.Remove(link);
+            link.Transform.StaticColliderLinks--;
+            if (link.StaticMesh != null) _staticMeshLinks.Remove(link);
             var c = link.StaticCollider!;
             c.Link = null;
             c.Shapes.Clear();

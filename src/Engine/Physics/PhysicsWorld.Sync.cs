@@ -31,13 +31,15 @@ public sealed partial class PhysicsWorld
 
     void SyncBodiesIn(float dt)
     {
+        bool layers = _bodyLayerChanges != SceneObject.LayerChanges;
+        _bodyLayerChanges = SceneObject.LayerChanges;
         for (int i = 0; i < _bodyLinks.Count; i++)
         {
             var link = _bodyLinks[i];
             var rb = link.Body!;
             var jb = link.JBody;
             if (link.Transform.ChangeStamp != link.Stamp) Teleport(link);
-            if (LayersChanged(link)) DropContacts(link);
+            if (layers && LayersChanged(link)) DropContacts(link);
             rb.PreviousPosition = rb.CurrentPosition;
             rb.PreviousRotation = rb.CurrentRotation;
             link.WheelCount = 0;
@@ -70,15 +72,23 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Static meshes, whose mesh may be edited in place; moves and layer changes last seen by the statics' look.
+    readonly List<BodyLink> _staticMeshLinks = new();
+    int _staticMoves = -1, _staticLayerChanges = -1, _bodyLayerChanges = -1;
+
     void SyncStaticsIn()
     {
-        for (int i = 0; i < _staticLinks.Count; i++)
+        // A level has hundreds of statics and they almost never move, so they are only walked after one did.
+        var links = _staticLinks;
+        if (_staticMoves != Transform.StaticColliderMoves)
         {
-            var link = _staticLinks[i];
-            var c = link.StaticCollider!;
-            var t = c.Transform;
-            if (t.ChangeStamp != link.Stamp)
+            _staticMoves = Transform.StaticColliderMoves;
+            for (int i = 0; i < links.Count; i++)
             {
+                var link = links[i];
+                var t = link.Transform;
+                if (t.ChangeStamp == link.Stamp) continue;
+                var c = link.StaticCollider!;
                 link.Stamp = t.ChangeStamp;
                 if (Vector3.Abs(t.LossyScale) != c.BuiltScale) RebuildStatic(link);
                 else
@@ -87,12 +97,19 @@ public sealed partial class PhysicsWorld
                     link.JBody.Orientation = t.Rotation;
                 }
             }
-            else if (c is MeshCollider { MeshChanged: true }) RebuildStatic(link);
-            if (c.BuiltLayer != c.Object.Layer)
-            {
-                c.BuiltLayer = c.Object.Layer;
-                DropContacts(link);
-            }
+        }
+        var meshes = _staticMeshLinks;
+        for (int i = 0; i < meshes.Count; i++)
+            if (meshes[i].StaticMesh!.MeshChanged) RebuildStatic(meshes[i]);
+        if (_staticLayerChanges == SceneObject.LayerChanges) return;
+        _staticLayerChanges = SceneObject.LayerChanges;
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            var c = link.StaticCollider!;
+            if (c.BuiltLayer == c.Object.Layer) continue;
+            c.BuiltLayer = c.Object.Layer;
+            DropContacts(link);
         }
     }
 

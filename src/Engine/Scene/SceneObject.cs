@@ -26,6 +26,9 @@ public sealed class SceneObject
     /// <summary>Free-form tag ("Player", "Car", ...); empty when untagged.</summary>
     public string Tag { get; set; } = "";
 
+    /// <summary>Bumped whenever any object's layer changes, so the physics worlds look at layers only after a change.</summary>
+    internal static int LayerChanges;
+
     /// <summary>Layer index 0..31; see <see cref="Layers"/> for names.</summary>
     public int Layer
     {
@@ -33,7 +36,9 @@ public sealed class SceneObject
         set
         {
             if ((uint)value > 31) { Log.Error($"Layer {value} out of range on '{Name}'"); return; }
+            if (_layer == value) return;
             _layer = value;
+            LayerChanges++;
         }
     }
 
@@ -45,7 +50,9 @@ public sealed class SceneObject
         {
             int l = Layers.IndexOf(value);
             if (l < 0) { Log.Error($"Unknown layer '{value}' on '{Name}'"); return; }
+            if (_layer == l) return;
             _layer = l;
+            LayerChanges++;
         }
     }
 

@@ -25,6 +25,12 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world pose may have changed (its own or an ancestor's change).</summary>
     public uint ChangeStamp { get; private set; }
 
+    /// <summary>Static colliders placed by this transform in a physics world; while any are, its moves are counted.</summary>
+    internal int StaticColliderLinks;
+
+    /// <summary>Moves of transforms that place static colliders, so the physics worlds look for them only after one.</summary>
+    internal static int StaticColliderMoves;
+
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -273,6 +279,7 @@ public sealed class Transform
     {
         _worldDirty = true;
         ChangeStamp++;
+        if (StaticColliderLinks > 0) StaticColliderMoves++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
