@@ -16,7 +16,7 @@ public static class SceneCatalog
         Scenes.Register("Showroom", BuildShowroom);
         Scenes.Register("Wardrobe", WardrobeScene.Build);
         Scenes.Register(PhysicsLabScene.Name, PhysicsLabScene.Build);
-        Scenes.Register("Level1", BuildLevel1);
+        Scenes.Register(Level1Scene.Name, Level1Scene.Build);
         Scenes.Register("Level1Overview", BuildLevel1Overview);
     }
 
@@ -24,23 +24,6 @@ public static class SceneCatalog
     {
         ShowroomScene3D.Build(scene);
         ShowroomUi.Build(scene);
-    }
-
-    static void BuildLevel1(Scene scene)
-    {
-        GameLayers.Register();
-        Level1Map.Build(scene);
-        var template = SkaterTemplate.Build(KeyValueStore.Current.GetInt("PickedCharacter", 0), KeyValueStore.Current.GetInt("PickedSkateboard", 0));
-        var level = scene.CreateObject("GameManager").AddComponent<GameManager>();
-        level.PlayerPrefab = template;
-        level.PlayerSpawn = scene.Find("PlayerSpawn")?.Transform;
-        level.LevelINDEX = 0;
-        level.LevelTime = 1200f;
-        scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
-        var camera = scene.Find("PreviewCamera") ?? scene.CreateObject("Camera");
-        if (camera.GetComponent<Camera>() == null) camera.AddComponent<Camera>();
-        camera.AddComponent<CameraFollowPlayer>();
-        camera.AddComponent<AudioListener>();
     }
 
     // The first map seen from a helicopter, for checking the layout at a glance.

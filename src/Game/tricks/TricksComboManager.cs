@@ -13,6 +13,8 @@ public sealed class TricksComboManager : Component
     public Trick[] Tricks = TrickCatalogue.Tricks;
     public Trick? CurrentTrick;
     public int finishedTricks;
+    /// <summary>The level's banked points; the level manager pays money from it and adds quest bonuses.</summary>
+    public float Score;
 
     protected override void OnCreate() => instance = this;
 
