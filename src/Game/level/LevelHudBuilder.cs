@@ -43,6 +43,8 @@ public static class LevelHudBuilder
         HudStyle.Band(HudStyle.RectOf(level.dvojtecka), 0.44f, 0.56f);
         level.LevelTimer_Seconds = HudStyle.Text(o, "LevelTimer_Seconds", "00", 88f, Color.White, UiTextAlignment.MiddleLeft, 4f);
         HudStyle.Band(HudStyle.RectOf(level.LevelTimer_Seconds), 0.56f, 1f);
+        // Plain texts: a digit change then only swaps in a cached string.
+        level.LevelTimer_Minutes.RichText = level.LevelTimer_Seconds.RichText = false;
     }
 
     static void BuildSuperLetters(SceneObject root, GameManager level)
