@@ -38,8 +38,9 @@ public sealed class CameraFollowPlayer : Component
         if (CameraPositionPivot == null || CameraLookAtTarget == null) return;
         var level = GameManager.instance;
         var player = level?.Player;
-        var pivot = CameraPositionPivot.Position;
-        var target = CameraLookAtTarget.Position;
+        var drawn = DrawOffset(player);
+        var pivot = CameraPositionPivot.Position + (RidesWith(player, CameraPositionPivot) ? drawn : Vector3.Zero);
+        var target = CameraLookAtTarget.Position + (RidesWith(player, CameraLookAtTarget) ? drawn : Vector3.Zero);
         var current = Transform.Position;
 
         float lead = HeightLead(player);
@@ -69,6 +70,27 @@ public sealed class CameraFollowPlayer : Component
             var goal = RotationUtil.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
             Transform.Rotation = RotationUtil.Slerp(Transform.Rotation, goal, dt * SlerpSpeed);
         }
+    }
+
+    /// <summary>
+    /// How far the skater is drawn from his stepped pose: the drawing blends the last two physics steps, and a
+    /// camera that chased the stepped pose would shake him on screen whenever frames and steps fall out of time.
+    /// </summary>
+    static Vector3 DrawOffset(PlayerController? player)
+    {
+        var body = player?.thisRigid;
+        if (body == null || (player!.subController != null && player.subController.isInRagdoll)) return Vector3.Zero;
+        return body.InterpolatedPosition - body.Transform.Position;
+    }
+
+    /// <summary>Whether a pivot moves with the skater: on his camera anchor or on the skater himself.</summary>
+    static bool RidesWith(PlayerController? player, Transform pivot)
+    {
+        if (player == null) return false;
+        var anchor = player.cameraTargetObject?.Transform;
+        for (var t = pivot; t != null; t = t.Parent)
+            if (t == anchor || t == player.Transform) return true;
+        return false;
     }
 
     /// <summary>Places the camera at once: at the pivot, or where an obstacle cuts the line from the target to it.</summary>

@@ -128,4 +128,29 @@ public class FollowCameraTests
         Assert.Equal(entered, entry.Position);
         Assert.True(Vector3.Distance(f.Camera.Transform.Position, entered) < 0.3f);
     }
+
+    [Fact]
+    public void A_skater_riding_straight_holds_still_on_screen_though_frames_and_physics_steps_fall_out_of_time()
+    {
+        var f = Riding();
+        Input.SetAxisDigital("Vertical", 1f);
+        f.Seconds(4f);
+        // Where the drawn skater appears, in degrees off the view's axis; its frame-to-frame acceleration is the shake.
+        var angles = new List<Vector2>();
+        for (int i = 0; i < 120; i++)
+        {
+            f.Step(1);
+            var cam = f.Camera.Transform;
+            var local = Vector3.Transform(f.Player.thisRigid!.InterpolatedPosition - cam.Position, Quaternion.Inverse(cam.Rotation));
+            angles.Add(new Vector2(MathF.Atan2(local.X, local.Z), MathF.Atan2(local.Y, local.Z)) * (180f / MathF.PI));
+        }
+        float shake = 0f;
+        for (int i = 2; i < angles.Count; i++)
+        {
+            var a = angles[i] - 2f * angles[i - 1] + angles[i - 2];
+            shake = MathF.Max(shake, MathF.Max(MathF.Abs(a.X), MathF.Abs(a.Y)));
+        }
+        Assert.True(f.Player.vehicleScript!.speed > 8f);
+        Assert.True(shake < 0.01f, $"the skater shakes by {shake} degrees from frame to frame");
+    }
 }
