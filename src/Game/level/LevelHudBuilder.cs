@@ -49,15 +49,18 @@ public static class LevelHudBuilder
 
     static void BuildSuperLetters(SceneObject root, GameManager level)
     {
-        var row = UiFactory.CreateRect(root, "SUPER");
+        // A dark tray, so the letters still to find read as empty slots over any background.
+        var tray = UiFactory.CreateImage(root, "SUPER", new Color(0.05f, 0.06f, 0.09f, 0.45f), 16f);
+        tray.RaycastTarget = false;
+        var row = HudStyle.RectOf(tray);
         row.BlocksRaycasts = false;
-        row.Place(new Vector2(0f, 1f), new Vector2(48f, -165f), new Vector2(330f, 64f));
+        row.Place(new Vector2(0f, 1f), new Vector2(40f, -165f), new Vector2(300f, 64f));
         level.SUPERparent = row.Object;
         level.superLettersUI.Clear();
         string[] letters = ["S", "U", "P", "E", "R"];
         for (int i = 0; i < letters.Length; i++)
         {
-            var t = HudStyle.Text(row.Object, "Letter " + letters[i], letters[i], 54f, new Color(0.62f, 0.64f, 0.7f, 0.75f), outline: 0f);
+            var t = HudStyle.Text(row.Object, "Letter " + letters[i], letters[i], 48f, new Color(0.7f, 0.72f, 0.78f, 0.8f), outline: 0f);
             HudStyle.Band(HudStyle.RectOf(t), i / 5f, (i + 1) / 5f);
             // The glowing outline comes on once all five are taken.
             var outline = t.Object.AddComponent<UiOutline>();

@@ -127,7 +127,8 @@ public static class LevelMenusBuilder
     static UiToggle Toggle(SceneObject panel, string name, string label, float y, GameManager level)
     {
         var toggle = UiFactory.CreateToggle(panel, name, label, isOn: true, 40f);
-        HudStyle.Centre(HudStyle.RectOf(toggle), new Vector2(0.5f, 1f), new Vector2(40f, y), new Vector2(400f, 72f));
+        // Boxes line up under the graphics label.
+        HudStyle.Centre(HudStyle.RectOf(toggle), new Vector2(0.5f, 1f), new Vector2(-100f, y), new Vector2(400f, 72f));
         toggle.OnValueChanged.Add(_ => level.SaveSettings());
         return toggle;
     }
