@@ -21,7 +21,6 @@ public sealed class TricksBot : IBot
     ];
 
     float _time;
-    TricksComboManager? _tricks;
 
     public TricksBot() => RunStats.Collecting += Collect;
 
@@ -37,12 +36,12 @@ public sealed class TricksBot : IBot
         var needle = GameManager.instance?.stabilityRotatorVert;
         bool balancing = needle != null && needle.Object.ActiveInHierarchy;
         Input.SetAxisAnalog("Vertical", balancing ? MathF.Sign(needle!.CurrentAngle) : 0f);
-        if (TricksComboManager.instance is { } tricks) _tricks = tricks;
     }
 
     void Collect()
     {
-        var tricks = TricksComboManager.instance ?? _tricks;
+        // Only a level still running reports; the summary is written before the scene goes.
+        var tricks = TricksComboManager.instance;
         if (tricks == null) return;
         RunStats.Set("tricks", tricks.finishedTricks);
         RunStats.Set("combos", tricks.bankedCombos);
