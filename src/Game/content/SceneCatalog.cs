@@ -14,6 +14,9 @@ public static class SceneCatalog
     {
         Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         Scenes.Register("Showroom", BuildShowroom);
+        // Temporary developer labs of the trick HUD.
+        Scenes.Register(ComboLab.Name, ComboLab.Build);
+        Scenes.Register(ComboLab.FailName, ComboLab.BuildFail);
     }
 
     static void BuildShowroom(Scene scene)

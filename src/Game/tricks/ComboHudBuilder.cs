@@ -5,9 +5,10 @@ namespace Deckride.Game;
 
 /// <summary>
 /// Builds the trick HUD of a level on its canvas (reference 1920×1080) and wires it to the level manager and
-/// the trick manager: the score in the top-right corner, the combo line and its points across the top, the
-/// trick name above the rider, the combo signs to his right, the fail banner, the radial trick menu and the two
-/// balance needles. Everything is big and outlined, and kept off the middle of the screen where the rider is.
+/// the trick manager: the score in the top-right corner, the combo line and its points in a band across the
+/// top (the top 260 pixels of the middle), the trick name above the rider, the combo signs to his right, the
+/// fail banner, the radial trick menu and the two balance needles either side of him. Everything is big and
+/// outlined, and kept off the middle of the screen where the rider is.
 /// </summary>
 public static class ComboHudBuilder
 {
@@ -30,12 +31,13 @@ public static class ComboHudBuilder
         var o = root.Object;
 
         var total = BuildScoreCorner(o);
-        var (comboPanel, line, points, times, count, trickPoints) = BuildComboPanel(o);
+        var line = BuildComboLine(o);
+        var (comboPanel, points, times, count, trickPoints) = BuildComboPanel(o);
         var (trickPanel, trickName) = BuildTrickPanel(o);
         var signs = BuildSigns(o);
         var fail = BuildFailBanner(o);
-        var grind = BalanceGaugeBuilder.Build(o, "Grind Balance", new Vector2(0f, 175f), 0f, "Horizontal");
-        var manual = BalanceGaugeBuilder.Build(o, "Manual Balance", new Vector2(250f, -130f), -90f, "Vertical");
+        var grind = BalanceGaugeBuilder.Build(o, "Grind Balance", new Vector2(-260f, -20f), 0f, "Horizontal");
+        var manual = BalanceGaugeBuilder.Build(o, "Manual Balance", new Vector2(240f, -20f), -90f, "Vertical");
         var (radial, entries) = TrickMenuBuilder.Build(o);
 
         tricks.TrickText = trickName;
@@ -82,39 +84,44 @@ public static class ComboHudBuilder
         return total;
     }
 
-    static (ShowHideAnimator, UiText line, UiText points, UiText times, UiText count, UiText trickPoints) BuildComboPanel(SceneObject parent)
+    // The line stays outside the combo panel: after a fall the panel goes but the lost line still shows, in red.
+    static UiText BuildComboLine(SceneObject parent)
     {
-        var panel = HudParts.Panel(parent, "Combo Panel", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1500f, 250f));
-        var p = panel.Object;
-
-        // The line's own pulse sits on a holder, so it never fights the fall animation on the text.
-        var holder = UiFactory.CreateRect(p, "Combo Line");
-        HudParts.Box(holder, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -34f), new Vector2(1500f, 64f));
+        // Its own pulse sits on a holder, so it never fights the fall animation on the text.
+        var holder = UiFactory.CreateRect(parent, "Combo Line");
+        HudParts.Box(holder, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -74f), new Vector2(1500f, 64f));
+        holder.BlocksRaycasts = false;
         holder.Object.AddComponent<TextBoomEffect>().boomScaleCurve = Curve.Smooth((0f, 1f), (0.25f, 1.15f), (1f, 1f));
         var line = HudParts.Text(holder.Object, "Text", "", 44f, Color.White);
         HudParts.RectOf(line).Stretch();
         var shake = line.Object.AddComponent<TextAnimation>();
         shake.PulseScale = 1.2f;
         shake.Duration = 0.6f;
+        return line;
+    }
 
+    static (ShowHideAnimator, UiText points, UiText times, UiText count, UiText trickPoints) BuildComboPanel(SceneObject parent)
+    {
+        var panel = HudParts.Panel(parent, "Combo Panel", new Vector2(0.5f, 1f), new Vector2(0f, -106f), new Vector2(1500f, 170f));
+        var p = panel.Object;
         var points = HudParts.Text(p, "Combo Points", "", 92f, Color.White, UiTextAlignment.MiddleRight);
-        HudParts.Box(HudParts.RectOf(points), new Vector2(0.5f, 1f), new Vector2(1f, 0.5f), new Vector2(-40f, -122f), new Vector2(600f, 100f));
+        HudParts.Box(HudParts.RectOf(points), new Vector2(0.5f, 1f), new Vector2(1f, 0.5f), new Vector2(-40f, -46f), new Vector2(600f, 100f));
         points.Object.AddComponent<TextBoomEffect>();
         var times = HudParts.Text(p, "Times", "x", 64f, Gold);
-        HudParts.Box(HudParts.RectOf(times), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -128f), new Vector2(60f, 80f));
+        HudParts.Box(HudParts.RectOf(times), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -52f), new Vector2(60f, 80f));
         var count = HudParts.Text(p, "Multiplier", "", 92f, Gold, UiTextAlignment.MiddleLeft);
-        HudParts.Box(HudParts.RectOf(count), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(40f, -122f), new Vector2(400f, 100f));
+        HudParts.Box(HudParts.RectOf(count), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(40f, -46f), new Vector2(400f, 100f));
         count.Object.AddComponent<TextBoomEffect>();
 
         var trickPoints = HudParts.Text(p, "Trick Points", "", 50f, Mint);
-        HudParts.Box(HudParts.RectOf(trickPoints), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -212f), new Vector2(600f, 60f));
+        HudParts.Box(HudParts.RectOf(trickPoints), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -124f), new Vector2(600f, 60f));
         trickPoints.Object.AddComponent<TextBoomEffect>();
-        return (panel, line, points, times, count, trickPoints);
+        return (panel, points, times, count, trickPoints);
     }
 
     static (ShowHideAnimator, UiText) BuildTrickPanel(SceneObject parent)
     {
-        var panel = HudParts.Panel(parent, "Trick Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(1400f, 120f));
+        var panel = HudParts.Panel(parent, "Trick Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 250f), new Vector2(1400f, 110f));
         var name = HudParts.Text(panel.Object, "Trick Name", "", 84f, Color.White);
         HudParts.RectOf(name).Stretch();
         name.Object.AddComponent<TextBoomEffect>();
@@ -144,15 +151,15 @@ public static class ComboHudBuilder
 
     static ShowHideAnimator BuildFailBanner(SceneObject parent)
     {
-        var banner = HudParts.Panel(parent, "Fail Banner", new Vector2(0.5f, 0.5f), new Vector2(0f, 290f), new Vector2(1920f, 200f), 0.6f);
+        var banner = HudParts.Panel(parent, "Fail Banner", new Vector2(0.5f, 0.5f), new Vector2(0f, 280f), new Vector2(1920f, 180f), 0.6f);
         var band = UiFactory.CreateImage(banner.Object, "Band", new Color(0.72f, 0.04f, 0.06f, 0.82f));
         band.RaycastTarget = false;
         HudParts.RectOf(band).Stretch();
         var title = HudParts.Text(banner.Object, "Title", "BAILED!", 116f, Color.White);
-        HudParts.Box(HudParts.RectOf(title), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(1200f, 130f));
+        HudParts.Box(HudParts.RectOf(title), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(1200f, 124f));
         title.Object.AddComponent<TextBoomEffect>();
         var sub = HudParts.Text(banner.Object, "Subtitle", "COMBO LOST", 40f, new Color(1f, 0.82f, 0.8f));
-        HudParts.Box(HudParts.RectOf(sub), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(800f, 50f));
+        HudParts.Box(HudParts.RectOf(sub), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(800f, 48f));
         return banner;
     }
 }

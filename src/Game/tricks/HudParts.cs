@@ -16,7 +16,7 @@ public static class HudParts
         t.Wrap = false;
         var outline = t.Object.AddComponent<UiOutline>();
         outline.Color = Color.Black;
-        outline.Distance = MathF.Max(2f, size * 0.05f);
+        outline.Distance = MathF.Max(3f, size * 0.055f);
         var shadow = t.Object.AddComponent<UiShadow>();
         shadow.Color = ShadowColour;
         shadow.Offset = new Vector2(size * 0.05f, -size * 0.06f);

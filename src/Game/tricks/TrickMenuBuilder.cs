@@ -17,7 +17,7 @@ public static class TrickMenuBuilder
         var disc = UiFactory.CreateImage(menu.Object, "Disc", new Color(0.03f, 0.04f, 0.07f, 0.55f), 300f);
         disc.Object.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 600f));
         var title = HudParts.Text(menu.Object, "Title", "PICK A TRICK", 38f, new Color(1f, 0.85f, 0.3f));
-        title.Object.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 60f));
+        title.Object.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(360f, 60f));
 
         var entries = new[]
         {
