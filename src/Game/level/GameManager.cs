@@ -35,8 +35,6 @@ public sealed partial class GameManager : Component
     public Trick? lastTrick;
     public bool isJumpingForTrick;
     public float manualTimer;
-    /// <summary>The last notice shown (there is no top notifier yet).</summary>
-    public string lastNotification = "";
 
     protected override void OnUpdate()
     {
@@ -68,7 +66,8 @@ public sealed partial class GameManager : Component
         if (TricksComboManager.instance != null) TricksComboManager.instance.Score += 10000f;
     }
 
-    public void ShowNotiffication(string message, Color color) => lastNotification = message;
+    // There is no top notifier yet.
+    public void ShowNotiffication(string message, Color color) { }
     // ---- END OF STUB PART FOR THE TRICK INPUT ----
 
     /// <summary>The on-screen movement joystick's relative position.</summary>

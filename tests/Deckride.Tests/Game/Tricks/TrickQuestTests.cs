@@ -32,11 +32,7 @@ public class TrickQuestTests
             f.Tricks.StartTrick(KindOf(done[i - 1]), false);
             f.Tricks.EndTrickSuccesfully(TrickType.NoTrick);
             Assert.Equal(completesOn != 0 && i >= completesOn, quest.Completed);
-            if (completesOn == 0 ? i == done.Length : i == completesOn - 1)
-            {
-                Assert.Equal(progressBefore, quest.Progress);
-                Assert.Equal($"Tricks ({progressBefore}/{needed.Length})", f.Level.lastNotification);
-            }
+            if (completesOn == 0 ? i == done.Length : i == completesOn - 1) Assert.Equal(progressBefore, quest.Progress);
         }
     }
 
