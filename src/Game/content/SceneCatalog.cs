@@ -18,6 +18,9 @@ public static class SceneCatalog
         Scenes.Register(PhysicsLabScene.Name, PhysicsLabScene.Build);
         Scenes.Register(Level1Scene.Name, Level1Scene.Build);
         Scenes.Register("Level1Overview", BuildLevel1Overview);
+        // Temporary developer labs of the trick HUD.
+        Scenes.Register(ComboLab.Name, ComboLab.Build);
+        Scenes.Register(ComboLab.FailName, ComboLab.BuildFail);
     }
 
     static void BuildShowroom(Scene scene)

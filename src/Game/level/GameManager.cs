@@ -172,6 +172,12 @@ public sealed partial class GameManager : Component
     protected override void OnUpdate()
     {
         StepTimeScale();
+        // Until the ragdoll hides them itself, a fall must not leave a tipped needle throwing the skater again.
+        if (Player?.subController is { isInRagdoll: true })
+        {
+            HideStabilityRotator(true);
+            HideStabilityRotator(false);
+        }
         if (isPreviewingQuests)
         {
             PreviewStep();

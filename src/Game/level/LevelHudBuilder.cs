@@ -6,8 +6,8 @@ namespace Deckride.Game;
 /// <summary>
 /// Builds a level's HUD (reference 1920×1080, laid out for 16:9) and wires it to the level manager: the pause
 /// button and the countdown in the top-left corner with the SUPER letters and the quest list below them, and
-/// the touch controls (movement stick bottom left, action buttons bottom right), which the level shows only in
-/// play. The menus go on a second canvas above it (<see cref="LevelMenusBuilder"/>).
+/// the touch controls (movement stick bottom left, action buttons and the trick-menu button bottom right), which
+/// the level shows only in play. The menus go on a second canvas above it (<see cref="LevelMenusBuilder"/>).
 /// </summary>
 public static class LevelHudBuilder
 {
@@ -94,16 +94,19 @@ public static class LevelHudBuilder
         HudStyle.RectOf(stick).Place(Vector2.Zero, new Vector2(70f, 70f), new Vector2(330f, 330f));
         level.movementJoystick = stick;
 
-        var buttons = o.AddComponent<ControllerButtons>();
+        var buttons = o.AddComponent<TrickTouchButtons>();
         buttons.jumpButton = ActionButton(o, "Jump Button", "JUMP", "Space", new Vector2(-170f, 170f), 230f, new Color(1f, 1f, 1f, 0.35f));
         buttons.simpleTrickButton = ActionButton(o, "Trick Button", "TRICK", "J", new Vector2(-420f, 120f), 160f, new Color(0.45f, 0.65f, 1f, 0.5f));
         buttons.hardTrickButton = ActionButton(o, "Hard Trick Button", "HARD", "K", new Vector2(-370f, 340f), 160f, new Color(1f, 0.5f, 0.9f, 0.5f));
         buttons.grindButton = ActionButton(o, "Grind Button", "GRIND", "L", new Vector2(-160f, 420f), 160f, new Color(0.55f, 0.95f, 0.45f, 0.5f));
         buttons.eggplantButton = ActionButton(o, "Eggplant Button", "PLANT", "E", new Vector2(-620f, 110f), 140f, new Color(1f, 0.72f, 0.4f, 0.5f));
+        buttons.eggplantButton.InputButton = "Eggplant";
+        // The radial trick menu has no key: on a keyboard the trick keys are quicker.
+        buttons.radialButton = ActionButton(o, "Trick Menu Button", "MENU", "", new Vector2(-100f, 580f), 110f, new Color(1f, 1f, 1f, 0.3f));
         level.eggplantButton = buttons.eggplantButton.Object.GetComponent<UiImage>();
     }
 
-    /// <summary>A round hold button with its action and, under it, the key that does the same.</summary>
+    /// <summary>A round hold button with its action and, under it, the key that does the same (if any).</summary>
     static UiHoldButton ActionButton(SceneObject parent, string name, string label, string key, Vector2 centreFromCorner, float size, Color colour)
     {
         var button = UiFactory.CreateHoldButton(parent, name, "", size);
@@ -112,6 +115,7 @@ public static class LevelHudBuilder
         o.GetComponent<UiImage>()!.Color = colour;
         var caption = HudStyle.Text(o, "Action", label, MathF.Min(48f, size * 0.24f), Color.White);
         var cr = HudStyle.RectOf(caption).Stretch();
+        if (key.Length == 0) return button;
         cr.OffsetMin = new Vector2(0f, size * 0.12f);
         var hint = HudStyle.Text(o, "Key", key, 26f, HudStyle.Hint, outline: 2f);
         var hr = HudStyle.RectOf(hint);

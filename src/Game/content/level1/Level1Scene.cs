@@ -4,8 +4,8 @@ namespace Deckride.Game.Content;
 
 /// <summary>
 /// The first campaign level as it is played: the map, the level manager with the skater's template and spawn,
-/// the trick manager, the quest registry, the effect pool, the follow camera with the listener, the HUD and
-/// menus, and a water trigger on every water volume of the map.
+/// the trick manager, the quest registry, the effect pool, the follow camera with the listener, the HUD with
+/// the trick and combo display, the menus, and a water trigger on every water volume of the map.
 /// </summary>
 public static class Level1Scene
 {
@@ -41,10 +41,11 @@ public static class Level1Scene
         foreach (var (title, colour) in Cards) level.levelScreens.Add(new LevelScreen(title, colour));
 
         scene.CreateObject("QuestManager").AddComponent<QuestManager>();
-        scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
+        var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
         scene.CreateObject("CacheManager").AddComponent<CacheManager>();
         level.Camera = BuildCamera(scene);
-        LevelHudBuilder.Build(scene, level);
+        var hud = LevelHudBuilder.Build(scene, level);
+        ComboHudBuilder.Build(hud, level, tricks);
         AddWaterTriggers(scene);
     }
 

@@ -24,7 +24,7 @@ public class Level1SceneTests
         Assert.All(new object?[] { level.LevelTimer_Minutes, level.LevelTimer_Seconds, level.dvojtecka, level.ControllerUI,
             level.EscapeMenu, level.GameOverMenu, level.textFailGame, level.textSuccessGame, level.newLevelScreenImage,
             level.graphicsDropdown, level.musicToggle, level.soundsToggle, level.movementJoystick, TricksComboManager.instance,
-            QuestManager.instance }, Assert.NotNull);
+            QuestManager.instance, level.UITrickAnimManager, level.UIComboAnimManager, level.UIRadialManager, level.stabilityRotator }, Assert.NotNull);
 
         var loop = new GameLoop();
         var bot = new RideBot();

@@ -3,12 +3,18 @@ using Deckride.Engine;
 namespace Deckride.Game;
 
 /// <summary>
-/// Routes the touch controls' action buttons straight to the level manager's trick handlers: press and release
-/// of jump, trick, hard trick and grind, and the eggplant every frame while it is held. Unset buttons are skipped.
+/// Routes the touch controls' action buttons to the level manager's trick handlers: press and release of
+/// jump, flip, hard trick and grind, the eggplant while held, and the radial trick menu on press. Any button
+/// left unset is simply not routed.
 /// </summary>
-public sealed class ControllerButtons : Component
+public sealed class TrickTouchButtons : Component
 {
-    public UiHoldButton? jumpButton, simpleTrickButton, hardTrickButton, grindButton, eggplantButton;
+    public UiHoldButton? jumpButton;
+    public UiHoldButton? simpleTrickButton;
+    public UiHoldButton? hardTrickButton;
+    public UiHoldButton? grindButton;
+    public UiHoldButton? eggplantButton;
+    public UiHoldButton? radialButton;
 
     protected override void OnUpdate()
     {
@@ -21,6 +27,7 @@ public sealed class ControllerButtons : Component
         }
         if (grindButton != null)
         {
+            // The level keeps calling the held handler while the skater's grind button flag is set.
             if (grindButton.Down)
             {
                 level.PlayerStartGrindTricks();
@@ -43,5 +50,6 @@ public sealed class ControllerButtons : Component
             if (eggplantButton.Held) level.PlayerEggplantPressed();
             else if (eggplantButton.Up) level.PlayerEndEggplant();
         }
+        if (radialButton != null && radialButton.Down) level.ShowRadialUI();
     }
 }
