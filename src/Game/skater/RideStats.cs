@@ -17,7 +17,7 @@ public sealed class RideStats : Component
     protected override void OnCreate()
     {
         _vehicle = GetComponent<WheelVehicle>();
-        _sub = GetComponent<PlayerSubController>();
+        _sub = GetComponent<PlayerController>()?.subController;
         _collect = Collect;
     }
 

@@ -67,20 +67,30 @@ public static class SkaterTemplate
 
         var visual = Child(root, "Visual", Vector3.Zero);
         var rotator = visual.AddComponent<SkateboardRotator>();
-        visual.AddComponent<WheelsOffset>();
-        var boardLook = BoardLooks.All[Math.Clamp(board, 0, BoardLooks.All.Count - 1)];
-        var boardObj = BoardBuilder.Build(null, visual.Transform, boardLook);
-        boardObj.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
+        var offset = visual.AddComponent<WheelsOffset>();
+        int boardIndex = Math.Clamp(board, 0, BoardLooks.All.Count - 1);
+        var boards = new SceneObject[BoardLooks.All.Count];
+        for (int i = 0; i < boards.Length; i++)
+        {
+            boards[i] = BoardBuilder.Build(null, visual.Transform, BoardLooks.All[i]);
+            SkaterCharacter.AttachBoardPlayer(boards[i]);
+            boards[i].SetActive(i == boardIndex);
+        }
+        var boardPlayer = boards[boardIndex].GetComponent<ClipPlayer>();
 
+        // The riders hang under one object: at a fall it lets go of the board and the body tumbles on its own.
+        var riders = Child(visual, "Characters", Vector3.Zero);
+        var sub = riders.AddComponent<PlayerSubController>();
         var animations = new List<PlayerAnimation>();
+        int characterIndex = Math.Clamp(character, 0, CharacterLooks.All.Count - 1);
         for (int i = 0; i < CharacterLooks.All.Count; i++)
         {
-            var c = RiderRig.Build(null, visual.Transform, CharacterLooks.All[i]);
-            var anim = c.AddComponent<PlayerAnimation>();
-            animations.Add(anim);
-            bool picked = i == Math.Clamp(character, 0, CharacterLooks.All.Count - 1);
-            c.SetActive(picked);
+            var c = RiderRig.Build(null, riders.Transform, CharacterLooks.All[i]);
+            animations.Add(SkaterCharacter.Attach(c, CharacterLooks.All[i], boardPlayer));
+            c.SetActive(i == characterIndex);
         }
+        var ragdollCamera = Child(riders, "Cam_Ragdoll", new Vector3(0f, 2.6f, -4.6f));
+        var loose = LooseBoardBuilder.Build(root, out var looseModels);
 
         var front = Child(root, "RayOrigin_Front", new Vector3(0f, 0.3f, BoardBuilder.TruckOffset));
         var back = Child(root, "RayOrigin_Back", new Vector3(0f, 0.3f, -BoardBuilder.TruckOffset));
@@ -92,7 +102,6 @@ public static class SkaterTemplate
         var rolling = root.AddComponent<SkateboardSound>();
         root.AddComponent<ObjectFader>();
         root.AddComponent<RideStats>();
-        var sub = root.AddComponent<PlayerSubController>();
 
         pc.subController = sub;
         pc.skateboardSound = rolling;
@@ -124,18 +133,22 @@ public static class SkaterTemplate
         rotator.vehicleScript = vehicle;
         rotator.rayOrigins = [front.Transform, back.Transform];
         rotator.collidingMask = GameLayers.GroundMask;
-        // The pelvis pull needs the riding clips and the leg IK that keep the feet on the deck; off until they exist.
-        rotator.rotatePelvis = false;
+        rotator.rotatePelvis = true;
 
         sub.pControler = pc;
         sub.vehicleController = vehicle;
         sub.skateboardRotator = rotator;
+        sub.offsetController = offset;
         sub.characters = animations.ToArray();
+        sub.skateboards = boards;
+        sub.skateboardRagdoll = loose;
+        sub.ragdollSkateboards = looseModels;
+        sub.ragdollCameraPoint = ragdollCamera.Transform;
         foreach (var a in animations) a.subController = sub;
-        var active = animations[Math.Clamp(character, 0, animations.Count - 1)];
+        var active = animations[characterIndex];
         pc.playerAnimation = active;
         vehicle.playerAnimation = active;
-        rotator.pelvisBone = active.Object.Find(RiderRig.PathOf("Pelvis") ?? "Pelvis")?.Transform;
+        rotator.pelvisBone = active.ragdollBones.Length > 0 ? active.ragdollBones[0].Transform : null;
         return root;
     }
 
