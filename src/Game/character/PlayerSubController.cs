@@ -47,6 +47,12 @@ public sealed partial class PlayerSubController : Component
     public float startSearchRadius = 20f;
     public float shakeDuration = 0.6f;
     public float shakeAmount = 0.07f;
+    /// <summary>Steepest ground, in degrees, a respawn puts the rider on (the balance throws him off past 5).</summary>
+    public float maxRespawnSlope = 4f;
+    /// <summary>Clear height above a respawn spot; a spot under a prop is passed over.</summary>
+    public float respawnHeadroom = 1.8f;
+    /// <summary>Half the size of the patch that must be level and clear around a respawn spot.</summary>
+    public float respawnFootprint = 0.7f;
 
     /// <summary>Falls since the level started.</summary>
     public int falls;

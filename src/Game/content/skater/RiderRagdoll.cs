@@ -7,7 +7,7 @@ namespace Deckride.Game.Content;
 /// Gives a rider model its ragdoll: a kinematic rigid body on every bone that has one (neck and hands ride on
 /// their parent's body), a capsule per bone (boxes for the feet, so a body comes to rest on its soles or its
 /// side) switched off while riding, and a joint from each bone to its parent bone with limits a body can
-/// take: ball joints at spine, neck, shoulders and hips, hinges at elbows, knees and ankles. Limits are
+/// take: ball joints at spine, neck, shoulders, hips and ankles, hinges at elbows and knees. Limits are
 /// measured from the straight bind pose (rider facing +x, left side toward +z, limbs hanging).
 /// </summary>
 public static class RiderRagdoll
@@ -22,19 +22,23 @@ public static class RiderRagdoll
     /// <summary>How one bone is tied to its parent bone.</summary>
     readonly record struct JointRow(bool Hinge, Vector3 Axis, float Swing, float Min, float Max);
 
-    // Elbows bend the forearm forward (about +z), knees bend the shin back (about -z), ankles either way.
+    // Elbows bend the forearm forward (about +z), knees bend the shin back (about -z).
     static JointRow Row(int bone) => bone switch
     {
-        RiderSkeleton.Spine => new(false, Vector3.UnitY, 30f, -30f, 30f),
+        RiderSkeleton.Spine => new(false, Vector3.UnitY, 35f, -30f, 30f),
         RiderSkeleton.Chest => new(false, Vector3.UnitY, 30f, -35f, 35f),
         RiderSkeleton.Head => new(false, Vector3.UnitY, 50f, -75f, 75f),
-        RiderSkeleton.UpperArmL or RiderSkeleton.UpperArmR => new(false, -Vector3.UnitY, 110f, -70f, 70f),
+        // Arms swing in a wide cone around hanging down (up overhead for the hand-plant).
+        RiderSkeleton.UpperArmL or RiderSkeleton.UpperArmR => new(false, -Vector3.UnitY, 150f, -70f, 70f),
         RiderSkeleton.LowerArmL or RiderSkeleton.LowerArmR => new(true, Vector3.UnitZ, 0f, 0f, 150f),
-        RiderSkeleton.UpperLegL or RiderSkeleton.UpperLegR => new(false, -Vector3.UnitY, 100f, -70f, 70f),
+        // Hips: a cone leaning forward, since a leg lifts far to the front and little to the back.
+        RiderSkeleton.UpperLegL or RiderSkeleton.UpperLegR => new(false, ThighAxis, 95f, -70f, 70f),
         RiderSkeleton.LowerLegL or RiderSkeleton.LowerLegR => new(true, -Vector3.UnitZ, 0f, 0f, 150f),
-        RiderSkeleton.FootL or RiderSkeleton.FootR => new(true, Vector3.UnitZ, 0f, -40f, 40f),
+        RiderSkeleton.FootL or RiderSkeleton.FootR => new(false, Vector3.UnitX, 70f, -40f, 40f),
         _ => new(false, Vector3.UnitY, 30f, -30f, 30f),
     };
+
+    static readonly Vector3 ThighAxis = Vector3.Normalize(new Vector3(0.45f, -1f, 0f));
 
     /// <summary>The joint of bone <paramref name="bone"/> (kind, axis in the bone's frame, swing, min, max); for checks.</summary>
     public static (bool Hinge, Vector3 Axis, float Swing, float Min, float Max) JointOf(int bone)
@@ -74,7 +78,7 @@ public static class RiderRagdoll
             rb.CollisionGroup = group;
             rb.Drag = 0.05f;
             // Limbs settle instead of swinging on.
-            rb.AngularDrag = 1.5f;
+            rb.AngularDrag = 1f;
             bodyIndex[i] = bodies.Count;
             bodies.Add(rb);
         }

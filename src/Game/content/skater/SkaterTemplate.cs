@@ -89,7 +89,7 @@ public static class SkaterTemplate
             animations.Add(SkaterCharacter.Attach(c, CharacterLooks.All[i], boardPlayer));
             c.SetActive(i == characterIndex);
         }
-        var ragdollCamera = Child(riders, "Cam_Ragdoll", new Vector3(0f, 2.6f, -4.6f));
+        var ragdollCamera = Child(riders, "Cam_Ragdoll", new Vector3(0f, 1.9f, -3.6f));
         var loose = LooseBoardBuilder.Build(root, out var looseModels);
 
         var front = Child(root, "RayOrigin_Front", new Vector3(0f, 0.3f, BoardBuilder.TruckOffset));
@@ -133,7 +133,12 @@ public static class SkaterTemplate
         rotator.vehicleScript = vehicle;
         rotator.rayOrigins = [front.Transform, back.Transform];
         rotator.collidingMask = GameLayers.GroundMask;
+        // The pull aims at a point 1.2 m under this board's pivot, which sits on the ground: a small share of
+        // that way, growing with speed, is a crouch the leg IK can hold the feet on the deck through.
         rotator.rotatePelvis = true;
+        rotator.pelvisMaxLerpDisortion = 0.07f;
+        rotator.speedToKneelingRatio = 0.0035f;
+        rotator.pelvisLerpDisortionMultiplier = 0.8f;
 
         sub.pControler = pc;
         sub.vehicleController = vehicle;
