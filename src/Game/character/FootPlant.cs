@@ -16,7 +16,8 @@ public sealed class FootPlant : Component
     {
         foreach (var ik in legs)
         {
-            if (ik == null || ik.End == null || ik.Target == null) continue;
+            // Only a leg whose IK is on needs its target; the others keep theirs (a ragdoll's feet are its own).
+            if (ik == null || !ik.Enabled || ik.End == null || ik.Target == null) continue;
             ik.Target.SetPositionAndRotation(ik.End.Position, ik.End.Rotation);
         }
     }

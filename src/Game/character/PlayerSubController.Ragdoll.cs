@@ -15,7 +15,8 @@ public sealed partial class PlayerSubController
             Log.Warning($"PlayerSubController on '{Name}': no skater controller, no ragdoll");
             return;
         }
-        if (pc.isTutorialPreview) return;
+        if (pc.isTutorialPreview || _thrown) return;
+        _thrown = true;
         falls++;
         var anim = animationController;
         var board = pc.thisRigid;
@@ -93,8 +94,10 @@ public sealed partial class PlayerSubController
     /// </summary>
     void ThrowBones(Vector3 force, Vector3 boardVelocity, bool grinding)
     {
-        _rig?.MakeJoints();
         int n = ragdollBones.Length;
+        // Colliders first: they move each body's centre of mass, which the joints must be made around.
+        for (int k = 0; k < n; k++) _rig?.SetBoneColliders(k, true);
+        _rig?.MakeJoints();
         for (int k = 0; k < n; k++)
         {
             var bone = ragdollBones[k];
@@ -103,7 +106,6 @@ public sealed partial class PlayerSubController
             float m = grinding ? (n - k) / n * grindPelvisMultiplier : velocityMultiplier;
             bone.Velocity += boardVelocity * m;
             bone.AddForce(force);
-            _rig?.SetBoneColliders(k, true);
         }
     }
 

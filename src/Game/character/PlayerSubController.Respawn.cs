@@ -37,7 +37,8 @@ public sealed partial class PlayerSubController
     public void EndRagdoll()
     {
         var pc = pControler;
-        if (pc == null || pc.isTutorialPreview) return;
+        if (pc == null || pc.isTutorialPreview || !_thrown) return;
+        _thrown = false;
         Log.Info("endRagdoll");
         var bodyAt = ragdollBones.Length > 0 ? ragdollBones[0].Transform.Position : Transform.Position;
 

@@ -65,6 +65,8 @@ public sealed partial class PlayerSubController : Component
     RagdollRig? _rig;
     Transform? _deck;
     Routine? _spawn;
+    // The body is physical: set by the ragdoll, cleared by the respawn, so neither runs twice.
+    bool _thrown;
     Action? _collect;
 
     public const string PickedCharacterKey = "PickedCharacter";
