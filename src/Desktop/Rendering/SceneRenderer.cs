@@ -79,7 +79,8 @@ internal sealed class SceneRenderer : IDisposable
         var parts = _meshes.Get(r.Mesh!);
         if (parts.Length == 0) return;
         _shader.SetSurface(r.Material!);
-        var model = SpaceMirror.ModelMatrix(r.Transform.LocalToWorld);
+        // Moving bodies are drawn between their last two physics steps, so motion is smooth at any frame rate.
+        var model = SpaceMirror.ModelMatrix(RigidBody.DrawMatrix(r.Transform));
         var material = _shader.Material;
         for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], material, model);
     }

@@ -21,6 +21,9 @@ internal sealed class BodyLink
     public readonly Collider? StaticCollider;
     /// <summary>The object whose transform places the solver body.</summary>
     public readonly SceneObject Object;
+    public readonly Transform Transform;
+    /// <summary>The parent the depth was measured under.</summary>
+    public Transform? DepthParent;
     public readonly List<BodyPart> Parts = new();
     /// <summary>Colliders owned by a body link (a static link owns only <see cref="StaticCollider"/>).</summary>
     public readonly List<Collider> Colliders = new();
@@ -52,6 +55,8 @@ internal sealed class BodyLink
         Body = body;
         StaticCollider = staticCollider;
         Object = owner;
+        Transform = owner.Transform;
+        Depth = -1;
         jbody.Tag = this;
         OnBegin = Begin;
         OnEnd = End;
@@ -67,8 +72,8 @@ internal sealed class BodyLink
     /// <summary>The collider a shape of this body was made from.</summary>
     public Collider? ColliderOf(RigidBodyShape shape)
     {
-        var parts = Parts;
         if (StaticCollider != null) return StaticCollider;
+        var parts = Parts;
         for (int i = 0; i < parts.Count; i++)
             if (ReferenceEquals(parts[i].Shape, shape)) return parts[i].Collider;
         return null;

@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
         c.Link = null;
         c.Shapes.Clear();
         // Drop its shapes now, so nothing collides with or hits a collider that is gone.
-        RebuildBody(link);
+        if (!_disposed) RebuildBody(link);
     }
 
     void CreateBodyLink(RigidBody rb)
@@ -242,10 +242,16 @@ public sealed partial class PhysicsWorld
     void DestroyLink(BodyLink link)
     {
         if (link.Removed) return;
-        DropContacts(link);
-        ForgetPairs(link);
         link.Removed = true;
-        _world.Remove(link.JBody);
+        // After shutdown the solver's memory is gone; only the references are cleared.
+        if (!_disposed)
+        {
+            link.Removed = false;
+            DropContacts(link);
+            ForgetPairs(link);
+            link.Removed = true;
+            _world.Remove(link.JBody);
+        }
         for (int i = 0; i < _bodyLinks.Count; i++) _bodyLinks[i].Ignored.Remove(link);
         if (link.IsStatic)
         {

@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
 {
     // Query state lives in fields so the filter delegates are made once and no closure is built per query.
     DynamicTree.RayCastFilterPre _rayPre = null!;
+    DynamicTree.RayCastFilterPost _rayPost = null!;
     DynamicTree.SweepCastFilterPre _sweepPre = null!;
     DynamicTree.SweepCastFilterPost _sweepPost = null!;
     int _qMask;
@@ -25,6 +26,7 @@ public sealed partial class PhysicsWorld
     void CreateQueryDelegates()
     {
         _rayPre = RayCandidate;
+        _rayPost = RayResult;
         _sweepPre = SweepCandidate;
         _sweepPost = SweepResult;
     }
@@ -61,7 +63,15 @@ public sealed partial class PhysicsWorld
         _qBest = _qMax;
         _qBestCollider = null;
         _qAll = null;
-        Cast();
+        bool found = _world.DynamicTree.RayCast(_qOrigin, _qDir, _qMax, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
+        // The solver's answer stands unless our own triangle test found something nearer (a shared edge it missed).
+        if (found && proxy is RigidBodyShape shape && shape.RigidBody.Tag is BodyLink link
+            && link.ColliderOf(shape) is { } collider && (_qBestCollider == null || lambda < _qBest))
+        {
+            _qBest = lambda;
+            _qBestNormal = Vector3.Normalize(normal);
+            _qBestCollider = collider;
+        }
         if (_qBestCollider == null) return false;
         var point = (Vector3)_qOrigin + (Vector3)_qDir * _qBest;
         hit = new RaycastHit(point, _qBestNormal, _qBest, _qBestCollider);
@@ -77,7 +87,8 @@ public sealed partial class PhysicsWorld
         int start = results.Count;
         _qBest = _qMax;
         _qAll = results;
-        Cast();
+        // Every candidate is tested here and refused, so the tree walks them all.
+        _world.DynamicTree.RayCast(_qOrigin, _qDir, _qMax, _rayPre, null, out _, out _, out _);
         _qAll = null;
         int n = results.Count - start;
         if (n > 1) results.Sort(start, n, RaycastHitComparer.Instance);
@@ -99,20 +110,29 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    void Cast()
-    {
-        // Every candidate is tested here and refused, so the tree walks them all; the exact tests are ours.
-        _world.DynamicTree.RayCast(_qOrigin, _qDir, _qMax, _rayPre, null, out _, out _, out _);
-    }
-
     bool RayCandidate(IDynamicTreeProxy proxy)
     {
         if (!Accept(proxy, out var shape, out var collider)) return false;
+        if (_qAll == null)
+        {
+            // The solver tests convex shapes itself (and prunes its walk by its nearest hit so far). Its triangle test
+            // lets rays slip through shared edges and vertices, so triangles are tested here as well.
+            if (shape is TriangleShape t)
+            {
+                t.GetWorldVertices(out var a, out var b, out var c);
+                if (PhysicsMath.RayTriangle(_qOrigin, _qDir, a, b, c, out float d, out var n) && d <= _qMax && d < _qBest)
+                {
+                    _qBest = d;
+                    _qBestNormal = Vector3.Normalize(n);
+                    _qBestCollider = collider;
+                }
+            }
+            return true;
+        }
         float lambda;
         JVector normal;
         if (shape is TriangleShape triangle)
         {
-            // The solver's own triangle test lets rays slip through shared edges and vertices.
             triangle.GetWorldVertices(out var a, out var b, out var c);
             if (!PhysicsMath.RayTriangle(_qOrigin, _qDir, a, b, c, out lambda, out normal)) return false;
         }
@@ -122,20 +142,13 @@ public sealed partial class PhysicsWorld
             // Starting inside: not a hit.
             if (lambda <= 0f) return false;
         }
-        if (lambda > _qMax) return false;
-        if (_qAll != null)
-        {
+        if (lambda <= _qMax)
             _qAll.Add(new RaycastHit((Vector3)_qOrigin + (Vector3)_qDir * lambda, Vector3.Normalize(normal), lambda, collider));
-            return false;
-        }
-        if (lambda < _qBest || _qBestCollider == null && lambda <= _qBest)
-        {
-            _qBest = lambda;
-            _qBestNormal = Vector3.Normalize(normal);
-            _qBestCollider = collider;
-        }
         return false;
     }
+
+    // A ray starting inside a shape reports it at distance zero; that is not a hit.
+    bool RayResult(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 
     /// <summary>
     /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodyLinks.Count; i++)
         {
             var link = _bodyLinks[i];
-            if (link.Body!.Transform.ChangeStamp != link.Stamp) Teleport(link);
+            if (link.Transform.ChangeStamp != link.Stamp) Teleport(link);
         }
         SyncStaticsIn();
     }
@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
             var link = _bodyLinks[i];
             var rb = link.Body!;
             var jb = link.JBody;
-            if (rb.Transform.ChangeStamp != link.Stamp) Teleport(link);
+            if (link.Transform.ChangeStamp != link.Stamp) Teleport(link);
             if (LayersChanged(link)) DropContacts(link);
             rb.PreviousPosition = rb.CurrentPosition;
             rb.PreviousRotation = rb.CurrentRotation;
@@ -158,6 +158,7 @@ public sealed partial class PhysicsWorld
     void SyncBodiesOut()
     {
         SortByDepth();
+        bool wrote = false;
         for (int i = 0; i < _bodyLinks.Count; i++)
         {
             var link = _bodyLinks[i];
@@ -183,17 +184,19 @@ public sealed partial class PhysicsWorld
             }
             link.Pushed = false;
             if (!write) continue;
+            wrote = true;
             var rot = (Quaternion)jb.Orientation;
             var pos = (Vector3)jb.Position - Vector3.Transform(link.CenterOfMass, rot);
-            rb.Transform.SetPositionAndRotation(pos, rot);
+            link.Transform.SetPositionAndRotation(pos, rot);
             rb.CurrentPosition = pos;
-            rb.CurrentRotation = rb.Transform.Rotation;
+            rb.CurrentRotation = rot;
         }
         // Stamps are taken after every write: writing a parent body bumps its children's stamps.
+        if (!wrote) return;
         for (int i = 0; i < _bodyLinks.Count; i++)
         {
             var link = _bodyLinks[i];
-            link.Stamp = link.Body!.Transform.ChangeStamp;
+            link.Stamp = link.Transform.ChangeStamp;
         }
     }
 
@@ -201,12 +204,20 @@ public sealed partial class PhysicsWorld
     void SortByDepth()
     {
         var list = _bodyLinks;
+        bool changed = false;
         for (int i = 0; i < list.Count; i++)
         {
+            var link = list[i];
+            var parent = link.Transform.Parent;
+            // Measured again only when the body's own parent changes; bodies keep their order otherwise.
+            if (link.Depth >= 0 && ReferenceEquals(parent, link.DepthParent)) continue;
             int d = 0;
-            for (var p = list[i].Object.Transform.Parent; p != null; p = p.Parent) d++;
-            list[i].Depth = d;
+            for (var p = parent; p != null; p = p.Parent) d++;
+            link.Depth = d;
+            link.DepthParent = parent;
+            changed = true;
         }
+        if (!changed) return;
         for (int i = 1; i < list.Count; i++)
         {
             var item = list[i];

@@ -283,15 +283,21 @@ public sealed class RigidBody : Component
 
     // ---- drawing ----
 
-    /// <summary>Position of the object's origin blended between the last two steps by <see cref="Time.InterpolationAlpha"/>.</summary>
-    public Vector3 InterpolatedPosition => Interpolate && Link != null
+    /// <summary>
+    /// Position of the object's origin blended between the last two steps by <see cref="Time.InterpolationAlpha"/>;
+    /// the transform's own position when interpolation is off or code moved the transform since the last step.
+    /// </summary>
+    public Vector3 InterpolatedPosition => Blends
         ? Vector3.Lerp(PreviousPosition, CurrentPosition, Time.InterpolationAlpha)
         : Transform.Position;
 
-    /// <summary>Rotation blended between the last two steps by <see cref="Time.InterpolationAlpha"/>.</summary>
-    public Quaternion InterpolatedRotation => Interpolate && Link != null
+    /// <summary>Rotation blended between the last two steps by <see cref="Time.InterpolationAlpha"/> (see <see cref="InterpolatedPosition"/>).</summary>
+    public Quaternion InterpolatedRotation => Blends
         ? Quaternion.Slerp(PreviousRotation, CurrentRotation, Time.InterpolationAlpha)
         : Transform.Rotation;
+
+    // An animated kinematic body (or one just placed by code) is drawn where its transform is now.
+    bool Blends => Interpolate && Link != null && Transform.ChangeStamp == Link.Stamp;
 
     /// <summary>
     /// The matrix to draw <paramref name="transform"/> with: its local-to-world matrix, moved by the interpolation of
@@ -301,7 +307,7 @@ public sealed class RigidBody : Component
     {
         var m = transform.LocalToWorld;
         var body = transform.Object.GetComponentInParent<RigidBody>();
-        if (body == null || !body.Interpolate || body.Link == null || body.IsKinematic) return m;
+        if (body == null || !body.Blends) return m;
         var stepped = body.Transform;
         var pos = body.InterpolatedPosition;
         var rot = body.InterpolatedRotation;

@@ -14,6 +14,8 @@ namespace Deckride.Engine;
 /// The body's colliders need not touch the ground. Wheels ignore triggers and their own body, and hit the layers
 /// the wheel's layer collides with; a body with wheels on the ground stays awake.
 /// Units: metres, newtons, N·m; <see cref="SteerAngle"/> in degrees, positive turns toward the wheel's right.
+/// The defaults suit a board and rider of about 70 kg on four wheels: it rests with the wheels half way into an
+/// 8 cm travel, about 3 Hz and well damped.
 /// </summary>
 public sealed class WheelContact : Component
 {
@@ -58,6 +60,7 @@ public sealed class WheelContact : Component
     float _suspension, _load, _gripF, _gripS, _drive, _stopMax, _massF, _massS;
     float _stop, _sideImpulse;
     int _stopSign, _sideSign;
+    float _share;
     bool _pushes;
 
     /// <summary>Whether the wheel touched ground in the last physics step.</summary>
@@ -103,6 +106,7 @@ public sealed class WheelContact : Component
     internal BodyLink? Link => _body?.Link;
     internal Vector3 SuspensionImpulse => _normal * _suspension;
     internal Vector3 ContactPoint => _point;
+    internal float Load => _load;
 
     // ---- the step ----
 
@@ -124,18 +128,22 @@ public sealed class WheelContact : Component
         var t = Transform;
         var up = Vector3.Transform(Vector3.UnitY, t.Rotation);
         float r = MathF.Max(Radius, 1e-3f);
-        // Start one radius above the mount, so ground that pushed the wheel past full compression is still found.
+        // Start one radius above the mount, so ground that pushed the wheel a little past full compression is still found.
         var start = t.Position + up * r;
         int mask = PhysicsLayers.CollisionMask(Object.Layer);
-        if (!world.SphereCast(start, r, -up, out var hit, travel + r, mask, false, link, true))
+        // Ground the sphere already overlaps at the start is not ground for the wheel (an upside-down board's
+        // wheels start inside the street), nor is a surface facing away from the wheel.
+        if (!world.SphereCast(start, r, -up, out var hit, travel + r, mask, false, link, false)
+            || Vector3.Dot(hit.Normal, up) < 0.1f)
         {
             _extension = travel;
             return;
         }
         _extension = Math.Clamp(hit.Distance - r, 0f, travel);
-        _compression = travel - _extension;
+        // Past full compression the spring keeps pushing harder, like a bump stop.
+        _compression = travel - MathF.Min(hit.Distance - r, travel);
         _normal = hit.Normal;
-        _point = hit.Distance > 0f ? hit.Point : start - up * (2f * r);
+        _point = hit.Point;
         _ground = hit.Collider;
         _grounded = true;
         link.GroundedWheels++;
@@ -190,8 +198,10 @@ public sealed class WheelContact : Component
     /// Without that rule, wheels that cannot all roll true at once (parallel-steered pairs in a turn) would push
     /// against each other with all their grip.
     /// </summary>
-    internal void ReadSliding(in BodyState state)
+    internal void ReadSliding(in BodyState state, float heaviestLoad)
     {
+        // Wheels that carry more take more of the work, as tyres do; the lightly loaded inner wheels of a turn less.
+        _share = heaviestLoad > 1e-6f ? _load / heaviestLoad : 1f;
         var v = state.PointVelocity(_gripPoint) - _groundVelocity;
         _stopSign = Direction(-Vector3.Dot(v, _forward));
         _sideSign = Direction(-Vector3.Dot(v, _side));
@@ -207,8 +217,8 @@ public sealed class WheelContact : Component
     internal void GripRound(ref BodyState state)
     {
         var v = state.PointVelocity(_gripPoint) - _groundVelocity;
-        float stop = Bound(Math.Clamp(_stop - Vector3.Dot(v, _forward) * _massF, -_stopMax, _stopMax), _stopSign);
-        float side = Bound(_sideImpulse - Vector3.Dot(v, _side) * _massS, _sideSign);
+        float stop = Bound(Math.Clamp(_stop - Vector3.Dot(v, _forward) * _massF * _share, -_stopMax, _stopMax), _stopSign);
+        float side = Bound(_sideImpulse - Vector3.Dot(v, _side) * _massS * _share, _sideSign);
         // One grip budget for both directions (an ellipse): a locked or spinning wheel also slides sideways.
         float along = _drive + stop;
         float e = Sq(Ratio(along, _gripF)) + Sq(Ratio(side, _gripS));

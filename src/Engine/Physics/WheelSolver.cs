@@ -26,8 +26,16 @@ internal static class WheelSolver
         foreach (var w in wheels) state.Apply(w.SuspensionImpulse, w.ContactPoint);
         foreach (var w in wheels) w.PrepareGrip(state, dt);
         foreach (var w in wheels) w.StartGrip(ref state);
-        foreach (var w in wheels) w.ReadSliding(state);
+        float heaviest = 0f;
+        foreach (var w in wheels) heaviest = MathF.Max(heaviest, w.Load);
+        foreach (var w in wheels) w.ReadSliding(state, heaviest);
+        // Sweeps alternate in direction, so no wheel takes the load just for coming first.
         for (int round = 0; round < Rounds; round++)
-            foreach (var w in wheels) w.GripRound(ref state);
+        {
+            if ((round & 1) == 0)
+                for (int i = 0; i < wheels.Count; i++) wheels[i].GripRound(ref state);
+            else
+                for (int i = wheels.Count - 1; i >= 0; i--) wheels[i].GripRound(ref state);
+        }
     }
 }

@@ -8,6 +8,20 @@ public sealed class Camera : Component
     public float Near = 0.1f;
     public float Far = 1000f;
 
+    /// <summary>
+    /// Where a world point lands on the screen: x and y as fractions of the view (0 at the left and bottom,
+    /// 1 at the right and top), z the distance in front of the camera (negative behind it).
+    /// </summary>
+    public System.Numerics.Vector3 WorldToViewport(System.Numerics.Vector3 world, float aspect)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        if (local.Z <= 1e-4f) return new System.Numerics.Vector3(0.5f, 0.5f, local.Z);
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        float x = local.X / (local.Z * tanHalf * MathF.Max(aspect, 1e-4f));
+        float y = local.Y / (local.Z * tanHalf);
+        return new System.Numerics.Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, local.Z);
+    }
+
     protected override void OnEnabled()
     {
         if (Scene != null && Scene.MainCamera == null) Scene.MainCamera = this;

@@ -15,5 +15,6 @@ public static class EngineState
         Mixer.Reset();
         UiScreen.Set(1920, 1080);
         UiInputSystem.WheelDelta = 0f;
+        PhysicsLayers.Reset();
     }
 }

@@ -14,11 +14,51 @@ public static class SceneCatalog
     {
         Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         Scenes.Register("Showroom", BuildShowroom);
+        Scenes.Register("Wardrobe", WardrobeScene.Build);
+        Scenes.Register(PhysicsLabScene.Name, PhysicsLabScene.Build);
+        Scenes.Register("Level1", BuildLevel1);
+        Scenes.Register("Level1Overview", BuildLevel1Overview);
+        // Temporary developer labs of the trick HUD.
+        Scenes.Register(ComboLab.Name, ComboLab.Build);
+        Scenes.Register(ComboLab.FailName, ComboLab.BuildFail);
     }
 
     static void BuildShowroom(Scene scene)
     {
         ShowroomScene3D.Build(scene);
         ShowroomUi.Build(scene);
+    }
+
+    static void BuildLevel1(Scene scene)
+    {
+        GameLayers.Register();
+        Level1Map.Build(scene);
+        var template = SkaterTemplate.Build(KeyValueStore.Current.GetInt("PickedCharacter", 0), KeyValueStore.Current.GetInt("PickedSkateboard", 0));
+        var level = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        level.PlayerPrefab = template;
+        level.PlayerSpawn = scene.Find("PlayerSpawn")?.Transform;
+        level.LevelINDEX = 0;
+        level.LevelTime = 1200f;
+        scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
+        var camera = scene.Find("PreviewCamera") ?? scene.CreateObject("Camera");
+        if (camera.GetComponent<Camera>() == null) camera.AddComponent<Camera>();
+        camera.AddComponent<CameraFollowPlayer>();
+        camera.AddComponent<AudioListener>();
+    }
+
+    // The first map seen from a helicopter, for checking the layout at a glance.
+    static void BuildLevel1Overview(Scene scene)
+    {
+        GameLayers.Register();
+        Level1Map.Build(scene);
+        var preview = scene.Find("PreviewCamera");
+        if (preview != null) scene.Destroy(preview);
+        var cam = scene.CreateObject("OverviewCamera");
+        cam.Transform.SetPositionAndRotation(new System.Numerics.Vector3(0f, 190f, -230f), RotationUtil.Euler(42f, 0f, 0f));
+        var camera = cam.AddComponent<Camera>();
+        camera.Far = 800f;
+        scene.MainCamera = camera;
+        scene.Environment.FogStart = 300f;
+        scene.Environment.FogEnd = 900f;
     }
 }

@@ -79,7 +79,15 @@ public static class BoardBuilder
                 wheel.Transform.LocalPosition = new Vector3(WheelPositions[i].X, WheelRadius, 0);
             }
         }
+        SetLayer(root, GameLayers.Player);
         return root;
+    }
+
+    /// <summary>Puts a board model and all its parts on a layer (a loose ragdoll board goes on <see cref="GameLayers.LooseBoard"/>).</summary>
+    public static void SetLayer(SceneObject board, int layer)
+    {
+        board.Layer = layer;
+        foreach (var c in board.Transform.Children) SetLayer(c.Object, layer);
     }
 
     static Material Mat(BoardLook look, string part, Color c) => new($"Board_{look.Name}_{part}", c);

@@ -4,8 +4,9 @@ using Deckride.Engine;
 namespace Deckride.Game.Content;
 
 /// <summary>
-/// The one door through which content asks for colliders and walkable marking. Requests are recorded on the
-/// object's <see cref="ContentColliders"/>; bad requests are logged and ignored.
+/// The one door through which content asks for colliders and walkable marking. Each request adds the real
+/// collider and is also recorded on the object's <see cref="ContentColliders"/> (so builders can be checked
+/// without stepping physics); bad requests are logged and ignored.
 /// </summary>
 public static class ContentPhysics
 {
@@ -57,10 +58,59 @@ public static class ContentPhysics
     }
 
     /// <summary>The object's solid colliders are walkable ground (respawn points are searched on them).</summary>
-    public static void MarkWalkable(SceneObject o) => Of(o).Walkable = true;
+    public static void MarkWalkable(SceneObject o)
+    {
+        var record = Of(o);
+        if (record.Walkable) return;
+        record.Walkable = true;
+        o.AddComponent<WalkableSurface>();
+    }
 
     /// <summary>The recorded colliders of an object (created empty when missing).</summary>
     public static ContentColliders Of(SceneObject o) => o.GetComponent<ContentColliders>() ?? o.AddComponent<ContentColliders>();
 
-    static void Record(SceneObject o, ColliderSpec spec) => Of(o).Colliders.Add(spec);
+    static void Record(SceneObject o, ColliderSpec spec)
+    {
+        Of(o).Colliders.Add(spec);
+        Collider collider;
+        switch (spec.Shape)
+        {
+            case ColliderShape.Box:
+                var box = o.AddComponent<BoxCollider>();
+                box.Size = spec.Size;
+                collider = box;
+                break;
+            case ColliderShape.Sphere:
+                var sphere = o.AddComponent<SphereCollider>();
+                sphere.Radius = spec.Radius;
+                collider = sphere;
+                break;
+            case ColliderShape.Capsule:
+                // The engine's capsule runs along y; a capsule along x or z sits on a turned child.
+                var holder = o;
+                var center = spec.Center;
+                if (spec.Axis != 1)
+                {
+                    holder = o.CreateChild(o.Name + "_Capsule");
+                    holder.Layer = o.Layer;
+                    holder.Tag = o.Tag;
+                    holder.Transform.LocalPosition = spec.Center;
+                    holder.Transform.LocalRotation = RotationUtil.Euler(spec.Axis == 2 ? 90f : 0f, 0f, spec.Axis == 0 ? 90f : 0f);
+                    center = Vector3.Zero;
+                }
+                var capsule = holder.AddComponent<CapsuleCollider>();
+                capsule.Radius = spec.Radius;
+                capsule.Height = spec.Height;
+                capsule.Center = center;
+                capsule.IsTrigger = spec.IsTrigger;
+                return;
+            default:
+                var mesh = o.AddComponent<MeshCollider>();
+                mesh.Mesh = spec.Mesh;
+                mesh.IsTrigger = spec.IsTrigger;
+                return;
+        }
+        collider.Center = spec.Center;
+        collider.IsTrigger = spec.IsTrigger;
+    }
 }

@@ -37,6 +37,7 @@ public static class RiderRig
         var eyes = new Material($"{look.Name}_Eyes", new Color(0.07f, 0.06f, 0.06f));
 
         var root = ContentObjects.Create(scene, "Character_" + look.Name, parent);
+        root.Layer = GameLayers.Player;
         var body = root.AddComponent<RiderBody>();
         body.CharacterName = look.Name;
         body.Skeleton = sk;
@@ -48,6 +49,8 @@ public static class RiderRig
             var mat = BoneMaterial(i, look, skin, top, trousers, shoes);
             bones[i] = ContentObjects.CreateRendered(scene, RiderSkeleton.Names[i], parentT, RiderMeshes.Bone(sk, i), mat, false);
             bones[i].Transform.LocalPosition = sk.BindLocal[i];
+            // Bones become ragdoll bodies; their layer keeps them clear of the board's own collisions.
+            bones[i].Layer = GameLayers.Ragdoll;
         }
         var head = bones[RiderSkeleton.Head].Transform;
         ContentObjects.CreateRendered(scene, "Eyes", head, RiderMeshes.Eyes(sk), eyes, false);

@@ -44,8 +44,8 @@ public sealed class StaticBatch
         return last;
     }
 
-    /// <summary>Creates one static object per merged mesh under <paramref name="parent"/> and forgets the geometry.</summary>
-    public List<SceneObject> Flush(Scene scene, Transform? parent, string prefix)
+    /// <summary>Creates one static object per merged mesh under <paramref name="parent"/> (template objects when the scene is null) and forgets the geometry.</summary>
+    public List<SceneObject> Flush(Scene? scene, Transform? parent, string prefix)
     {
         var made = new List<SceneObject>();
         foreach (var e in _entries)
@@ -56,7 +56,7 @@ public sealed class StaticBatch
                 if (builder.VertexCount == 0) continue;
                 string name = $"{prefix}_{e.Material.Name}_{Layers.NameOf(e.Layer)}{(e.Walkable ? "_Walk" : "")}{(i > 0 ? "_" + i : "")}";
                 var mesh = builder.Build(name);
-                var o = scene.CreateObject(name, parent);
+                var o = ContentObjects.Create(scene, name, parent);
                 o.Layer = e.Layer;
                 var r = o.AddComponent<MeshRenderer>();
                 r.Mesh = mesh;

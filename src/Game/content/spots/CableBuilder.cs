@@ -6,13 +6,13 @@ namespace Deckride.Game.Content;
 /// <summary>A cable strung between two points with a sag, optionally on two poles; grindable as a cable.</summary>
 public static class CableBuilder
 {
-    public const float DefaultRadius = 0.014f;
+    public const float DefaultRadius = 0.02f;
 
     /// <param name="a">One attachment point (world).</param>
     /// <param name="b">The other attachment point.</param>
     /// <param name="sag">How far the middle hangs below the straight line between the ends.</param>
     /// <param name="groundY">Height of the ground under the poles; no poles when null.</param>
-    public static (GrindableResult Cable, SceneObject? Poles) Build(Scene? scene, Transform? parent, string name, Vector3 a, Vector3 b, float sag,
+    public static CableResult Build(Scene? scene, Transform? parent, string name, Vector3 a, Vector3 b, float sag,
         SpotMaterials materials, float? groundY = 0f, int segments = 16)
     {
         var line = SagLine(a, b, sag, segments);
@@ -36,7 +36,7 @@ public static class CableBuilder
             r.Material = materials.Metal;
             r.IsStatic = true;
         }
-        return (cable, poles);
+        return new CableResult(cable, poles);
     }
 
     /// <summary>Points of a cable hanging between two ends (a parabola close to a catenary for small sags).</summary>

@@ -7,7 +7,7 @@ namespace Deckride.Game.Content;
 public static class FunboxBuilder
 {
     /// <param name="center">Centre of the funbox on the ground; its banks face the root's +z and −z.</param>
-    public static (SpotResult Box, GrindableResult? Rail) Build(Scene? scene, Transform? parent, string name, Vector3 center, float yaw,
+    public static FunboxResult Build(Scene? scene, Transform? parent, string name, Vector3 center, float yaw,
         float topLength, float width, float height, float bankLength, Material material, Material? railMaterial)
     {
         var root = SpotParts.Root(scene, parent, name, center, yaw);
@@ -21,6 +21,6 @@ public static class FunboxBuilder
             rail = RailBuilder.BuildFlat(scene, t, "Rail", t.TransformPoint(new Vector3(0, height, -h + 0.3f)), t.TransformPoint(new Vector3(0, height, h - 0.3f)),
                 0.32f, railMaterial, 1.8f);
         }
-        return (new SpotResult(root, new[] { root }), rail);
+        return new FunboxResult(new SpotResult(root, new[] { root }), rail);
     }
 }

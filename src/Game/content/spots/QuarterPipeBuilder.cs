@@ -39,7 +39,8 @@ public static class QuarterPipeBuilder
         var coping = ContentObjects.Create(scene, "Coping", root.Transform);
         coping.Layer = GameLayers.Ramp;
         var c = new MeshBuilder();
-        ShapeMeshes.AddTube(c, new[] { new Vector3(-hw, height, 0), new Vector3(hw, height, 0) }, CopingRadius, 10, true);
+        // The coping runs a centimetre past the sides, so its end caps never lie in the side faces.
+        ShapeMeshes.AddTube(c, new[] { new Vector3(-hw - 0.01f, height, 0), new Vector3(hw + 0.01f, height, 0) }, CopingRadius, 10, true);
         var cr = coping.AddComponent<MeshRenderer>();
         cr.Mesh = c.Build(name + "_Coping");
         cr.Material = materials.Coping;

@@ -18,13 +18,16 @@ public sealed class SpotMaterials
     public Material Asphalt { get; } = M("Asphalt", "#3B3E44");
     public Material RoadLine { get; } = M("RoadLine", "#F2F0E6");
     public Material RoadLineYellow { get; } = M("RoadLineYellow", "#F2C232");
-    public Material Pavement { get; } = M("Pavement", "#B9B4AA");
-    public Material Kerb { get; } = M("Kerb", "#D9D6CF");
-    public Material PlazaStone { get; } = M("PlazaStone", "#D4C2A4");
-    public Material PlazaStoneDark { get; } = M("PlazaStoneDark", "#A8927A");
+    public Material Pavement { get; } = M("Pavement", "#A8A39A");
+    public Material Kerb { get; } = M("Kerb", "#CCC8C0");
+    public Material PlazaStone { get; } = M("PlazaStone", "#BFA888");
+    public Material PlazaStoneDark { get; } = M("PlazaStoneDark", "#947E66");
     public Material Granite { get; } = M("Granite", "#8D9096");
-    public Material Concrete { get; } = M("Concrete", "#C4C6C9");
-    public Material ParkFloor { get; } = M("ParkFloor", "#AEB3B8");
+    /// <summary>Paving joints drawn over plazas and park floors.</summary>
+    public Material Joint { get; } = M("Joint", "#7E7466");
+    public Material ParkJoint { get; } = M("ParkJoint", "#7F848A");
+    public Material Concrete { get; } = M("Concrete", "#ADB0B4");
+    public Material ParkFloor { get; } = M("ParkFloor", "#969BA1");
     public Material Ramp { get; } = M("Ramp", "#3F7FBF");
     public Material RampAlt { get; } = M("RampAlt", "#E0683A");
     public Material Kicker { get; } = M("Kicker", "#E8B43A");
@@ -32,9 +35,9 @@ public sealed class SpotMaterials
     public Material RailPaint { get; } = M("RailPaint", "#F5C518");
     public Material RailPaintRed { get; } = M("RailPaintRed", "#D8342C");
     public Material Metal { get; } = M("Metal", "#6E747C");
-    public Material Cable { get; } = M("Cable", "#1E1F22");
+    public Material Cable { get; } = M("Cable", "#2A2C30");
     public Material Wood { get; } = M("Wood", "#A8713E");
-    public Material Grass { get; } = M("Grass", "#5E9E47");
+    public Material Grass { get; } = M("Grass", "#58933F");
     public Material Soil { get; } = M("Soil", "#6B4F36");
     public Material Water { get; } = M("Water", "#2F7FB0", 0.82f);
     public Material PondWall { get; } = M("PondWall", "#9A9C9E");

@@ -33,12 +33,12 @@ public sealed record StairsResult(SceneObject Root, int Steps, float Rise, float
         };
     }
 
-    /// <summary>Posts under a handrail line: (foot on the steps or ground, top under the tube).</summary>
+    /// <summary>Posts under a handrail line, one under each of its points: (foot on the steps or ground, top under the tube).</summary>
     public (Vector3 Foot, Vector3 Top)[] HandrailPosts(Vector3[] line, float radius = RailBuilder.DefaultRadius)
     {
         var t = Root.Transform;
         var result = new List<(Vector3, Vector3)>();
-        foreach (int i in new[] { 0, line.Length - 1 })
+        for (int i = 0; i < line.Length; i++)
         {
             var top = line[i] - new Vector3(0, radius, 0);
             var local = t.InverseTransformPoint(top);

@@ -113,6 +113,21 @@ public class WheelContactTests
     }
 
     [Theory]
+    [InlineData(2e6f, 4f, 6.5f, 0.99f, 1f)]  // a push: far beyond the grip, the driven wheels spin
+    [InlineData(1e-4f, 0f, 0.05f, 0f, 0.01f)] // the torque a frozen board keeps: nothing moves
+    public void Drive_torque_is_limited_by_the_grip_of_the_driven_wheels(float torque, float minSpeed, float maxSpeed, float minSlip, float maxSlip)
+    {
+        var (board, loop) = Flat();
+        board.Drive(torque);
+        Run(loop, 1f);
+        // Two of four wheels driven at grip 1: about half of g, a little more as the weight shifts onto them.
+        Assert.InRange(board.ForwardSpeed, minSpeed, maxSpeed);
+        Assert.True(board.RearLeft.GetGroundHit(out var driven));
+        Assert.InRange(MathF.Abs(driven.ForwardSlip), minSlip, maxSlip);
+        Assert.True(board.FrontLeft.GetGroundHit(out var free) && MathF.Abs(free.ForwardSlip) < 0.05f);
+    }
+
+    [Theory]
     [InlineData(12f)]
     [InlineData(-12f)]
     public void The_board_turns_the_way_it_is_steered(float steer)
@@ -178,6 +193,9 @@ public class WheelContactTests
     public void A_sideways_shove_reads_as_full_sideways_slip_toward_the_shove()
     {
         var (board, loop) = Flat();
+        // Low enough that a full-grip sideways stop does not roll the narrow board over.
+        board.Body.CenterOfMass = new Vector3(0, -0.08f, 0);
+        Run(loop, 0.5f);
         Assert.True(board.FrontLeft.GetGroundHit(out var still));
         Assert.InRange(MathF.Abs(still.SidewaysSlip), 0f, 0.05f);
         board.Body.AddVelocityChange(board.Root.Transform.Right * 3f);

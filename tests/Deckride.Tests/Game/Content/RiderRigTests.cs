@@ -36,6 +36,7 @@ public class RiderRigTests
         {
             var r = b!.GetComponent<MeshRenderer>();
             Assert.True(r?.Mesh != null && r.Material != null && r.Mesh.TriangleCount > 0, $"{b.Name} has no mesh");
+            Assert.Equal(GameLayers.Ragdoll, b.Layer);
         }
 
         var footL = bones[RiderSkeleton.FootL]!.Transform.Position;

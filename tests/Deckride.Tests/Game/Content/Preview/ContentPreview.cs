@@ -59,4 +59,39 @@ public class ContentPreview
         Sheet("offbalance.png", new[] { (ClipNames.GrindOffBalanceLeft, 0f), (ClipNames.GrindOffBalanceLeft, 0.25f), (ClipNames.GrindOffBalanceRight, 0f), (ClipNames.GrindOffBalanceRight, 0.25f) }
             .Select(s => ("Kenji", s.Item1, s.Item2)).ToArray(), new Vector3(0.3f, 0.7f, -3.6f));
     }
+
+    [Fact]
+    public void Level1_views()
+    {
+        if (Folder == null) return;
+        Directory.CreateDirectory(Folder);
+        EngineState.ResetForTests();
+        var scene = Scenes.LoadFixture("Level1", Level1Map.Build);
+        var shots = new (string File, Vector3 Eye, Vector3 Target)[]
+        {
+            ("level1_spawn.png", Vector3.Zero, Vector3.Zero),
+            ("level1_plaza.png", new Vector3(-16f, 5f, -24f), new Vector3(0f, 1f, 6f)),
+            ("level1_park.png", new Vector3(50f, 7f, 45f), new Vector3(72f, 0.5f, 72f)),
+            ("level1_pond.png", new Vector3(-70f, 6f, 40f), new Vector3(-70f, 0f, 70f)),
+            ("level1_street.png", new Vector3(-60f, 1.65f, -35f - 3f), new Vector3(0f, 1.2f, -35f - 3f)),
+            ("level1_air.png", new Vector3(-160f, 120f, -160f), new Vector3(0f, 0f, 0f)),
+            ("level1_stairs.png", new Vector3(-4f, 2.2f, -1f), new Vector3(0f, 1f, 7f)),
+            ("level1_halfpipe.png", new Vector3(55f, 1.8f, 67f), new Vector3(55f, 1.2f, 76f)),
+            ("level1_quarter.png", new Vector3(84f, 1.8f, 57f), new Vector3(92f, 1.2f, 61f)),
+            ("level1_cable.png", new Vector3(78f, 1.6f, 72f), new Vector3(86.5f, 1.2f, 78f)),
+        };
+        foreach (var (file, eye, target) in shots)
+        {
+            var raster = new SoftRaster(960, 540) { Env = scene.Environment };
+            if (eye == Vector3.Zero)
+            {
+                var cam = scene.MainCamera!;
+                raster.Camera(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView);
+            }
+            else raster.LookAt(eye, target, 60f);
+            raster.Draw(scene.RendererList);
+            raster.Save(Path.Combine(Folder!, file));
+        }
+        Scenes.Reset();
+    }
 }

@@ -1,0 +1,59 @@
+using Deckride.Engine;
+
+namespace Deckride.Game;
+
+public static partial class SaveSettingsManager
+{
+    /// <summary>What the main menu shows before anything is saved.</summary>
+    public const int MenuStartMoney = 1000;
+
+    /// <summary>What <see cref="AddMoney"/> starts from when nothing is saved yet.</summary>
+    public const int AddMoneyStartMoney = 334;
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the saved money, saturating at <see cref="int.MaxValue"/>, flushes and
+    /// queues a <see cref="DialogType.MoneyEarn"/> dialog. Zero does nothing; a negative amount that would take
+    /// the money below zero is refused and logged.
+    /// </summary>
+    public static void AddMoney(int amount)
+    {
+        if (amount == 0) return;
+        int stored = ReadMoney(AddMoneyStartMoney);
+        long total = (long)stored + amount;
+        if (total < 0)
+        {
+            Log.Warning($"AddMoney({amount}): only {stored} saved, so the money would go below zero; nothing taken");
+            return;
+        }
+        int money = total > int.MaxValue ? int.MaxValue : (int)total;
+        Store.SetFloat(MoneyKey, money);
+        Save();
+        AddWaitedDialog(DialogType.MoneyEarn, Decimal(amount));
+    }
+
+    /// <summary>
+    /// The saved money as a whole number (nearest integer, halves to even), or <paramref name="defaultValue"/>
+    /// when none is saved. A value that is not a finite number is logged and reads as the default; a
+    /// negative one reads as 0; one beyond the integer range reads as <see cref="int.MaxValue"/>.
+    /// </summary>
+    public static int ReadMoney(int defaultValue)
+    {
+        if (!Store.HasKey(MoneyKey)) return defaultValue;
+        float value = Store.GetFloat(MoneyKey, 0f);
+        if (!IsFloat(MoneyKey) || !float.IsFinite(value))
+        {
+            Log.Warning($"Saved \"{MoneyKey}\" is not a number; using {defaultValue}");
+            return defaultValue;
+        }
+        int money = MathUtil.RoundHalfToEven(value);
+        if (money < 0)
+        {
+            Log.Warning($"Saved \"{MoneyKey}\" is negative ({money}); using 0");
+            return 0;
+        }
+        return money;
+    }
+
+    /// <summary>Stores the money as the menu's save does (a float, not flushed).</summary>
+    public static void WriteMoney(int money) => Store.SetFloat(MoneyKey, money);
+}
