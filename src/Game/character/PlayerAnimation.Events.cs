@@ -70,6 +70,7 @@ public sealed partial class PlayerAnimation
     public void EndAirTrick()
     {
         CurrentAirTrickAnimation = "";
+        _jumpTrick = "";
         TricksComboManager.instance?.EndTrickSuccesfully(TrickType.NoTrick);
         animationPlayer?.CrossFade(RotateAir, 0.4f);
         animationSkateboard?.CrossFade(BoardClipNames.Of(RotateAir), 0f);
@@ -101,6 +102,7 @@ public sealed partial class PlayerAnimation
         waitingForAnimationToFinish = false;
         PushingAnimCanBeEnded = true;
         CurrentAirTrickAnimation = "";
+        _jumpTrick = "";
         notGroundedTimer = 0f;
     }
 }

@@ -52,6 +52,9 @@ public sealed partial class PlayerAnimation : Component
     public float minSpeedToKneel = 10f;
     public float SpeedToStopPushing = 10f;
 
+    // The trick clip a jump started while the board stayed within the ground probe's reach.
+    string _jumpTrick = "";
+
     // ---- shop ----
     bool _owned;
     public int PurchasePrice = 1000;
@@ -148,9 +151,15 @@ public sealed partial class PlayerAnimation : Component
             PushingAnimCanBeEnded = true;
             SetIK(true);
         }
-        if (!vehicle.IsRayGrounded)
+        // A jump off flat ground may never lift the board out of the ground probe's reach: from take-off to
+        // landing it counts as airborne too, and a trick it started plays out to its end event.
+        bool jumpAir = vehicle.jumpSoundPlayed;
+        bool playingOut = _jumpTrick.Length > 0 && animationPlayer != null && animationPlayer.IsPlaying(_jumpTrick);
+        if (!vehicle.IsRayGrounded || jumpAir || playingOut)
         {
-            if (string.IsNullOrWhiteSpace(CurrentAirTrickAnimation))
+            var trick = CurrentAirTrickAnimation;
+            if (string.IsNullOrWhiteSpace(trick)) trick = playingOut ? _jumpTrick : "";
+            if (trick.Length == 0)
             {
                 SetIK(true);
                 Play(RotateAir);
@@ -158,8 +167,9 @@ public sealed partial class PlayerAnimation : Component
             else
             {
                 SetIK(false);
-                Play(CurrentAirTrickAnimation);
+                Play(trick);
                 fade = 0.12f;
+                if (vehicle.IsRayGrounded) _jumpTrick = trick;
             }
         }
 

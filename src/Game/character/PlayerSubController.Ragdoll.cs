@@ -63,7 +63,12 @@ public sealed partial class PlayerSubController
         if (ragdollCameraPoint != null) _cameraOffset = ragdollCameraPoint.Position - pelvis.Position;
         if (Scenes.Active?.MainCamera != null) CameraShake.ShakeMain(shakeDuration, shakeAmount);
 
-        TricksComboManager.instance?.StopTrick(true);
+        var tricks = TricksComboManager.instance;
+        if (tricks != null)
+        {
+            tricks.StopTrick(true);
+            tricks.ShowFailUI();
+        }
 
         whereRagdollStarted = Transform.Position;
 
@@ -82,7 +87,9 @@ public sealed partial class PlayerSubController
         }
         pc.playerAnimation?.handstandIK?.DisableIK();
 
-        GameManager.instance?.ShowStabilityRotator(false);
+        var level = GameManager.instance;
+        level?.HideStabilityRotator(true);
+        level?.HideStabilityRotator(false);
 
         Log.Info("ragdoll");
         Invoke(nameof(StartFadeOut), fadeOutDelay);

@@ -124,10 +124,12 @@ public sealed partial class PlayerSubController
         var pc = pControler;
         if (pc == null) return;
         var t = pc.Transform;
+        // Off the edge of the world there is nothing to come back to: start from where he last rode instead.
+        var start = whereRagdollStarted.Y < voidHeight ? lastRiddenPosition : whereRagdollStarted;
         if (Navigation.NearestWalkablePoint(bodyAt, bodySearchRadius, out var nearBody)) t.Position = nearBody;
-        else if (fromFall) t.Position = whereRagdollStarted;
-        if (!forceRespawnOnRagdoll)
-            t.Position = Navigation.NearestWalkablePoint(whereRagdollStarted, startSearchRadius, out var nearStart) ? nearStart : whereRagdollStarted;
+        else if (fromFall) t.Position = start;
+        if (!forceRespawnOnRagdoll || whereRagdollStarted.Y < voidHeight)
+            t.Position = Navigation.NearestWalkablePoint(start, startSearchRadius, out var nearStart) ? nearStart : start;
         t.Position = FlatSpotNear(t.Position);
         Transform.LocalRotation = Quaternion.Identity;
         t.Rotation = Quaternion.Identity;

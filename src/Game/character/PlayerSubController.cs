@@ -53,6 +53,10 @@ public sealed partial class PlayerSubController : Component
     public float respawnHeadroom = 1.8f;
     /// <summary>Half the size of the patch that must be level and clear around a respawn spot.</summary>
     public float respawnFootprint = 0.7f;
+    /// <summary>A fall that began below this height came from out of the world: the rider gets up where he last rode.</summary>
+    public float voidHeight = -50f;
+    /// <summary>Where the rider last had his wheels on the ground.</summary>
+    public Vector3 lastRiddenPosition;
 
     /// <summary>Falls since the level started.</summary>
     public int falls;
@@ -90,6 +94,7 @@ public sealed partial class PlayerSubController : Component
             skateboardRagdollWheels = skateboardRagdoll.GetComponentsInChildren<WheelContact>(true).ToArray();
         }
         _home = TransPosRotMemory.Of(Transform);
+        if (pControler != null) lastRiddenPosition = pControler.Transform.Position;
         if (ragdollCameraPoint != null) _cameraPointHome = TransPosRotMemory.Of(ragdollCameraPoint);
 
         bool preview = pControler != null && pControler.isTutorialPreview;
@@ -101,7 +106,11 @@ public sealed partial class PlayerSubController : Component
 
     protected override void OnUpdate()
     {
-        if (!isInRagdoll) return;
+        if (!isInRagdoll)
+        {
+            if (pControler != null && vehicleController != null && vehicleController.IsGrounded) lastRiddenPosition = pControler.Transform.Position;
+            return;
+        }
         if (skateboardRotator != null) skateboardRotator.Enabled = false;
         if (ragdollCameraPoint != null && ragdollBones.Length > 0) ragdollCameraPoint.Position = ragdollBones[0].Transform.Position + _cameraOffset;
     }

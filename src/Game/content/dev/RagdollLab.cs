@@ -63,7 +63,7 @@ public static class RagdollLab
         for (int side = 0; side < 4; side++)
         {
             var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI / 2f);
-            Solid(scene, "Fence_" + side, Vector3.Transform(new Vector3(0f, 0.6f, 42f), q), q, new Vector3(84f, 1.2f, 0.5f), new Color(0.5f, 0.45f, 0.4f));
+            Solid(scene, "Fence_" + side, Vector3.Transform(new Vector3(0f, 1.5f, 42f), q), q, new Vector3(84f, 3f, 0.5f), new Color(0.5f, 0.45f, 0.4f));
         }
 
         var spawn = scene.CreateObject("PlayerSpawn");

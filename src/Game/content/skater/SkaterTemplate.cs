@@ -34,8 +34,10 @@ public static class SkaterTemplate
 
         // The deck and a slim body for the rider: walls and cars hit these; the wheels carry the weight.
         var deck = root.AddComponent<BoxCollider>();
-        deck.Size = new Vector3(0.24f, 0.08f, 0.82f);
-        deck.Center = new Vector3(0f, 0.17f, 0f);
+        // Its underside sits below the wheel mounts' reach: a board slammed down onto its deck keeps its wheel
+        // mounts above the ground, so the wheels find the ground again and lift it back onto them.
+        deck.Size = new Vector3(0.24f, 0.11f, 0.82f);
+        deck.Center = new Vector3(0f, 0.155f, 0f);
         deck.Friction = 0.3f;
         var rider = root.AddComponent<CapsuleCollider>();
         rider.Radius = 0.22f;

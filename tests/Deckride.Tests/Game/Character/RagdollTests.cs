@@ -182,6 +182,23 @@ public class RagdollTests
     }
 
     [Fact]
+    public void Dropping_out_of_the_world_brings_the_rider_back_where_he_last_rode()
+    {
+        var f = new RiderFixture();
+        f.Roll(6f);
+        f.Seconds(0.5f);
+        var rode = f.Player.Transform.Position;
+        f.Player.Transform.Position = new Vector3(rode.X, -60f, rode.Z + 300f);
+        f.Step(2);
+        Assert.Equal(1, f.Sub.falls);
+        f.Seconds(FallToRespawn);
+        Assert.Equal(1, f.Sub.respawns);
+        Assert.True(Vector3.Distance(Flat(f.Player.Transform.Position), Flat(rode)) < 1f, $"respawned at {f.Player.Transform.Position}, last rode at {rode}");
+        f.Seconds(2f);
+        Assert.Equal(1, f.Sub.falls);
+    }
+
+    [Fact]
     public void A_skater_without_a_fadable_material_still_respawns()
     {
         var f = new RiderFixture();
