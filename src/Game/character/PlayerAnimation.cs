@@ -154,7 +154,8 @@ public sealed partial class PlayerAnimation : Component
         // A jump off flat ground may never lift the board out of the ground probe's reach: from take-off to
         // landing it counts as airborne too, and a trick it started plays out to its end event.
         bool jumpAir = vehicle.jumpSoundPlayed;
-        bool playingOut = _jumpTrick.Length > 0 && animationPlayer != null && animationPlayer.IsPlaying(_jumpTrick);
+        bool playingOut = _jumpTrick.Length > 0 && animationPlayer != null && animationPlayer.IsPlaying(_jumpTrick)
+                          && animationPlayer.GetTime(_jumpTrick) < (animationPlayer.GetClip(_jumpTrick)?.Length ?? 0f);
         if (!vehicle.IsRayGrounded || jumpAir || playingOut)
         {
             var trick = CurrentAirTrickAnimation;

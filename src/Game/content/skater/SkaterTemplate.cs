@@ -6,7 +6,9 @@ namespace Deckride.Game.Content;
 /// <summary>
 /// The skater the level spawns: the root carries the board's rigid body, its colliders and the skater's
 /// components; below it sit the four wheel contacts (the front two drive and steer), the ground-probe pivot,
-/// the aligned visual with the board and every character, the ray origins and the camera viewpoint pairs.
+/// the aligned visual with every board look (each with its board clip player) and the "Characters" object
+/// (the character body controller, every rider with his clips, ragdoll and leg IK, and the ragdoll camera
+/// pivot), the inactive loose board of a fall, the ray origins and the camera viewpoint pairs.
 /// The board's nose is +z; the riders stand sideways facing +x.
 /// </summary>
 public static class SkaterTemplate
