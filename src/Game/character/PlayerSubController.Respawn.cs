@@ -66,6 +66,9 @@ public sealed partial class PlayerSubController
         SetRidingComponents(true);
 
         Place(bodyAt, true);
+        // Always back upright, facing the world's forward.
+        Transform.LocalRotation = Quaternion.Identity;
+        pc.Transform.Rotation = Quaternion.Identity;
 
         var board = pc.thisRigid;
         pc.playerAnimation?.handstandIK?.DisableIK();
@@ -117,7 +120,7 @@ public sealed partial class PlayerSubController
 
     /// <summary>
     /// Near the body if there is walkable ground within reach of it; then, unless told to get up where the body
-    /// lies, near where the fall began (or exactly there). Upright, facing the world's forward.
+    /// lies, near where the fall began (or exactly there).
     /// </summary>
     void Place(Vector3 bodyAt, bool fromFall)
     {
@@ -131,8 +134,6 @@ public sealed partial class PlayerSubController
         if (!forceRespawnOnRagdoll || whereRagdollStarted.Y < voidHeight)
             t.Position = Navigation.NearestWalkablePoint(start, startSearchRadius, out var nearStart) ? nearStart : start;
         t.Position = FlatSpotNear(t.Position);
-        Transform.LocalRotation = Quaternion.Identity;
-        t.Rotation = Quaternion.Identity;
     }
 
     // What a fall cut short must not carry over into the next ride.

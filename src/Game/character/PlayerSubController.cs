@@ -214,5 +214,7 @@ public sealed partial class PlayerSubController : Component
     {
         if (pControler != null && pControler.isTutorialPreview) return;
         RunStats.Set("respawns", respawns);
+        // A run that ends during a fall has one respawn still to come.
+        RunStats.Set("fallInProgress", isInRagdoll ? 1 : 0);
     }
 }
