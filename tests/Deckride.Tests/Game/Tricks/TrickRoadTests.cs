@@ -149,12 +149,15 @@ public class TrickRoadTests
     public void Trick_clips_play_at_their_speed_on_the_body_and_board()
     {
         using var f = new TrickFixture();
-        var standIn = f.Player.playerAnimation!.Object.GetComponent<TrickClipStandIn>()!;
+        var anim = f.Player.playerAnimation!;
+        var standIn = anim.Object.GetComponent<TrickClipStandIn>();
+        var body = standIn?.Body ?? anim.animationPlayer!;
+        var board = standIn?.Board ?? anim.animationSkateboard!;
         f.Tricks.StartTrick(TrickType.RotateMute360, false);
-        Assert.Equal(1.85f * 0.7f, standIn.Body.GetSpeed("Rotate_360Rotate-Mute_Air"), 4);
-        Assert.Equal(1.85f * 0.6f, standIn.Board.GetSpeed("Skate_Rotate_360Rotate-Mute_Air"), 4);
-        Assert.Equal(1.35f * 0.7f, standIn.Body.GetSpeed("RotateFlip_Air"), 4);
-        Assert.Equal(0.7f, standIn.Body.GetSpeed("RotateNoComply_Up"), 4);
+        Assert.Equal(1.85f * 0.7f, body.GetSpeed("Rotate_360Rotate-Mute_Air"), 4);
+        Assert.Equal(1.85f * 0.6f, board.GetSpeed("Skate_Rotate_360Rotate-Mute_Air"), 4);
+        Assert.Equal(1.35f * 0.7f, body.GetSpeed("RotateFlip_Air"), 4);
+        Assert.Equal(0.7f, body.GetSpeed("RotateNoComply_Up"), 4);
     }
 
     [Fact]
