@@ -178,7 +178,12 @@ public class PlayerAnimationTests
         var f = new RiderFixture();
         RiderFixture.Stick(1f);
         Input.SetAxisAnalog("Horizontal", 0.3f);
-        // Warm up through run-up, pushes and the crouch so every clip, name and delayed call has been met once.
+        // Warm up through run-up, pushes, the crouch, a brake to a stop and a fresh start, so every clip the
+        // window plays has been bound once (a clip's first play binds its tracks).
+        f.Seconds(6f);
+        RiderFixture.Stick(-1f);
+        f.Seconds(4f);
+        RiderFixture.Stick(1f);
         f.Seconds(6f);
         // Forward, then a brake now and then, so the rider pushes, rides crouched and brakes in the window.
         var played = new bool[3];

@@ -47,6 +47,9 @@ internal sealed class RiderFixture
             cam.AddComponent<CameraFollowPlayer>();
         });
         Step(1);
+        // The level opens with the skater frozen; these tests ride from the first frame.
+        Level.CancelInvoke(nameof(GameManager.GameReady));
+        Level.GameReady();
     }
 
     public void Step(int frames, float dt = 1f / 60f)
