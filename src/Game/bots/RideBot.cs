@@ -11,9 +11,9 @@ public sealed class RideBot : IBot
 {
     /// <summary>Seconds for one full left-right weave.</summary>
     public const float WeavePeriod = 8f;
-    public const float BrakePeriod = 15f;
-    public const float BrakeLength = 1.5f;
-    const float StuckAfter = 1.5f;
+    public const float BrakePeriod = 20f;
+    public const float BrakeLength = 0.6f;
+    const float StuckAfter = 1f;
     const float TurnAwayFor = 8f;
 
     float _time, _stuckFor, _turnAwayUntil;
