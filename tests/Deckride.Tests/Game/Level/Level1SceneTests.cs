@@ -36,7 +36,9 @@ public class Level1SceneTests
             loop.Frame(dt);
             if (level.Phase != "play" || !level.Camera!.Enabled) continue;
             // The line from what the camera looks at back to the camera stays clear of every solid.
-            var target = level.Camera.CameraLookAtTarget!.Position;
+            // Measured from the target as the camera sees it: the skater as drawn, between his last two steps.
+            var body = level.Player!.thisRigid!;
+            var target = level.Camera.CameraLookAtTarget!.Position + (body.InterpolatedPosition - body.Transform.Position);
             var offset = level.Camera.Transform.Position - target;
             float distance = offset.Length();
             if (distance > 0.1f && Physics.Raycast(target, offset / distance, distance - 0.05f, level.Camera.CollisionMask)) blocked++;
