@@ -7,11 +7,12 @@ namespace Deckride.Game.Content;
 public static class SceneCatalog
 {
     /// <summary>The scene the game opens when the command line names none.</summary>
-    public const string DefaultScene = SandboxScene.Name;
+    public const string DefaultScene = MainMenuScene.Name;
 
     /// <summary>Registers every scene builder. Safe to call again: a second call replaces the same builders.</summary>
     public static void RegisterAll()
     {
+        Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         Scenes.Register("Showroom", BuildShowroom);
         Scenes.Register("Wardrobe", WardrobeScene.Build);
