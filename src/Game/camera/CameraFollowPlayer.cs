@@ -1,26 +1,136 @@
 using System.Numerics;
 using Deckride.Engine;
+using Deckride.Game.Content;
 
 namespace Deckride.Game;
 
 /// <summary>
-/// The camera that follows the skater's current viewpoint pair: it eases toward the position pivot and looks
-/// at the look-at target. Obstacle avoidance and the water effect come with the full follow camera.
+/// The level's follow camera. Each frame it eases toward its position pivot (leading in height with the
+/// skater's vertical speed), pulls in in front of anything between the look-at target and itself, keeps a
+/// little clearance above the ground and turns toward the target. Switching the view means writing
+/// <see cref="CameraPositionPivot"/> and <see cref="CameraLookAtTarget"/>.
 /// </summary>
 public sealed class CameraFollowPlayer : Component
 {
+    /// <summary>How far short of an obstacle the camera stops, on the target's side.</summary>
+    public const float ObstaclePullIn = 0.02f;
+
     public Transform? CameraPositionPivot;
     public Transform? CameraLookAtTarget;
-    public int CollisionMask = Layers.All;
-    public PlayerController? Player;
-    public float followSharpness = 6f;
+    public Camera? associatedCamera;
+    public float LerpXZSpeed = 20f;
+    public float LerpYSpeed = 20f;
+    public float SlerpSpeed = 20f;
+    /// <summary>Layers that block the camera; the skater's own layers must stay out of it.</summary>
+    public int CollisionMask = GameLayers.SolidMask;
+    public float JumpYDisortion = 1f;
+    public float GroundNormalToYRatio = 2f;
+    public float GroundNormalRatioLimits = 4f;
+    public float AlwaysAboveGroundDistance = 0.2f;
 
-    protected override void OnAfterUpdate()
+    protected override void OnCreate() => associatedCamera = GetComponentInChildren<Camera>(true);
+
+    protected override void OnAfterUpdate() => Follow(Time.DeltaTime);
+
+    /// <summary>One frame of following, <paramref name="dt"/> seconds long.</summary>
+    public void Follow(float dt)
     {
         if (CameraPositionPivot == null || CameraLookAtTarget == null) return;
-        float t = 1f - MathF.Exp(-followSharpness * Time.DeltaTime);
-        Transform.Position = Vector3.Lerp(Transform.Position, CameraPositionPivot.Position, t);
-        var look = CameraLookAtTarget.Position - Transform.Position;
-        if (look.LengthSquared() > 1e-6f) Transform.Rotation = RotationUtil.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+        var level = GameManager.instance;
+        var player = level?.Player;
+        var drawn = DrawOffset(player);
+        var pivot = CameraPositionPivot.Position + (RidesWith(player, CameraPositionPivot) ? drawn : Vector3.Zero);
+        var target = CameraLookAtTarget.Position + (RidesWith(player, CameraLookAtTarget) ? drawn : Vector3.Zero);
+        var current = Transform.Position;
+
+        float lead = HeightLead(player);
+        float k = level != null && level.isPreviewingQuests ? 0.5f : 1f;
+        float jump = player?.vehicleScript != null && player.vehicleScript.isInAir ? JumpYDisortion : 0f;
+        var eased = new Vector3(
+            MathUtil.Lerp(current.X, pivot.X, dt * LerpXZSpeed * k),
+            MathUtil.Lerp(current.Y, pivot.Y + jump + lead, dt * LerpYSpeed * k),
+            MathUtil.Lerp(current.Z, pivot.Z, dt * LerpXZSpeed * k));
+
+        // The anchor exists from the skater's first frame; before it the grind pivot's rest position is unknown.
+        if (player?.GrindingCameraPoint != null && player.cameraTargetObject != null)
+            player.GrindingCameraPoint.LocalPosition = player.memLocalPosGrindingCameraPoint + new Vector3(0f, lead, 0f);
+
+        if (level == null || (!level.isPreviewingQuests && !level.isShowingCutscene))
+        {
+            bool ragdoll = player?.subController != null && player.subController.isInRagdoll;
+            // A falling body moves fast: the camera cuts to the obstacle rather than easing through it.
+            eased = PullIn(target, ragdoll ? pivot : eased, eased);
+            eased = KeepAboveGround(eased);
+        }
+
+        var look = target - current;
+        Transform.Position = eased;
+        if (look.LengthSquared() > 1e-8f)
+        {
+            var goal = RotationUtil.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+            Transform.Rotation = RotationUtil.Slerp(Transform.Rotation, goal, dt * SlerpSpeed);
+        }
+    }
+
+    /// <summary>
+    /// How far the skater is drawn from his stepped pose: the drawing blends the last two physics steps, and a
+    /// camera that chased the stepped pose would shake him on screen whenever frames and steps fall out of time.
+    /// </summary>
+    static Vector3 DrawOffset(PlayerController? player)
+    {
+        var body = player?.thisRigid;
+        if (body == null || (player!.subController != null && player.subController.isInRagdoll)) return Vector3.Zero;
+        return body.InterpolatedPosition - body.Transform.Position;
+    }
+
+    /// <summary>Whether a pivot moves with the skater: on his camera anchor or on the skater himself.</summary>
+    static bool RidesWith(PlayerController? player, Transform pivot)
+    {
+        if (player == null) return false;
+        var anchor = player.cameraTargetObject?.Transform;
+        for (var t = pivot; t != null; t = t.Parent)
+            if (t == anchor || t == player.Transform) return true;
+        return false;
+    }
+
+    /// <summary>Places the camera at once: at the pivot, or where an obstacle cuts the line from the target to it.</summary>
+    public void ImmediateUpdate()
+    {
+        if (CameraPositionPivot == null || CameraLookAtTarget == null) return;
+        var pivot = CameraPositionPivot.Position;
+        var target = CameraLookAtTarget.Position;
+        var offset = pivot - target;
+        float distance = offset.Length();
+        var position = pivot;
+        if (distance > 1e-5f && Physics.Raycast(target, offset / distance, out var hit, distance, CollisionMask)) position = hit.Point;
+        Transform.Position = position;
+        var look = target - position;
+        if (look.LengthSquared() > 1e-8f) Transform.Rotation = RotationUtil.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+    }
+
+    /// <summary>Height lead from the skater's vertical speed: up while he falls, a little down while he rises, none on a rail.</summary>
+    float HeightLead(PlayerController? player)
+    {
+        if (player == null || player.isGrinding) return 0f;
+        float vy = player.thisRigid?.Velocity.Y ?? 0f;
+        return Math.Clamp(-vy * GroundNormalToYRatio, -0.25f * GroundNormalRatioLimits, GroundNormalRatioLimits);
+    }
+
+    /// <summary>Casts from the target toward <paramref name="toward"/>; a hit puts the camera just short of it, else <paramref name="otherwise"/> stands.</summary>
+    Vector3 PullIn(Vector3 target, Vector3 toward, Vector3 otherwise)
+    {
+        var offset = toward - target;
+        float distance = offset.Length();
+        if (distance < 1e-5f) return otherwise;
+        var dir = offset / distance;
+        return Physics.Raycast(target, dir, out var hit, distance, CollisionMask) ? hit.Point - dir * ObstaclePullIn : otherwise;
+    }
+
+    Vector3 KeepAboveGround(Vector3 p)
+    {
+        float a = AlwaysAboveGroundDistance;
+        if (Physics.Raycast(p + new Vector3(0f, a, 0f), -Vector3.UnitY, out var hit, 2f * a, CollisionMask))
+            p.Y = hit.Point.Y + a;
+        return p;
     }
 }

@@ -7,40 +7,27 @@ namespace Deckride.Game.Content;
 public static class SceneCatalog
 {
     /// <summary>The scene the game opens when the command line names none.</summary>
-    public const string DefaultScene = SandboxScene.Name;
+    public const string DefaultScene = MainMenuScene.Name;
 
     /// <summary>Registers every scene builder. Safe to call again: a second call replaces the same builders.</summary>
     public static void RegisterAll()
     {
+        Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         Scenes.Register("Showroom", BuildShowroom);
         Scenes.Register("Wardrobe", WardrobeScene.Build);
         Scenes.Register(PhysicsLabScene.Name, PhysicsLabScene.Build);
-        Scenes.Register("Level1", BuildLevel1);
+        Scenes.Register(Level1Scene.Name, Level1Scene.Build);
         Scenes.Register("Level1Overview", BuildLevel1Overview);
+        // Temporary developer labs of the trick HUD.
+        Scenes.Register(ComboLab.Name, ComboLab.Build);
+        Scenes.Register(ComboLab.FailName, ComboLab.BuildFail);
     }
 
     static void BuildShowroom(Scene scene)
     {
         ShowroomScene3D.Build(scene);
         ShowroomUi.Build(scene);
-    }
-
-    static void BuildLevel1(Scene scene)
-    {
-        GameLayers.Register();
-        Level1Map.Build(scene);
-        var template = SkaterTemplate.Build(KeyValueStore.Current.GetInt("PickedCharacter", 0), KeyValueStore.Current.GetInt("PickedSkateboard", 0));
-        var level = scene.CreateObject("GameManager").AddComponent<GameManager>();
-        level.PlayerPrefab = template;
-        level.PlayerSpawn = scene.Find("PlayerSpawn")?.Transform;
-        level.LevelINDEX = 0;
-        level.LevelTime = 1200f;
-        scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
-        var camera = scene.Find("PreviewCamera") ?? scene.CreateObject("Camera");
-        if (camera.GetComponent<Camera>() == null) camera.AddComponent<Camera>();
-        camera.AddComponent<CameraFollowPlayer>();
-        camera.AddComponent<AudioListener>();
     }
 
     // The first map seen from a helicopter, for checking the layout at a glance.

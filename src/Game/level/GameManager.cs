@@ -4,26 +4,132 @@ using Deckride.Engine;
 namespace Deckride.Game;
 
 /// <summary>
-/// The level manager. For now it spawns the skater from its template at the spawn point, connects the
-/// camera and answers the calls the skater makes on it; the countdown, pause and quests come later.
+/// The level manager: spawns and freezes the skater, connects the follow camera, runs the quest preview, then
+/// each frame owns the time scale, routes the keyboard and gamepad buttons to the trick handlers and counts the
+/// level time down; it completes quests, pays the rewards, and opens the pause menu, the settings, the
+/// game-over and the level-completed screens. Other components reach the skater, the camera and the HUD here.
 /// </summary>
 [ExecutionOrder(-100)]
 public sealed partial class GameManager : Component
 {
     public static GameManager? instance;
 
-    public SceneObject? PlayerPrefab;
-    public Transform? PlayerSpawn;
+    // ---- level settings ----
     public int LevelINDEX;
     public float LevelTime = 1200f;
+    public bool isTutorialMap;
+    public bool disableQuestAnim;
+    public bool showDebug;
+    public List<SceneObject> debugObjects = new();
+    public float DistanceToEggplanet = 1f;
+    public float MinDotToEggplant = 0.8f;
+    public Vector3 eggplantEndPosCorrection;
+    public Color superHighlightedColor = new(1f, 0.84f, 0.2f);
+    /// <summary>Pictures of the levels; entry <see cref="LevelINDEX"/> + 1 is shown when this level is completed.</summary>
+    public List<LevelScreen> levelScreens = new();
+
+    // ---- run-time state ----
+    public float InitTimeScale = 1f;
+    public float TargetTimeScale = 1f;
+    public bool isPreviewingQuests = true;
+    public bool isShowingCutscene;
+    public bool isShowingCompletedDialog;
+    public bool isLoadingLevel;
+    public bool timeRunnedOut;
+    public Vector3 savedVelocity;
+    public int superTakenCount;
+    public List<SUPERLetter> superLetters = new();
+    public int itQuest;
+    public Quest? iteratedQuest;
+    public int curAnimationIt;
+    public bool skipAllQuests;
+    public bool skipQuest;
+    public Quest? completedQuest;
+    public float timeJumpStarted;
+    public Trick? lastTrick;
+    public bool isJumpingForTrick;
+    public float manualTimer;
+    /// <summary>The last notice put on the top notifier.</summary>
+    public string lastNotification = "";
+
+    // ---- skater and camera ----
+    public SceneObject? PlayerPrefab;
+    public Transform? PlayerSpawn;
     public PlayerController? Player;
     public CameraFollowPlayer? Camera;
-    public AngleRotator? stabilityRotator;
+    public AlphaFader? alphaFader;
+
+    // ---- templates ----
+    public SceneObject? pickupPrefab;
+    public SceneObject? splineControllerPrefab;
+    public SceneObject? questTextPrefab;
+    public SceneObject? splineCheckpointPrefab;
+
+    // ---- trick HUD ----
+    public ShowHideAnimator? UITrickAnimManager, UIComboAnimManager, UIRadialManager;
+    public AngleRotator? stabilityRotator, stabilityRotatorVert;
+    public UiImage? eggplantButton;
+
+    // ---- quest HUD ----
+    public SceneObject? UIQuestPreview;
+    public UiText? previewQuestText;
+    public SceneObject? skipAllQuestsButton, skipQuestsButton;
+    public SceneObject? questPanel;
+    public Transform? questPanelContentScroll;
+    public SceneObject? questsCanvas;
+
+    // ---- timer HUD ----
+    public UiText? LevelTimer_Minutes, LevelTimer_Seconds, dvojtecka;
+
+    // ---- SUPER letters HUD ----
+    public SceneObject? SUPERparent;
+    /// <summary>One text per letter, in the order S, U, P, E, R.</summary>
+    public List<UiText> superLettersUI = new();
+    public AudioClip? superTakenAudioClip;
+    public AudioSource? allSuperTakenSound;
+
+    // ---- sounds ----
+    public AudioSource? questCompletedSound, failSound, questProceedSound;
+    public CrossFader? musicFader;
+
+    // ---- screens ----
+    public SceneObject? ControllerUI;
+    public UiJoystick? movementJoystick;
+    public SceneObject? EscapeMenu;
+    public SceneObject? GameOverMenu;
+    public SceneObject? textSuccessGame, textFailGame;
+    /// <summary>The level-completed picture; its parent object is the level-completed screen.</summary>
+    public UiImage? newLevelScreenImage;
+
+    // ---- settings panel ----
+    public UiDropdown? graphicsDropdown;
+    public UiToggle? musicToggle, soundsToggle;
+
+    // ---- scene-wired callbacks around the preview ----
+    public List<Action>? beforeQuestPreviewEvents;
+    public List<Action>? afterQuestPreviewEvents;
+
+    Action? _collectStats;
 
     /// <summary>The on-screen movement joystick's relative position.</summary>
     public Vector2 MovementJoystickPosition => Input.TouchJoystick;
 
-    protected override void OnCreate() => instance = this;
+    /// <summary>What the level is doing: "preview", "cutscene", "completed", "paused" or "play".</summary>
+    public string Phase =>
+        isPreviewingQuests ? "preview"
+        : isShowingCutscene ? "cutscene"
+        : isShowingCompletedDialog ? "completed"
+        : HudPanels.IsShown(EscapeMenu) ? "paused"
+        : "play";
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        _collectStats = CollectStats;
+    }
+
+    protected override void OnEnabled() => RunStats.Collecting += _collectStats;
+    protected override void OnDisabled() => RunStats.Collecting -= _collectStats;
 
     protected override void OnDestroyed()
     {
@@ -32,39 +138,116 @@ public sealed partial class GameManager : Component
 
     protected override void OnFirstFrame()
     {
-        if (PlayerPrefab == null || Scene == null)
+        InitTimeScale = TargetTimeScale = 1f;
+        SpawnPlayer();
+        ConnectCameraToPlayer();
+        HudPanels.SetActive(stabilityRotator?.Transform.Parent?.Object, false);
+        HudPanels.SetActive(stabilityRotatorVert?.Transform.Parent?.Object, false);
+
+        // Showing and hiding at once leaves both panels hidden with their animators initialised.
+        UITrickAnimManager?.Show();
+        UIComboAnimManager?.Show();
+        UITrickAnimManager?.Hide();
+        UIComboAnimManager?.Hide();
+
+        HudPanels.SetActive(ControllerUI, false);
+        HudPanels.Show(UIQuestPreview);
+        Raise(beforeQuestPreviewEvents);
+
+        if (!SaveSettingsManager.isCampaignActive)
         {
-            Log.Error("GameManager: no player template set");
+            HudPanels.SetActive(LevelTimer_Minutes?.Object, false);
+            HudPanels.SetActive(LevelTimer_Seconds?.Object, false);
+            HudPanels.SetActive(dvojtecka?.Object, false);
+            HudPanels.SetActive(questPanel, false);
+            HudPanels.SetActive(SUPERparent, false);
+        }
+        LoadSettings();
+        if (!isTutorialMap) SaveSettingsManager.MarkLevelPlayedForRateApp();
+        if (!showDebug)
+            foreach (var o in debugObjects) HudPanels.SetActive(o, false);
+        WriteTimer();
+    }
+
+    protected override void OnUpdate()
+    {
+        StepTimeScale();
+        // Until the ragdoll hides them itself, a fall must not leave a tipped needle throwing the skater again.
+        if (Player?.subController is { isInRagdoll: true })
+        {
+            HideStabilityRotator(true);
+            HideStabilityRotator(false);
+        }
+        if (isPreviewingQuests)
+        {
+            PreviewStep();
             return;
         }
-        var pos = PlayerSpawn?.Position ?? Vector3.Zero;
-        var rot = PlayerSpawn?.Rotation ?? Quaternion.Identity;
-        var skater = Scene.Instantiate(PlayerPrefab, pos, rot);
-        Player = skater.GetComponent<PlayerController>();
-        Camera ??= Scene.FindComponent<CameraFollowPlayer>();
-        if (Player != null && Camera != null)
+        if (isShowingCutscene)
         {
-            Player.cameraController = Camera;
-            Camera.Player = Player;
-            Camera.CameraPositionPivot = Player.cameraPositionTargetNormal;
-            Camera.CameraLookAtTarget = Player.cameraLookTarget;
+            CutsceneStep();
+            return;
         }
+
+        bool escape = KeyBindings.PauseDown();
+        if (!isShowingCompletedDialog)
+        {
+            RouteInput(escape);
+            CountDown();
+            WriteTimer();
+        }
+        if (isShowingCompletedDialog && escape) LevelCompletedClose();
+        if (eggplantButton != null && Player != null && !Player.IsOnVerticalRamp)
+        {
+            var c = eggplantButton.Color;
+            eggplantButton.Color = c.WithAlpha(MathUtil.Lerp(c.A, 0.25f, 2f * Time.DeltaTime));
+        }
+        if (LevelTime <= 0f && SaveSettingsManager.isCampaignActive && !isTutorialMap) TimeRunOut();
     }
 
-    public void ResetTime() => Time.TimeScale = 1f;
-
-    public void ShowStabilityRotator(bool show)
+    /// <summary>Eases the engine's time scale toward <see cref="TargetTimeScale"/>; held at 1 while leaving.</summary>
+    void StepTimeScale()
     {
-        if (stabilityRotator == null) return;
-        stabilityRotator.Object.SetActive(show);
-        if (show) stabilityRotator.Reset();
+        if (isLoadingLevel)
+        {
+            Time.TimeScale = 1f;
+            return;
+        }
+        Time.TimeScale = MathUtil.Lerp(Time.TimeScale, TargetTimeScale, MathF.Min(1f, 25f * Time.DeltaTime));
     }
 
-    public void PlayerEndManual()
+    /// <summary>The keyboard and gamepad buttons, in the order the handlers expect them.</summary>
+    void RouteInput(bool escape)
     {
-        if (Player == null) return;
-        Player.isGrinding = false;
-        Player.CurrentTrick = TrickType.NoTrick;
-        TricksComboManager.instance?.EndTrickSuccesfully(TrickType.NoTrick);
+        if (escape) EscapeMenuPressed();
+        if (Player != null && Player.GrindingPressed) PlayerPressedGrindTricks();
+
+        if (KeyBindings.GetKeyDown(KeyBindings.Jump)) PlayerStartJump(false);
+        else if (KeyBindings.GetKeyUp(KeyBindings.Jump)) PlayerEndJump();
+
+        if (KeyBindings.GetKeyDown(KeyBindings.Grind)) PlayerStartGrindTricks();
+        if (KeyBindings.GetKeyDown(KeyBindings.Grind)) PlayerPressedGrindTricks();
+        else if (KeyBindings.GetKeyUp(KeyBindings.Grind)) PlayerEndGrindTricks();
+
+        if (KeyBindings.GetKeyDown(KeyBindings.HardTrick)) PlayerStartHardTricks();
+        else if (KeyBindings.GetKeyUp(KeyBindings.HardTrick)) PlayerEndHardTricks();
+
+        if (KeyBindings.GetKeyDown(KeyBindings.SimpleTrick)) PlayerStartSimpleTricks();
+        else if (KeyBindings.GetKeyUp(KeyBindings.SimpleTrick)) PlayerEndSimpleTricks(false);
+
+        if (KeyBindings.GetKey(KeyBindings.Eggplant)) PlayerEggplantPressed();
+        else if (KeyBindings.GetKeyUp(KeyBindings.Eggplant)) PlayerEndEggplant();
+    }
+
+    static void Raise(List<Action>? events)
+    {
+        if (events == null) return;
+        for (int i = 0; i < events.Count; i++) events[i]();
+    }
+
+    void CollectStats()
+    {
+        RunStats.Set("phase", Phase);
+        RunStats.Set("levelTime", Math.Round(LevelTime, 2));
     }
 }

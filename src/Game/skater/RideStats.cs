@@ -17,12 +17,13 @@ public sealed class RideStats : Component
     protected override void OnCreate()
     {
         _vehicle = GetComponent<WheelVehicle>();
-        _sub = GetComponent<PlayerSubController>();
+        _sub = GetComponent<PlayerController>()?.subController;
         _collect = Collect;
+        // Subscribed for the skater's whole life: a run may end while a fall has his object switched off.
+        RunStats.Collecting += _collect;
     }
 
-    protected override void OnEnabled() => RunStats.Collecting += _collect;
-    protected override void OnDisabled() => RunStats.Collecting -= _collect;
+    protected override void OnDestroyed() => RunStats.Collecting -= _collect;
 
     protected override void OnUpdate()
     {

@@ -158,7 +158,10 @@ public sealed partial class WheelVehicle : Component
         spawnPosition = Transform.Position;
         spawnRotation = Transform.Rotation;
         if (centerOfMass != null && _rb != null) _rb.CenterOfMass = centerOfMass.LocalPosition;
-        wheels = Object.GetComponentsInChildren<WheelContact>(true).ToArray();
+        // Only the wheels this body rides on: the loose board of a fall carries wheels of its own.
+        var found = Object.GetComponentsInChildren<WheelContact>(true);
+        found.RemoveAll(w => w.GetComponentInParent<RigidBody>() != _rb);
+        wheels = found.ToArray();
         if (wheels.Length > 0) initRadius = wheels[0].Radius;
         if (isPlayer)
         {

@@ -14,17 +14,17 @@ public class CommandLineTests
         $"shot={o.Screenshot ?? "-"}", $"profile={o.Profile ?? "-"}", $"help={o.Help}", $"png={o.CheckPng ?? "-"}");
 
     [Theory]
-    [InlineData("", "scene=Sandbox;headless=False;stop=-;seed=-;bot=-;shot=-;profile=-;help=False;png=-")]
-    [InlineData("--headless", "scene=Sandbox;headless=True;stop=10;seed=-;bot=-;shot=-;profile=-;help=False;png=-")]
+    [InlineData("", "scene=MainMenu;headless=False;stop=-;seed=-;bot=-;shot=-;profile=-;help=False;png=-")]
+    [InlineData("--headless", "scene=MainMenu;headless=True;stop=10;seed=-;bot=-;shot=-;profile=-;help=False;png=-")]
     [InlineData("--scene Level1 --headless --seconds 2.5 --seed -7 --bot RANDOM",
         "scene=Level1;headless=True;stop=2.5;seed=-7;bot=random;shot=-;profile=-;help=False;png=-")]
-    [InlineData("--screenshot out/shot.PNG", "scene=Sandbox;headless=False;stop=3;seed=-;bot=-;shot=out/shot.PNG;profile=-;help=False;png=-")]
-    [InlineData("--screenshot a.png --seconds 5 --profile p", "scene=Sandbox;headless=False;stop=5;seed=-;bot=-;shot=a.png;profile=p;help=False;png=-")]
-    [InlineData("--seconds 0.25", "scene=Sandbox;headless=False;stop=0.25;seed=-;bot=-;shot=-;profile=-;help=False;png=-")]
-    [InlineData("--bot idle --seed 2147483647", "scene=Sandbox;headless=False;stop=-;seed=2147483647;bot=idle;shot=-;profile=-;help=False;png=-")]
-    [InlineData("--help", "scene=Sandbox;headless=False;stop=-;seed=-;bot=-;shot=-;profile=-;help=True;png=-")]
-    [InlineData("-h --headless", "scene=Sandbox;headless=True;stop=10;seed=-;bot=-;shot=-;profile=-;help=True;png=-")]
-    [InlineData("--check-png smoke.png", "scene=Sandbox;headless=False;stop=-;seed=-;bot=-;shot=-;profile=-;help=False;png=smoke.png")]
+    [InlineData("--screenshot out/shot.PNG", "scene=MainMenu;headless=False;stop=3;seed=-;bot=-;shot=out/shot.PNG;profile=-;help=False;png=-")]
+    [InlineData("--screenshot a.png --seconds 5 --profile p", "scene=MainMenu;headless=False;stop=5;seed=-;bot=-;shot=a.png;profile=p;help=False;png=-")]
+    [InlineData("--seconds 0.25", "scene=MainMenu;headless=False;stop=0.25;seed=-;bot=-;shot=-;profile=-;help=False;png=-")]
+    [InlineData("--bot idle --seed 2147483647", "scene=MainMenu;headless=False;stop=-;seed=2147483647;bot=idle;shot=-;profile=-;help=False;png=-")]
+    [InlineData("--help", "scene=MainMenu;headless=False;stop=-;seed=-;bot=-;shot=-;profile=-;help=True;png=-")]
+    [InlineData("-h --headless", "scene=MainMenu;headless=True;stop=10;seed=-;bot=-;shot=-;profile=-;help=True;png=-")]
+    [InlineData("--check-png smoke.png", "scene=MainMenu;headless=False;stop=-;seed=-;bot=-;shot=-;profile=-;help=False;png=smoke.png")]
     public void Good_command_lines_give_these_options(string line, string expected)
     {
         var result = CommandLineParser.Parse(Split(line));

@@ -142,6 +142,6 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal(0, code);
         var log = File.ReadAllText(Path.Combine(_profile, "deckride.log"));
-        Assert.Contains("scene Sandbox", log);
+        Assert.Contains("scene MainMenu", log);
     }
 }

@@ -6,7 +6,9 @@ namespace Deckride.Game.Content;
 /// <summary>
 /// The skater the level spawns: the root carries the board's rigid body, its colliders and the skater's
 /// components; below it sit the four wheel contacts (the front two drive and steer), the ground-probe pivot,
-/// the aligned visual with the board and every character, the ray origins and the camera viewpoint pairs.
+/// the aligned visual with every board look (each with its board clip player) and the "Characters" object
+/// (the character body controller, every rider with his clips, ragdoll and leg IK, and the ragdoll camera
+/// pivot), the inactive loose board of a fall, the ray origins and the camera viewpoint pairs.
 /// The board's nose is +z; the riders stand sideways facing +x.
 /// </summary>
 public static class SkaterTemplate
@@ -34,8 +36,10 @@ public static class SkaterTemplate
 
         // The deck and a slim body for the rider: walls and cars hit these; the wheels carry the weight.
         var deck = root.AddComponent<BoxCollider>();
-        deck.Size = new Vector3(0.24f, 0.08f, 0.82f);
-        deck.Center = new Vector3(0f, 0.17f, 0f);
+        // Its underside sits below the wheel mounts' reach: a board slammed down onto its deck keeps its wheel
+        // mounts above the ground, so the wheels find the ground again and lift it back onto them.
+        deck.Size = new Vector3(0.24f, 0.11f, 0.82f);
+        deck.Center = new Vector3(0f, 0.155f, 0f);
         deck.Friction = 0.3f;
         var rider = root.AddComponent<CapsuleCollider>();
         rider.Radius = 0.22f;
@@ -67,20 +71,30 @@ public static class SkaterTemplate
 
         var visual = Child(root, "Visual", Vector3.Zero);
         var rotator = visual.AddComponent<SkateboardRotator>();
-        visual.AddComponent<WheelsOffset>();
-        var boardLook = BoardLooks.All[Math.Clamp(board, 0, BoardLooks.All.Count - 1)];
-        var boardObj = BoardBuilder.Build(null, visual.Transform, boardLook);
-        boardObj.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
+        var offset = visual.AddComponent<WheelsOffset>();
+        int boardIndex = Math.Clamp(board, 0, BoardLooks.All.Count - 1);
+        var boards = new SceneObject[BoardLooks.All.Count];
+        for (int i = 0; i < boards.Length; i++)
+        {
+            boards[i] = BoardBuilder.Build(null, visual.Transform, BoardLooks.All[i]);
+            SkaterCharacter.AttachBoardPlayer(boards[i]);
+            boards[i].SetActive(i == boardIndex);
+        }
+        var boardPlayer = boards[boardIndex].GetComponent<ClipPlayer>();
 
+        // The riders hang under one object: at a fall it lets go of the board and the body tumbles on its own.
+        var riders = Child(visual, "Characters", Vector3.Zero);
+        var sub = riders.AddComponent<PlayerSubController>();
         var animations = new List<PlayerAnimation>();
+        int characterIndex = Math.Clamp(character, 0, CharacterLooks.All.Count - 1);
         for (int i = 0; i < CharacterLooks.All.Count; i++)
         {
-            var c = RiderRig.Build(null, visual.Transform, CharacterLooks.All[i]);
-            var anim = c.AddComponent<PlayerAnimation>();
-            animations.Add(anim);
-            bool picked = i == Math.Clamp(character, 0, CharacterLooks.All.Count - 1);
-            c.SetActive(picked);
+            var c = RiderRig.Build(null, riders.Transform, CharacterLooks.All[i]);
+            animations.Add(SkaterCharacter.Attach(c, CharacterLooks.All[i], boardPlayer));
+            c.SetActive(i == characterIndex);
         }
+        var ragdollCamera = Child(riders, "Cam_Ragdoll", new Vector3(0f, 1.9f, -3.6f));
+        var loose = LooseBoardBuilder.Build(root, out var looseModels);
 
         var front = Child(root, "RayOrigin_Front", new Vector3(0f, 0.3f, BoardBuilder.TruckOffset));
         var back = Child(root, "RayOrigin_Back", new Vector3(0f, 0.3f, -BoardBuilder.TruckOffset));
@@ -92,7 +106,6 @@ public static class SkaterTemplate
         var rolling = root.AddComponent<SkateboardSound>();
         root.AddComponent<ObjectFader>();
         root.AddComponent<RideStats>();
-        var sub = root.AddComponent<PlayerSubController>();
 
         pc.subController = sub;
         pc.skateboardSound = rolling;
@@ -124,18 +137,27 @@ public static class SkaterTemplate
         rotator.vehicleScript = vehicle;
         rotator.rayOrigins = [front.Transform, back.Transform];
         rotator.collidingMask = GameLayers.GroundMask;
-        // The pelvis pull needs the riding clips and the leg IK that keep the feet on the deck; off until they exist.
-        rotator.rotatePelvis = false;
+        // The pull aims at a point 1.2 m under this board's pivot, which sits on the ground: a small share of
+        // that way, growing with speed, is a crouch the leg IK can hold the feet on the deck through.
+        rotator.rotatePelvis = true;
+        rotator.pelvisMaxLerpDisortion = 0.07f;
+        rotator.speedToKneelingRatio = 0.0035f;
+        rotator.pelvisLerpDisortionMultiplier = 0.8f;
 
         sub.pControler = pc;
         sub.vehicleController = vehicle;
         sub.skateboardRotator = rotator;
+        sub.offsetController = offset;
         sub.characters = animations.ToArray();
+        sub.skateboards = boards;
+        sub.skateboardRagdoll = loose;
+        sub.ragdollSkateboards = looseModels;
+        sub.ragdollCameraPoint = ragdollCamera.Transform;
         foreach (var a in animations) a.subController = sub;
-        var active = animations[Math.Clamp(character, 0, animations.Count - 1)];
+        var active = animations[characterIndex];
         pc.playerAnimation = active;
         vehicle.playerAnimation = active;
-        rotator.pelvisBone = active.Object.Find(RiderRig.PathOf("Pelvis") ?? "Pelvis")?.Transform;
+        rotator.pelvisBone = active.ragdollBones.Length > 0 ? active.ragdollBones[0].Transform : null;
         return root;
     }
 

@@ -47,7 +47,10 @@ public class BoardVehicleTests
     public void Handbrake_holds_only_on_ground_flatter_than_dot_0_9(float slope, bool holds)
     {
         var f = new SkaterFixture(slope);
+        // Steep ground pitches the rider past the balance limit; keep him on to watch the board alone.
+        if (!holds) f.Player.GetComponent<MotorBike>()!.AngleToFall = 90f;
         f.Seconds(2f);
+        Assert.Equal(0, f.Player.subController!.falls);
         var start = f.Player.Transform.Position;
         f.Seconds(2f);
         float moved = Vector3.Distance(start, f.Player.Transform.Position);

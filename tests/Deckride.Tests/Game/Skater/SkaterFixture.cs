@@ -41,6 +41,9 @@ internal sealed class SkaterFixture
             cam.AddComponent<CameraFollowPlayer>();
         });
         Step(1);
+        // The level freezes the skater for its opening; these tests ride from the first frame.
+        Level.CancelInvoke(nameof(GameManager.GameReady));
+        Level.GameReady();
     }
 
     public void Step(int frames, float dt = 1f / 60f)

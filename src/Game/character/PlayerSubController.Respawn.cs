@@ -1,0 +1,205 @@
+using System.Collections;
+using System.Numerics;
+using Deckride.Engine;
+
+namespace Deckride.Game;
+
+// The end of a fall: fade out, back on the feet nearby with everything as it was, fade in.
+public sealed partial class PlayerSubController
+{
+    /// <summary>Called by name a while after the fall: the skater fades out, then <see cref="Spawn"/> respawns him.</summary>
+    public void StartFadeOut()
+    {
+        var pc = pControler;
+        if (pc == null) return;
+        pc.Object.SetActive(true);
+        var fader = pc.thisObjectFader;
+        if (fader != null)
+        {
+            fader.isProcessing = true;
+            fader.isFadingIn = false;
+        }
+        if (_spawn != null) StopRoutine(_spawn);
+        _spawn = StartRoutine(Spawn());
+    }
+
+    public void StartFadeIn() => pControler?.thisObjectFader?.FadeIn();
+
+    /// <summary>Waits for the fade-out to finish, then respawns.</summary>
+    public IEnumerator Spawn()
+    {
+        while (pControler?.thisObjectFader is { isProcessing: true }) yield return null;
+        _spawn = null;
+        EndRagdoll();
+    }
+
+    /// <summary>Puts the skater back on his feet and every bone, component and moved object back as it was.</summary>
+    public void EndRagdoll()
+    {
+        var pc = pControler;
+        if (pc == null || pc.isTutorialPreview || !_thrown) return;
+        _thrown = false;
+        Log.Info("endRagdoll");
+        var bodyAt = ragdollBones.Length > 0 ? ragdollBones[0].Transform.Position : Transform.Position;
+
+        if (_home.controlledTransform != null) _home.Restore();
+        else Transform.SetParent(pc.Transform, true);
+
+        _rig?.DropJoints();
+        foreach (var bone in ragdollBones)
+            if (bone != null) bone.IsKinematic = true;
+        _rig?.SetAllColliders(false);
+        _rig?.RestorePose();
+
+        var anim = animationController;
+        if (anim != null)
+        {
+            anim.Enabled = true;
+            if (anim.animationPlayer != null) anim.animationPlayer.Enabled = true;
+            if (anim.animationSkateboard != null) anim.animationSkateboard.Enabled = true;
+        }
+
+        foreach (var m in preRagdollMemory)
+            if (m.controlledTransform != null) m.Restore();
+        if (_cameraPointHome.controlledTransform != null) _cameraPointHome.Restore();
+
+        SetRidingComponents(true);
+
+        Place(bodyAt, true);
+        // Always back upright, facing the world's forward.
+        Transform.LocalRotation = Quaternion.Identity;
+        pc.Transform.Rotation = Quaternion.Identity;
+
+        var board = pc.thisRigid;
+        pc.playerAnimation?.handstandIK?.DisableIK();
+        if (board != null)
+        {
+            board.IsKinematic = false;
+            board.Velocity = Vector3.Zero;
+            board.AngularVelocity = Vector3.Zero;
+        }
+
+        var loose = skateboardRagdoll;
+        if (loose != null)
+        {
+            loose.SetActive(false);
+            loose.Transform.SetParent(pc.Transform, false);
+            loose.Transform.SetLocalPose(memLocalPosSkate, memLocalRotSkate);
+            foreach (var w in skateboardRagdollWheels) w.MotorTorque = 0f;
+            var body = loose.GetComponent<RigidBody>();
+            if (body != null)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
+        }
+
+        forceRespawnOnRagdoll = false;
+        skateboardRotator?.Object.SetActive(true);
+
+        CancelInvoke(nameof(StartFadeOut));
+        Invoke(nameof(StartFadeIn), fadeInDelay);
+        ForgetRide(pc);
+        isInRagdoll = false;
+        respawns++;
+
+        var camera = GameManager.instance?.Camera;
+        if (camera != null)
+        {
+            camera.CameraLookAtTarget = pc.cameraLookTarget;
+            camera.CameraPositionPivot = pc.cameraPositionTargetNormal;
+        }
+    }
+
+    /// <summary>Puts the skater on the walkable ground near where he fell (no other restoring).</summary>
+    public void RespawnOnNavmesh()
+    {
+        var bodyAt = ragdollBones.Length > 0 ? ragdollBones[0].Transform.Position : Transform.Position;
+        Place(bodyAt, false);
+    }
+
+    /// <summary>
+    /// Near the body if there is walkable ground within reach of it; then, unless told to get up where the body
+    /// lies, near where the fall began (or exactly there).
+    /// </summary>
+    void Place(Vector3 bodyAt, bool fromFall)
+    {
+        var pc = pControler;
+        if (pc == null) return;
+        var t = pc.Transform;
+        // Off the edge of the world there is nothing to come back to: start from where he last rode instead.
+        var start = whereRagdollStarted.Y < voidHeight ? lastRiddenPosition : whereRagdollStarted;
+        if (Navigation.NearestWalkablePoint(bodyAt, bodySearchRadius, out var nearBody)) t.Position = nearBody;
+        else if (fromFall) t.Position = start;
+        if (!forceRespawnOnRagdoll || whereRagdollStarted.Y < voidHeight)
+            t.Position = Navigation.NearestWalkablePoint(start, startSearchRadius, out var nearStart) ? nearStart : start;
+        t.Position = FlatSpotNear(t.Position);
+    }
+
+    // What a fall cut short must not carry over into the next ride.
+    void ForgetRide(PlayerController pc)
+    {
+        pc.CurrentTrick = TrickType.NoTrick;
+        pc.lastPos = pc.Transform.Position;
+        var anchor = pc.cameraTargetObject?.Transform;
+        anchor?.SetPositionAndRotation(pc.Transform.Position, pc.Transform.Rotation);
+        animationController?.ResetAfterFall();
+        var vehicle = vehicleController;
+        if (vehicle == null) return;
+        vehicle.PushingStarted = false;
+        vehicle.isBraking = false;
+        vehicle.jumping = false;
+        vehicle.jumpSoundPlayed = false;
+        vehicle.jumpStarting = false;
+        vehicle.isInAir = false;
+        vehicle.IsRayGrounded = true;
+    }
+
+    /// <summary>
+    /// The spot itself when it is open, level ground; otherwise the nearest such walkable spot around it. A rider
+    /// put down on a slope or inside a prop standing on the walkable ground would be thrown off again at once.
+    /// </summary>
+    Vector3 FlatSpotNear(Vector3 spot)
+    {
+        if (IsOpenLevelGround(spot)) return spot;
+        for (int ring = 1; ring <= 4; ring++)
+        {
+            float r = ring * 1.5f;
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * (MathF.PI / 4f);
+                var probe = spot + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * r;
+                if (Navigation.NearestWalkablePoint(probe, r, out var p) && IsOpenLevelGround(p)) return p;
+            }
+        }
+        return spot;
+    }
+
+    // Level and clear under the whole board, not just its middle: a board half on a bank edge tips.
+    bool IsOpenLevelGround(Vector3 p)
+    {
+        for (int k = 0; k < 5; k++)
+        {
+            var at = k == 0 ? p : p + FootprintOffset(k) * respawnFootprint;
+            if (!IsOpenLevelPoint(at, p.Y)) return false;
+        }
+        return true;
+    }
+
+    static Vector3 FootprintOffset(int k) => k switch
+    {
+        1 => Vector3.UnitX,
+        2 => -Vector3.UnitX,
+        3 => Vector3.UnitZ,
+        _ => -Vector3.UnitZ,
+    };
+
+    bool IsOpenLevelPoint(Vector3 at, float groundY)
+    {
+        int mask = vehicleController?.inAirMask ?? Physics.DefaultRaycastLayers;
+        var from = new Vector3(at.X, groundY + respawnHeadroom, at.Z);
+        if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, respawnHeadroom + 0.5f, mask)) return false;
+        if (MathF.Abs(hit.Point.Y - groundY) > 0.08f) return false;
+        return hit.Normal.Y >= MathF.Cos(maxRespawnSlope * (MathF.PI / 180f));
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Deckride.Engine;
+
+namespace Deckride.Game.Content.Dev;
+
+/// <summary>
+/// A developer lab for the trick HUD: a wide plaza, the skater, the level and trick managers and the HUD with
+/// the touch buttons. A director rides and performs a short combo; in the fail variant he falls mid-combo.
+/// </summary>
+public static class ComboLab
+{
+    public const string Name = "ComboLab";
+    public const string FailName = "ComboLabFail";
+
+    public static void Build(Scene scene) => Build(scene, fall: false);
+
+    public static void BuildFail(Scene scene) => Build(scene, fall: true);
+
+    static void Build(Scene scene, bool fall)
+    {
+        GameLayers.Register();
+        var env = scene.Environment;
+        env.SkyColor = new Color(0.42f, 0.64f, 0.92f);
+        env.HorizonColor = new Color(0.85f, 0.9f, 0.95f);
+        env.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+        env.SunColor = new Color(1f, 0.95f, 0.86f);
+        env.AmbientColor = new Color(0.4f, 0.43f, 0.5f);
+        env.FogEnabled = true;
+        env.FogColor = env.HorizonColor;
+        env.FogStart = 60f;
+        env.FogEnd = 300f;
+
+        var ground = scene.CreateObject("Plaza");
+        ground.Layer = GameLayers.Ground;
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1000f, 1f, 1000f);
+        box.Center = new Vector3(0f, -0.5f, 0f);
+        var floor = ground.AddComponent<MeshRenderer>();
+        floor.Mesh = Primitives.Plane(1000f);
+        floor.Material = new Material("Concrete", new Color(0.55f, 0.56f, 0.55f));
+        floor.IsStatic = true;
+        // Kerb-coloured blocks along the way give the eye something to see the speed by.
+        for (int i = 0; i < 40; i++)
+        {
+            var block = scene.CreateObject("Block");
+            block.Transform.Position = new Vector3(i % 2 == 0 ? -6f : 6f, 0.5f, 8f + i * 9f);
+            block.Transform.LocalScale = new Vector3(1.5f, 1f, 3f);
+            var r = block.AddComponent<MeshRenderer>();
+            r.Mesh = Primitives.Cube;
+            r.Material = new Material("Block", i % 3 == 0 ? new Color(0.85f, 0.3f, 0.2f) : new Color(0.25f, 0.45f, 0.8f));
+            r.IsStatic = true;
+        }
+
+        var spawn = scene.CreateObject("PlayerSpawn");
+        spawn.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        var level = scene.CreateObject("Level").AddComponent<GameManager>();
+        level.PlayerPrefab = SkaterTemplate.Build();
+        level.PlayerSpawn = spawn.Transform;
+        scene.CreateObject("Quests").AddComponent<QuestManager>();
+        var tricks = scene.CreateObject("Tricks").AddComponent<TricksComboManager>();
+
+        var cam = scene.CreateObject("Camera");
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        cam.AddComponent<CameraFollowPlayer>();
+        cam.Transform.Position = new Vector3(0f, 2f, -4f);
+        scene.MainCamera = camera;
+
+        var canvas = UiFactory.CreateCanvas(scene, "Level UI");
+        ComboHudBuilder.Build(canvas, level, tricks);
+        TrickButtonsBuilder.Build(canvas.Object);
+
+        var director = scene.CreateObject("Director").AddComponent<ComboLabDirector>();
+        director.fall = fall;
+    }
+}

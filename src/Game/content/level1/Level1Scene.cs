@@ -1,0 +1,83 @@
+using Deckride.Engine;
+
+namespace Deckride.Game.Content;
+
+/// <summary>
+/// The first campaign level as it is played: the map, the level manager with the skater's template and spawn,
+/// the trick manager, the quest registry, the effect pool, the follow camera with the listener, the HUD with
+/// the trick and combo display, the menus, and a water trigger on every water volume of the map.
+/// </summary>
+public static class Level1Scene
+{
+    public const string Name = "Level1";
+    public const int LevelIndex = 0;
+    public const float LevelTime = 1200f;
+
+    /// <summary>Cards of the campaign's levels, shown when the level before them is completed.</summary>
+    static readonly (string Title, Color Colour)[] Cards =
+    [
+        ("LEVEL 1", new Color(0.2f, 0.45f, 0.85f)),
+        ("LEVEL 2", new Color(0.85f, 0.45f, 0.2f)),
+        ("LEVEL 3", new Color(0.3f, 0.65f, 0.35f)),
+        ("LEVEL 4", new Color(0.7f, 0.3f, 0.7f)),
+        ("LEVEL 5", new Color(0.8f, 0.25f, 0.3f)),
+        ("LEVEL 6", new Color(0.25f, 0.6f, 0.7f)),
+        ("LEVEL 7", new Color(0.6f, 0.55f, 0.2f)),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        GameLayers.Register();
+        Level1Map.Build(scene);
+
+        int character = SaveSettingsManager.LoadPickedCharacter(CharacterLooks.All.Count - 1);
+        int board = SaveSettingsManager.LoadPickedSkateboard(BoardLooks.All.Count);
+        var level = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        level.PlayerPrefab = SkaterTemplate.Build(character, board);
+        level.PlayerSpawn = scene.Find(Level1Map.SpawnName)?.Transform;
+        if (level.PlayerSpawn == null) Log.Error("Level1: the map has no " + Level1Map.SpawnName);
+        level.LevelINDEX = LevelIndex;
+        level.LevelTime = LevelTime;
+        foreach (var (title, colour) in Cards) level.levelScreens.Add(new LevelScreen(title, colour));
+
+        scene.CreateObject("QuestManager").AddComponent<QuestManager>();
+        var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
+        scene.CreateObject("CacheManager").AddComponent<CacheManager>();
+        level.Camera = BuildCamera(scene);
+        var hud = LevelHudBuilder.Build(scene, level);
+        ComboHudBuilder.Build(hud, level, tricks);
+        AddWaterTriggers(scene);
+    }
+
+    static CameraFollowPlayer BuildCamera(Scene scene)
+    {
+        // The map's preview camera stands behind the spawn: the follow camera starts from there.
+        var o = scene.Find("PreviewCamera") ?? scene.CreateObject("Camera");
+        var camera = o.GetComponent<Camera>() ?? o.AddComponent<Camera>();
+        // Close enough that the view never reaches into a wall the camera has been pulled in front of.
+        camera.Near = 0.05f;
+        scene.MainCamera = camera;
+        var follow = o.AddComponent<CameraFollowPlayer>();
+        follow.CollisionMask = GameLayers.SolidMask;
+        o.AddComponent<AudioListener>();
+        return follow;
+    }
+
+    /// <summary>The map marks water on the Water layer; its trigger volumes make the skater fall in.</summary>
+    static void AddWaterTriggers(Scene scene)
+    {
+        var colliders = new List<Collider>();
+        foreach (var o in scene.Objects)
+        {
+            if (o.Layer != GameLayers.Water) continue;
+            colliders.Clear();
+            o.GetComponents(colliders);
+            foreach (var c in colliders)
+            {
+                if (!c.IsTrigger) continue;
+                o.AddComponent<WaterTrigger>();
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Deckride.Engine;
+using Deckride.Game;
+using Deckride.Game.Bots;
+using Deckride.Game.Content;
+
+namespace Deckride.Tests.Game.Level;
+
+/// <summary>The first level as it is played: what the scene wires, and a ride through it.</summary>
+public class Level1SceneTests
+{
+    [Fact]
+    public void Level1_rides_with_the_countdown_running_and_the_camera_never_behind_a_wall()
+    {
+        EngineState.ResetForTests();
+        SaveSettingsManager.ResetForTests();
+        Log.EchoToConsole = false;
+        Scenes.LoadFixture(Level1Scene.Name, Level1Scene.Build);
+        var level = GameManager.instance!;
+        Assert.NotNull(level.PlayerSpawn);
+        Assert.Same(level.Camera, Scenes.Active!.MainCamera!.Object.GetComponent<CameraFollowPlayer>());
+        Assert.NotNull(Scenes.Active.MainCamera.Object.GetComponent<AudioListener>());
+        Assert.NotNull(Scenes.Active.Find("WaterVolume")!.GetComponent<WaterTrigger>());
+        Assert.All(new object?[] { level.LevelTimer_Minutes, level.LevelTimer_Seconds, level.dvojtecka, level.ControllerUI,
+            level.EscapeMenu, level.GameOverMenu, level.textFailGame, level.textSuccessGame, level.newLevelScreenImage,
+            level.graphicsDropdown, level.musicToggle, level.soundsToggle, level.movementJoystick, TricksComboManager.instance,
+            QuestManager.instance, level.UITrickAnimManager, level.UIComboAnimManager, level.UIRadialManager, level.stabilityRotator }, Assert.NotNull);
+
+        var loop = new GameLoop();
+        var bot = new RideBot();
+        const float dt = 1f / 60f;
+        int blocked = 0;
+        for (int frame = 0; frame < 40 * 60; frame++)
+        {
+            bot.Feed(dt);
+            loop.Frame(dt);
+            if (level.Phase != "play" || !level.Camera!.Enabled) continue;
+            // The line from what the camera looks at back to the camera stays clear of every solid.
+            // Measured from the target as the camera sees it: the skater as drawn, between his last two steps.
+            var body = level.Player!.thisRigid!;
+            var target = level.Camera.CameraLookAtTarget!.Position + (body.InterpolatedPosition - body.Transform.Position);
+            var offset = level.Camera.Transform.Position - target;
+            float distance = offset.Length();
+            if (distance > 0.1f && Physics.Raycast(target, offset / distance, distance - 0.05f, level.Camera.CollisionMask)) blocked++;
+        }
+        Assert.Equal(0, Log.ErrorCount);
+        Assert.Equal("play", level.Phase);
+        Assert.InRange(level.LevelTime, 1200f - 40f - 0.1f, 1200f - 40f + 0.1f);
+        Assert.True(level.Player!.GetComponent<RideStats>()!.distance > 20f);
+        Assert.Equal(0, blocked);
+    }
+}
