@@ -126,7 +126,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Stamp_first_frame_writes_one_clock_line_to_standard_error_after_the_first_frame()
     {
-        var (code, stdout, stderr) = Run("--headless", "--seconds", "0.5", "--stamp-first-frame");
+        var (code, stdout, stderr) = Run("--headless", "--scene", "Sandbox", "--seconds", "0.5", "--stamp-first-frame");
 
         Assert.Equal(0, code);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith(FirstFrameStamp.Prefix));
