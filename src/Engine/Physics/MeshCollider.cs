@@ -21,7 +21,7 @@ public sealed class MeshCollider : Collider
     /// contact search near the ground walked dozens of nodes. Longer triangles are halved across their longest
     /// edge until they fit; the surface stays exactly the same.
     /// </summary>
-    public const float MaxTriangleEdge = 16f;
+    public const float MaxTriangleEdge = 24f;
 
     Mesh? _mesh;
     bool _convex;

@@ -165,12 +165,23 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!(radius > 0f) || !PrepareRay(origin, direction, maxDistance, layerMask, hitTriggers, ignore)) return false;
         _qAcceptOverlap = acceptOverlap;
+        _qRadius = radius;
+        _qBest = float.MaxValue;
+        _qBestCollider = null;
         JVector o = _qOrigin, d = _qDir;
         bool found = _world.DynamicTree.SweepCastSphere(radius, o, d, _qMax, _sweepPre, _sweepPost,
             out var proxy, out _, out var pointB, out var normal, out float lambda);
         _qIgnore = null;
-        if (!found || proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not BodyLink link) return false;
-        var collider = link.ColliderOf(shape);
+        Collider? collider = null;
+        if (found && proxy is RigidBodyShape shape && shape.RigidBody.Tag is BodyLink link) collider = link.ColliderOf(shape);
+        // Triangles were swept here rather than by the solver; the nearer of the two answers stands.
+        if (_qBestCollider != null && (collider == null || _qBest <= lambda))
+        {
+            hit = new RaycastHit(_qBestPoint, _qBestNormal, _qBest, _qBestCollider);
+            _qBestCollider = null;
+            return true;
+        }
+        _qBestCollider = null;
         if (collider == null) return false;
         // The sweep's normal points from the sphere toward what it hit; a hit normal points out of the surface.
         var n = -(Vector3)normal;
@@ -181,8 +192,25 @@ public sealed partial class PhysicsWorld
     }
 
     bool _qAcceptOverlap;
+    float _qRadius;
+    Vector3 _qBestPoint;
 
-    bool SweepCandidate(IDynamicTreeProxy proxy) => Accept(proxy, out _, out _);
+    bool SweepCandidate(IDynamicTreeProxy proxy)
+    {
+        if (!Accept(proxy, out var shape, out var collider)) return false;
+        if (shape is not TriangleShape triangle) return true;
+        // The solver would sweep a triangle as a general convex shape, iterating to the answer; here it is closed-form.
+        triangle.GetWorldVertices(out var a, out var b, out var c);
+        if (SphereSweep.Triangle(_qOrigin, _qDir, _qRadius, MathF.Min(_qMax, _qBest), a, b, c, _qAcceptOverlap, out float t, out var point, out var normal)
+            && t < _qBest)
+        {
+            _qBest = t;
+            _qBestPoint = point;
+            _qBestNormal = normal;
+            _qBestCollider = collider;
+        }
+        return false;
+    }
 
     bool SweepResult(DynamicTree.SweepCastResult result) => _qAcceptOverlap || result.Lambda > 0f;
 
