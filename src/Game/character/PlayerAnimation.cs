@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckride.Engine;
+using Deckride.Game.Content;
 
 namespace Deckride.Game;
 
@@ -11,19 +12,20 @@ namespace Deckride.Game;
 /// </summary>
 public sealed partial class PlayerAnimation : Component
 {
-    public const string StandIdle = "StandIdle_01";
-    public const string SkateStandCycle = "SkateStandCycle_01";
-    public const string RotateAir = "RotateAir";
-    public const string StartIdle = "StartIdle";
-    public const string Push = "Push";
-    public const string StartRun = "StartRun";
-    public const string Grindloop = "Grindloop";
-    public const string GrindSideLoop = "GrindSideLoop";
-    public const string GrindCrookedLoop = "GrindCrookedLoop";
-    public const string Slant5050Loop = "Slant_50-50_loop";
-    public const string GrindOffBalanceLeft = "GrindOffBalance_LeftCycle 1";
-    public const string GrindOffBalanceRight = "GrindOffBalance_R_Cycle";
-    public const string HoldStayLoop = "Hold_Stay_loop";
+    // The clip names are the content's; these short names keep the choice below readable.
+    public const string StandIdle = ClipNames.StandIdle;
+    public const string SkateStandCycle = ClipNames.SkateStandCycle;
+    public const string RotateAir = ClipNames.RotateAir;
+    public const string StartIdle = ClipNames.StartIdle;
+    public const string Push = ClipNames.Push;
+    public const string StartRun = ClipNames.StartRun;
+    public const string Grindloop = ClipNames.Grindloop;
+    public const string GrindSideLoop = ClipNames.GrindSideLoop;
+    public const string GrindCrookedLoop = ClipNames.GrindCrookedLoop;
+    public const string Slant5050Loop = ClipNames.Slant5050Loop;
+    public const string GrindOffBalanceLeft = ClipNames.GrindOffBalanceLeft;
+    public const string GrindOffBalanceRight = ClipNames.GrindOffBalanceRight;
+    public const string HoldStayLoop = ClipNames.HoldStayLoop;
 
     // ---- state ----
     public float notGroundedTimer;

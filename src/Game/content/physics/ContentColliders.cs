@@ -8,7 +8,7 @@ namespace Deckride.Game.Content;
 /// </summary>
 public sealed class ContentColliders : Component
 {
-    public List<ColliderSpec> Colliders = new();
+    public List<ColliderRequest> Colliders = new();
 
     /// <summary>The object's solid surfaces count as walkable ground for respawning.</summary>
     public bool Walkable;

@@ -18,7 +18,7 @@ public static class ContentPhysics
             Log.Error($"ContentPhysics.AddBox on '{o.Name}': size {size} must be positive");
             return;
         }
-        Record(o, new ColliderSpec(ColliderShape.Box, center, size, 0f, 0f, 1, null, isTrigger));
+        Record(o, new ColliderRequest(ColliderShape.Box, center, size, 0f, 0f, 1, null, isTrigger));
     }
 
     public static void AddSphere(SceneObject o, Vector3 center, float radius, bool isTrigger = false)
@@ -28,7 +28,7 @@ public static class ContentPhysics
             Log.Error($"ContentPhysics.AddSphere on '{o.Name}': radius {radius} must be positive");
             return;
         }
-        Record(o, new ColliderSpec(ColliderShape.Sphere, center, new Vector3(radius * 2), radius, 0f, 1, null, isTrigger));
+        Record(o, new ColliderRequest(ColliderShape.Sphere, center, new Vector3(radius * 2), radius, 0f, 1, null, isTrigger));
     }
 
     /// <summary>A capsule of full <paramref name="height"/> (caps included) along local axis 0 (x), 1 (y) or 2 (z).</summary>
@@ -42,7 +42,7 @@ public static class ContentPhysics
         height = MathF.Max(height, radius * 2);
         var size = new Vector3(radius * 2);
         if (axis == 0) size.X = height; else if (axis == 1) size.Y = height; else size.Z = height;
-        Record(o, new ColliderSpec(ColliderShape.Capsule, center, size, radius, height, axis, null, isTrigger));
+        Record(o, new ColliderRequest(ColliderShape.Capsule, center, size, radius, height, axis, null, isTrigger));
     }
 
     /// <summary>Static level geometry: the mesh in the object's local space.</summary>
@@ -54,7 +54,7 @@ public static class ContentPhysics
             return;
         }
         var center = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
-        Record(o, new ColliderSpec(ColliderShape.Mesh, center, mesh.BoundsMax - mesh.BoundsMin, 0f, 0f, 1, mesh, false));
+        Record(o, new ColliderRequest(ColliderShape.Mesh, center, mesh.BoundsMax - mesh.BoundsMin, 0f, 0f, 1, mesh, false));
     }
 
     /// <summary>The object's solid colliders are walkable ground (respawn points are searched on them).</summary>
@@ -69,7 +69,7 @@ public static class ContentPhysics
     /// <summary>The recorded colliders of an object (created empty when missing).</summary>
     public static ContentColliders Of(SceneObject o) => o.GetComponent<ContentColliders>() ?? o.AddComponent<ContentColliders>();
 
-    static void Record(SceneObject o, ColliderSpec spec)
+    static void Record(SceneObject o, ColliderRequest spec)
     {
         Of(o).Colliders.Add(spec);
         Collider collider;

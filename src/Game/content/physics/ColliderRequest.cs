@@ -9,7 +9,7 @@ namespace Deckride.Game.Content;
 /// <see cref="Radius"/>, full <see cref="Height"/> (caps included) along local axis <see cref="Axis"/> (0 x, 1 y, 2 z).
 /// Mesh: <see cref="Mesh"/> in the object's local space.
 /// </summary>
-public readonly record struct ColliderSpec(
+public readonly record struct ColliderRequest(
     ColliderShape Shape,
     Vector3 Center,
     Vector3 Size,
