@@ -1,6 +1,10 @@
 namespace Deckride.Desktop.Rendering;
 
-/// <summary>GLSL 330 for scene surfaces: one directional light, ambient light, emission and distance fog.</summary>
+/// <summary>
+/// GLSL 330 for scene surfaces: one directional light and ambient light (worked out per vertex: surfaces are
+/// flat-shaded or gently curved, and a software rasteriser pays for every instruction per pixel), then emission and
+/// distance fog per pixel (fog must not be spread across a street's long triangles).
+/// </summary>
 internal static class ShaderSource
 {
     // Attribute and matrix names are the ones raylib binds and fills on its own.
@@ -12,13 +16,18 @@ internal static class ShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform int unlit;
+        uniform vec3 lightTravel;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
         out vec3 fragPosition;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = unlit == 0 ? ambientColor + sunColor * max(dot(n, -lightTravel), 0.0) : vec3(1.0);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -27,14 +36,10 @@ internal static class ShaderSource
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec4 fragColor;
         uniform vec4 baseColor;
         uniform vec3 emissionColor;
-        uniform int unlit;
-        uniform vec3 lightTravel;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         uniform vec3 viewPosition;
@@ -42,14 +47,7 @@ internal static class ShaderSource
         void main()
         {
             vec4 albedo = baseColor * fragColor;
-            vec3 color = albedo.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                float diffuse = max(dot(n, -lightTravel), 0.0);
-                color = albedo.rgb * (ambientColor + sunColor * diffuse);
-            }
-            color += emissionColor;
+            vec3 color = albedo.rgb * fragLight + emissionColor;
             if (fogRange.z > 0.5)
             {
                 float d = length(fragPosition - viewPosition);
