@@ -19,6 +19,7 @@ internal static class FullReport
     public const double PhysicsBudgetRatio = 1.30;
     public const double StartBudgetMs = 2000;
     public const double FpsBudget = 60;
+    public const double SoakGrowthBudget = 0.10;
 
     sealed class Row(string measure, string result, string budget, string verdict)
     {
@@ -81,6 +82,16 @@ internal static class FullReport
             $"{F(ride.GetProperty("peakWorkingSetMB").GetDouble())} MB (after 1 min {F(ride.GetProperty("workingSetMB1min").GetDouble())} MB, at end {F(ride.GetProperty("workingSetMBEnd").GetDouble())} MB)",
             "—", "measured"));
 
+        Console.Error.WriteLine("soak...");
+        var soak = SoakRuns.All();
+        bool soakExits = soak.TrueForAll(r => r.ExitCode == 0 && r.Summary != null);
+        double worstGrowth = 0;
+        foreach (var r in soak) worstGrowth = Math.Max(worstGrowth, double.IsNaN(r.Growth) ? double.PositiveInfinity : r.Growth);
+        rows.Add(new Row($"Soak: `--bot random --seconds {F(SoakRuns.Seconds, "0")}`, seeds {string.Join(", ", SoakRuns.Seeds)}: exit codes",
+            string.Join(", ", soak.ConvertAll(r => r.ExitCode.ToString(CultureInfo.InvariantCulture))), "0 each", soakExits ? "met" : "missed: see the soak section"));
+        rows.Add(new Row("Soak: working set at the end against after the first minute (worst seed)", $"{(worstGrowth >= 0 ? "+" : "")}{F(worstGrowth * 100)} %",
+            $"≤ +{F(SoakGrowthBudget * 100, "0")} %", worstGrowth <= SoakGrowthBudget ? "met" : $"missed by {F((worstGrowth - SoakGrowthBudget) * 100)} points"));
+
         JsonElement? render = null;
         var renderRuns = new List<JsonElement>();
         if (xvfb != null)
@@ -104,11 +115,40 @@ internal static class FullReport
         else rows.Add(new Row("Level1 drawn at 1280×720", "not run: xvfb-run not found", "≥ 60 fps", "not measured"));
 
         double loadAfter = Machine.Load();
-        string markdown = Markdown(rows, frames, frame, sites, physics, render, renderRuns, loadBefore, loadAfter);
+        string markdown = Markdown(rows, frames, frame, sites, physics, render, renderRuns, loadBefore, loadAfter) + SoakSection(soak);
         File.WriteAllText(Repo.ResultsFile, markdown);
         Console.WriteLine(Table(rows));
         Console.WriteLine($"written to {Path.GetRelativePath(Environment.CurrentDirectory, Repo.ResultsFile)}");
         return 0;
+    }
+
+    static string SoakSection(List<SoakRuns.Run> runs)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("## Soak");
+        sb.AppendLine();
+        sb.AppendLine($"`dotnet run --project src/Desktop -- --headless --scene Level1 --bot random --seconds {F(SoakRuns.Seconds, "0")} --seed N`, the three seeds side by side. "
+            + "When the level's countdown ends the bot does what a player going for another run does: presses the end screen's button after a look, "
+            + "and picks the same mode on the main menu, so an hour rides through several loads of the level. Each headless frame checks every "
+            + "position and velocity and logs an error naming the object if one is NaN or infinite; an error makes the exit code 1.");
+        sb.AppendLine();
+        sb.AppendLine("| Seed | Exit | Game seconds | Level loads after the first | Falls / respawns (last load) | Working set after 1 min / end / peak MB | Growth | Errors / warnings |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|");
+        foreach (var r in runs)
+        {
+            if (r.Summary is not { } s)
+            {
+                string why = r.Stderr.Length > 200 ? r.Stderr[^200..] : r.Stderr;
+                sb.AppendLine($"| {r.Seed} | {r.ExitCode} | no summary: {why.Replace('\n', ' ').Replace('|', '/')} | | | | | |");
+                continue;
+            }
+            int replays = s.TryGetProperty("levelReplays", out var rp) ? rp.GetInt32() : 0;
+            sb.AppendLine($"| {r.Seed} | {r.ExitCode} | {s.GetProperty("gameTime")} | {replays} | {s.GetProperty("falls")} / {s.GetProperty("respawns")} | "
+                + $"{s.GetProperty("workingSetMB1min")} / {s.GetProperty("workingSetMBEnd")} / {s.GetProperty("peakWorkingSetMB")} | "
+                + $"{(r.Growth >= 0 ? "+" : "")}{F(r.Growth * 100)} % | {s.GetProperty("errors")} / {s.GetProperty("warnings")} |");
+        }
+        sb.AppendLine();
+        return sb.ToString();
     }
 
     static void AllocationTable(StringBuilder sb, string title, List<CallMeter.Site> sites)

@@ -30,6 +30,7 @@ internal static class RunSetup
         DataPaths.OverrideDataFolder(null);
 
         SceneCatalog.RegisterAll();
+        LoadTidy.Hook();
         if (!Scenes.IsRegistered(options.Scene))
             return $"unknown scene '{options.Scene}' (known scenes: {string.Join(", ", Scenes.RegisteredNames)})";
 
@@ -37,6 +38,8 @@ internal static class RunSetup
         int seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount);
         if (options.Bot != null && !Bots.TryCreate(options.Bot, seed, out bot))
             return $"unknown bot '{options.Bot}' (bots: {string.Join(", ", Bots.Names)})";
+        // A bot started in a level plays it again when it ends, so long runs keep riding.
+        if (bot != null && options.Scene != Deckride.Game.GameManager.MainMenuScene) bot = new PlayAgainBot(bot, options.Scene);
 
         if (options.Profile != null)
         {

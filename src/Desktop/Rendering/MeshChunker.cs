@@ -14,10 +14,10 @@ internal static class MeshChunker
     public const int MaxVertices = ushort.MaxValue;
 
     /// <summary>Pieces wider than this many metres are cut in two along their longest side...</summary>
-    public const float MaxExtent = 60f;
+    public const float MaxExtent = 20f;
 
     /// <summary>...unless the halves would have fewer triangles than this (then a draw call costs more than it saves).</summary>
-    public const int MinTriangles = 1024;
+    public const int MinTriangles = 256;
 
     public static List<MeshChunk> Split(Mesh mesh, int maxVertices = MaxVertices, float maxExtent = MaxExtent, int minTriangles = MinTriangles)
     {

@@ -38,11 +38,24 @@ public static class Log
         {
             if (level == LogLevel.Error) ErrorCount++;
             else if (level == LogLevel.Warning) WarningCount++;
-            string tag = level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "info" };
-            if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {message}");
+            // Written in pieces: game code logs while it plays, and a formatted line would be garbage every time.
+            string tag = level switch { LogLevel.Error => "[error] ", LogLevel.Warning => "[warning] ", _ => "[info] " };
+            if (EchoToConsole && level >= ConsoleLevel)
+            {
+                var console = Console.Error;
+                console.Write(tag);
+                console.WriteLine(message);
+            }
             if (_file != null)
             {
-                try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}"); }
+                try
+                {
+                    Span<char> stamp = stackalloc char[32];
+                    DateTime.Now.TryFormat(stamp, out int n, "yyyy-MM-dd HH:mm:ss.fff ");
+                    _file.Write(stamp[..n]);
+                    _file.Write(tag);
+                    _file.WriteLine(message);
+                }
                 catch (IOException) { _file = null; }
             }
         }
