@@ -112,6 +112,18 @@ public class WheelContactTests
         Assert.InRange(board.RearLeft.Rpm, 0.95f * board.ForwardSpeed / 0.05f * 60f / (2f * MathF.PI), 1.05f * board.ForwardSpeed / 0.05f * 60f / (2f * MathF.PI));
     }
 
+    [Fact]
+    public void A_wheel_that_still_touches_but_carries_nothing_gives_no_drive()
+    {
+        // Springing up off the ground, the wheels touch for a step or two while their load falls to nothing: a
+        // push torque far beyond any grip must not turn into speed then.
+        var (board, loop) = Flat();
+        board.Body.Velocity = new Vector3(0f, 3f, 0f);
+        board.Drive(2e6f);
+        Run(loop, 0.1f);
+        Assert.InRange(board.ForwardSpeed, -0.5f, 0.5f);
+    }
+
     [Theory]
     [InlineData(2e6f, 4f, 6.5f, 0.99f, 1f)]  // a push: far beyond the grip, the driven wheels spin
     [InlineData(1e-4f, 0f, 0.05f, 0f, 0.01f)] // the torque a frozen board keeps: nothing moves
