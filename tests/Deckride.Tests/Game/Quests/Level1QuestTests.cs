@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Deckride.Engine;
 using Deckride.Game;
 using Deckride.Game.Content;
@@ -116,6 +117,11 @@ public class Level1QuestTests
         Assert.Equal("LEVEL 2", level.newLevelScreenImage!.Object.Find(LevelScreen.CaptionName)!.GetComponent<UiText>()!.Text);
         // Unlocking again when the screen opens finds level 2 unlocked already and queues nothing more.
         Assert.Equal("1@1;0@20150", save.OnDisk().GetString(SaveSettingsManager.WaitedDialogsKey, ""));
+
+        // A headless run's summary tells which quests are done and what is in the bank.
+        var summary = JsonDocument.Parse(RunStats.ToJson()).RootElement;
+        Assert.Equal("[0,1,2,3]", summary.GetProperty("completedQuests").GetRawText());
+        Assert.Equal(StartMoney + 20150, summary.GetProperty("money").GetInt32());
     }
 
     [Fact]
