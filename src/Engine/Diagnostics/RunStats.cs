@@ -11,9 +11,9 @@ namespace Deckride.Engine;
 /// </summary>
 public static class RunStats
 {
-    enum Kind { Number, Text, List }
+    enum Kind { Number, Text, List, NumberList }
 
-    readonly record struct Entry(Kind Kind, double Number, string? Text, string[]? List);
+    readonly record struct Entry(Kind Kind, double Number, string? Text, string[]? List, int[]? Numbers = null);
 
     /// <summary>Keys written from engine state; game code cannot set them.</summary>
     public static readonly IReadOnlyList<string> FixedKeys =
@@ -40,6 +40,14 @@ public static class RunStats
         var copy = new List<string>();
         if (values != null) foreach (var v in values) copy.Add(v ?? "");
         Put(key, new Entry(Kind.List, 0, null, copy.ToArray()));
+    }
+
+    /// <summary>Sets a list of whole numbers (copied).</summary>
+    public static void SetList(string key, IReadOnlyList<int> values)
+    {
+        var copy = new int[values?.Count ?? 0];
+        for (int i = 0; i < copy.Length; i++) copy[i] = values![i];
+        Put(key, new Entry(Kind.NumberList, 0, null, null, copy));
     }
 
     /// <summary>Whether a game key was set.</summary>
@@ -104,6 +112,11 @@ public static class RunStats
                         break;
                     case Kind.Text:
                         w.WriteString(key, e.Text);
+                        break;
+                    case Kind.NumberList:
+                        w.WriteStartArray(key);
+                        foreach (int n in e.Numbers!) w.WriteNumberValue(n);
+                        w.WriteEndArray();
                         break;
                     default:
                         w.WriteStartArray(key);

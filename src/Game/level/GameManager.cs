@@ -9,7 +9,7 @@ namespace Deckride.Game;
 /// level time down; it completes quests, pays the rewards, and opens the pause menu, the settings, the
 /// game-over and the level-completed screens. Other components reach the skater, the camera and the HUD here.
 /// </summary>
-[ExecutionOrder(-100)]
+[ExecutionOrder(QuestOrder.LevelManager)]
 public sealed partial class GameManager : Component
 {
     public static GameManager? instance;
@@ -249,5 +249,6 @@ public sealed partial class GameManager : Component
     {
         RunStats.Set("phase", Phase);
         RunStats.Set("levelTime", Math.Round(LevelTime, 2));
+        RunStats.Set("money", SaveSettingsManager.ReadMoney(SaveSettingsManager.AddMoneyStartMoney));
     }
 }

@@ -82,6 +82,7 @@ public static class LevelHudBuilder
         layout.Spacing = 10f;
         level.questPanel = panel.Object;
         level.questPanelContentScroll = panel.Transform;
+        level.questTextPrefab = QuestRowBuilder.Build();
     }
 
     static void BuildControls(SceneObject root, GameManager level)

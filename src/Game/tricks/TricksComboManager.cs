@@ -213,12 +213,16 @@ public sealed partial class TricksComboManager : Component
         updateTimer = now + 0.1f;
     }
 
+    /// <summary>A combo's value cut to a whole number, held inside the integer range.</summary>
+    static int WholeCombo(float value) => value >= int.MaxValue ? int.MaxValue : value <= 0f || float.IsNaN(value) ? 0 : (int)value;
+
     /// <summary>Banks the running combo into the score.</summary>
     void EndCombo()
     {
         float value = CurrentComboScore * CurrentScoreCount;
         CompleteComboScoreQuests(value);
-        // The best free-skate combo is kept by the saved progress, which the menu's save code owns.
+        // Free skate has no quests; its record is the best combo of each map.
+        if (!SaveSettingsManager.isCampaignActive) SaveSettingsManager.SaveComboScore(Scenes.ActiveName, WholeCombo(value));
 
         Score += value;
         if (value > 0f) bankedCombos++;

@@ -23,17 +23,21 @@ public class RunStatsTests
             RunStats.Set("score", 1500);           // keeps its place
             RunStats.Set("frames", 3);             // engine-owned: refused
             RunStats.Set("speed", double.NaN);
+            var ids = new List<int> { 3, 0 };
+            RunStats.SetList("ids", ids);
+            ids.Add(9);                             // copied when set
 
             var json = RunStats.ToJson();
             var names = new List<string>();
             foreach (var p in JsonDocument.Parse(json).RootElement.EnumerateObject()) names.Add(p.Name);
 
-            Assert.Equal([.. RunStats.FixedKeys, "score", "quests", "level", "speed"], names);
+            Assert.Equal([.. RunStats.FixedKeys, "score", "quests", "level", "speed", "ids"], names);
             var root = JsonDocument.Parse(json).RootElement;
             Assert.Equal(1500, root.GetProperty("score").GetDouble());
             Assert.Equal(0, root.GetProperty("frames").GetInt32());
             Assert.Equal("\"quoted\"", root.GetProperty("quests")[1].GetString());
             Assert.Equal(JsonValueKind.Null, root.GetProperty("speed").ValueKind);
+            Assert.Equal("[3,0]", root.GetProperty("ids").GetRawText());
             Assert.Equal(1, Log.WarningCount);
             Assert.DoesNotContain('\n', json);
         }

@@ -4,7 +4,7 @@ namespace Deckride.Game.Content;
 
 /// <summary>
 /// The first campaign level as it is played: the map, the level manager with the skater's template and spawn,
-/// the trick manager, the quest registry, the effect pool, the follow camera with the listener, the HUD with
+/// the trick manager, the quest registry with the level's quests and pick-ups, the effect pool, the follow camera with the listener, the HUD with
 /// the trick and combo display, the menus, and a water trigger on every water volume of the map.
 /// </summary>
 public static class Level1Scene
@@ -40,7 +40,8 @@ public static class Level1Scene
         level.LevelTime = LevelTime;
         foreach (var (title, colour) in Cards) level.levelScreens.Add(new LevelScreen(title, colour));
 
-        scene.CreateObject("QuestManager").AddComponent<QuestManager>();
+        var quests = scene.CreateObject("QuestManager").AddComponent<QuestManager>();
+        Level1Quests.Build(scene, quests);
         var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
         scene.CreateObject("CacheManager").AddComponent<CacheManager>();
         level.Camera = BuildCamera(scene);
