@@ -239,10 +239,13 @@ public static class SkaterTemplate
         var offset = visual.GetComponent<WheelsOffset>() ?? visual.AddComponent<WheelsOffset>();
         offset.frWheel = wheels[0];
         offset.bWheel = wheels[2];
+        offset.frWheelPair = wheels[1];
+        offset.bWheelPair = wheels[3];
         offset.refFrCenter = Child(root, "WheelCentre_Front", new Vector3(0f, BoardBuilder.WheelRadius, BoardBuilder.TruckOffset)).Transform;
         offset.refBCenter = Child(root, "WheelCentre_Back", new Vector3(0f, BoardBuilder.WheelRadius, -BoardBuilder.TruckOffset)).Transform;
-        // The model's origin lies a wheel radius below the wheel centres.
-        offset.YdisortFromWheels = -BoardBuilder.WheelRadius;
+        // The model's origin lies a wheel radius below the wheel centres, less the 6 mm the resting suspension sinks
+        // the board's root: at rest the model stays exactly where it is built, on the root.
+        offset.YdisortFromWheels = -BoardBuilder.WheelRadius - 0.006f;
 
         foreach (var a in animations) a.handstandIK ??= HandPlantIK(a.Object);
     }

@@ -46,6 +46,9 @@ internal sealed class GrindFixture
             cam.AddComponent<CameraFollowPlayer>();
         });
         Step(1);
+        // The level freezes the skater for its opening; these tests ride from the first frame.
+        Level.CancelInvoke(nameof(GameManager.GameReady));
+        Level.GameReady();
         // The animation driver's push rhythm would fight the speeds the tests set by hand, and the level manager's
         // button routing would start manuals from the grind button these tests hold by hand.
         Player.playerAnimation!.Enabled = false;
