@@ -7,8 +7,8 @@ namespace Deckride.Game.Bots;
 /// Rides the first map's rails and ramps with the controls alone: from the spawn it grinds the loop round a plaza
 /// planter, jumping off it, and the plaza's red booster rail, rides to the skate park, takes the lift up to the
 /// roll-in, drops in, airs the east quarter pipe spinning all the way, grinds the park's pair of chain rails and its
-/// manual pad on the way round and takes the lift again. After a fall it starts over from the spawn. The run summary gets the grinds it started, the metres it ground and its
-/// ramp airs.
+/// manual pad on the way round and takes the lift again. After a fall it rides on from the leg that ends nearest
+/// to where it got up. The run summary gets the grinds it started, the metres it ground and its ramp airs.
 /// </summary>
 public sealed class GrindBot : IBot
 {
@@ -56,9 +56,9 @@ public sealed class GrindBot : IBot
         }
         if (_wasRagdoll)
         {
-            // Back on his feet at the spawn: the plan starts over from there.
+            // Back on his feet near where he fell: the plan goes on from the leg that ends nearest.
             _wasRagdoll = false;
-            StartLeg(0);
+            StartLeg(_plan.NearestLeg(p.Transform.Position));
         }
         if (!_legStarted) StartLeg(_leg);
         _legTime += realDelta;

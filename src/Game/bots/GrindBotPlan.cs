@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deckride.Game.Content;
 
 namespace Deckride.Game.Bots;
@@ -7,6 +8,25 @@ public sealed class GrindBotPlan(GrindBotLeg[] legs, int loopFrom)
 {
     public GrindBotLeg[] Legs { get; } = legs;
     public int LoopFrom { get; } = loopFrom;
+
+    /// <summary>The ride-to leg whose end lies nearest to <paramref name="position"/> (on the ground plane).</summary>
+    public int NearestLeg(Vector3 position)
+    {
+        int best = 0;
+        float bestD = float.PositiveInfinity;
+        var flat = new Vector3(position.X, 0f, position.Z);
+        for (int i = 0; i < Legs.Length; i++)
+        {
+            if (Legs[i].Kind != GrindBotLegKind.Go) continue;
+            float d = Vector3.DistanceSquared(flat, Legs[i].To);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = i;
+            }
+        }
+        return best;
+    }
 
     /// <summary>
     /// The first map, from the spawn on the plaza's south side: the loop round the south-west planter (jumped off

@@ -22,7 +22,6 @@ internal sealed class GrindBotRun
         SceneCatalog.RegisterAll();
         Scenes.Load("Level1");
         Loop.Frame(1f / 60f);
-        if (!TrickButtonsStandIn.LevelRoutesButtons) Scenes.Active!.CreateObject("TrickButtons").AddComponent<TrickButtonsStandIn>();
         Assert.True(Bots.TryCreate("grind", seed, out var bot));
         Bot = (GrindBot)bot;
     }
