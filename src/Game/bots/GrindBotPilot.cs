@@ -128,7 +128,9 @@ public sealed class GrindBotPilot
     {
         var lift = Lift(p);
         Input.SetAxisAnalog("Horizontal", 0f);
-        Input.SetAxisDigital("Vertical", MathF.Abs(p.vehicleScript!.speed) > 0.5f ? -1f : 0f);
+        // Hold still: brake a roll forward, push against a roll backward (the brake does nothing rolling back).
+        float speed = p.vehicleScript!.speed;
+        Input.SetAxisDigital("Vertical", speed > 0.5f ? -1f : speed < -0.3f ? 1f : 0f);
         if (lift == null) return true;
         if (down)
         {
@@ -174,8 +176,10 @@ public sealed class GrindBotPilot
         if (p.sideCameraActive || p.IsOnVerticalRamp) _airSeen = true;
         if (air)
         {
-            // Spin all the way round in the air.
-            Input.SetAxisAnalog("Horizontal", 1f);
+            // Spin all the way round in the air, and stop once a full turn is done and the board lines up with the
+            // ramp on the way down: a board landing across the wall slides out.
+            bool done = p.numberOfSpins >= 2f && p.thisRigid != null && p.thisRigid.Velocity.Y < 0f && LinedUp(p);
+            Input.SetAxisAnalog("Horizontal", done ? 0f : 1f);
             Input.SetAxisDigital("Vertical", 0f);
             return false;
         }
@@ -197,6 +201,19 @@ public sealed class GrindBotPilot
         // Push off the lift to the roll-in's edge; from there gravity does it.
         Input.SetAxisDigital("Vertical", vehicle.speed < 8f ? 1f : 0f);
         return false;
+    }
+
+    /// <summary>Whether the board faces along its ramp's line, up or down it.</summary>
+    static bool LinedUp(PlayerController p)
+    {
+        var ramp = p.curVerticalRamp;
+        if (ramp == null || ramp.Transform.ChildCount == 0) return true;
+        var line = ramp.Transform.GetChild(0).Forward;
+        var fwd = p.Transform.Forward;
+        var a = new Vector3(line.X, 0f, line.Z);
+        var b = new Vector3(fwd.X, 0f, fwd.Z);
+        if (a.LengthSquared() < 1e-6f || b.LengthSquared() < 1e-6f) return true;
+        return MathF.Abs(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b))) > 0.95f;
     }
 
     /// <summary>Steers toward a point on the ground; returns the distance to it.</summary>

@@ -80,10 +80,12 @@ public sealed class GrindBotPlan(GrindBotLeg[] legs, int loopFrom)
         // Onto the west rail from its side at a shallow angle (from its very end the rail is refused).
         legs.Add(GrindBotLeg.Grind(44.8f, 44.3f, 56f, 45.3f));
         // Off the end fast: on east past the manual pad, round between it and the bank, along the pad westward.
-        legs.Add(GrindBotLeg.Go(70f, 45.5f, 1.5f, 14f));
-        legs.Add(GrindBotLeg.Go(73.6f, 47.2f, 1.2f, 12f));
-        legs.Add(GrindBotLeg.Go(74f, 50.3f, 1f, 12f));
-        legs.Add(GrindBotLeg.Grind(73.5f, 50f, 61f, 50f));
+        // The U-turn round the pad's east end is one full-lock arc that just clears the bank and comes out on the
+        // pad's line: cut tighter, the board meets the pad's side at an angle, is turned along it and slides out.
+        legs.Add(GrindBotLeg.Go(70f, 45f, 1.5f, 12f));
+        legs.Add(GrindBotLeg.Go(72.3f, 45f, 0.8f, 12f));
+        legs.Add(GrindBotLeg.Go(74.5f, 47.3f, 0.8f, 12f));
+        legs.Add(GrindBotLeg.Grind(73.2f, 49.9f, 61f, 50f));
         legs.Add(GrindBotLeg.Go(55f, 52.7f, 1.5f));
         legs.Add(GrindBotLeg.Go(45.5f, 54f, 1.2f, 12f));
         return new GrindBotPlan(legs.ToArray(), loop);
