@@ -143,7 +143,9 @@ public static class Level1Grinds
         var lip = ramp.eggplantCollider;
         if (lip == null) return;
         var flag = scene.CreateObject("RampFlag", lip.Transform);
-        flag.Transform.LocalPosition = new Vector3(0f, 0f, 0.8f);
+        // On the deck 0.8 m behind the coping (the lip marker itself sits down the wall).
+        flag.Transform.Position = lip.Bounds.Center;
+        flag.Transform.LocalPosition += new Vector3(0f, 0f, 0.8f);
         var b = new MeshBuilder();
         ShapeMeshes.AddCylinder(b, Vector3.Zero, new Vector3(0f, 1.4f, 0f), 0.02f, 6);
         b.AddBox(new Vector3(0.22f, 1.25f, 0f), new Vector3(0.42f, 0.26f, 0.01f));

@@ -280,13 +280,14 @@ public static class SkaterTemplate
     {
         var e = o.AddComponent<ParticleEmitter>();
         e.EmissionRate = 0f;
-        e.Lifetime = 0.3f;
+        // Big and bright enough to read from the follow camera a few metres back.
+        e.Lifetime = 0.4f;
         e.StartSpeed = 2.5f;
         e.SpeedSpread = 0.5f;
         e.ConeAngle = 45f;
         e.Direction = new Vector3(0f, 0.6f, -1f);
-        e.StartSize = 0.025f;
-        e.EndSize = 0.01f;
+        e.StartSize = 0.06f;
+        e.EndSize = 0.02f;
         e.StartColor = new Color(1f, 0.85f, 0.35f);
         e.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         e.GravityFactor = 1f;

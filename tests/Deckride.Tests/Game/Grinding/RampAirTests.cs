@@ -95,6 +95,39 @@ public class RampAirTests
     }
 
     [Fact]
+    public void Holding_the_plant_button_up_a_quarter_pipe_plants_a_hand_on_the_lip_and_letting_go_drops_back_in()
+    {
+        var f = DropIn();
+        var p = f.Player;
+        // Through the level's own button routing, from the pad's plant button.
+        f.Level.Enabled = true;
+        f.Seconds(0.5f);
+        f.Body.Velocity = p.Transform.Forward * 3f;
+        Input.SetKey(KeyBindings.Eggplant, true);
+        Assert.True(f.StepUntil(() => p.isEggplanting, 10f), "no hand-plant");
+        Assert.True(f.Body.IsKinematic);
+        Assert.True(f.StepUntil(() => !f.Vehicle.isLerpingEggplantPosition, 3f), "never reached the lip");
+
+        var lip = p.curVerticalRamp!.eggplantCollider!;
+        var held = p.Transform.Position;
+        Assert.True(Vector3.Distance(held, lip.ClosestPointOnBounds(held)) < 0.35f, $"held at {held}, lip at {lip.Bounds.Center}");
+        Assert.Equal(TrickType.HoldStayLoop, f.Tricks.currentTrick?.Type);
+        Assert.True(p.playerAnimation!.handstandIK!.IsEnabled);
+        Assert.Same(p.handstandCameraPivot, p.cameraController!.CameraPositionPivot);
+        f.Seconds(0.5f);
+        Assert.Equal(held, p.Transform.Position);
+
+        Input.SetKey(KeyBindings.Eggplant, false);
+        f.Step(2);
+        Assert.False(p.isEggplanting);
+        Assert.False(f.Body.IsKinematic);
+        Assert.False(p.playerAnimation.handstandIK.IsEnabled);
+        Assert.True(f.Tricks.finishedTricks >= 1);
+        f.Seconds(3f);
+        Assert.Equal(0, p.subController!.falls);
+    }
+
+    [Fact]
     public void The_spin_counter_is_reset_at_the_first_air_step_only()
     {
         var f = new GrindFixture(spawn: new Vector3(0f, 8f, 0f));
