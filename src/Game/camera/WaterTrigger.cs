@@ -19,6 +19,8 @@ public sealed class WaterTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // The skater's sensing volumes reach ahead of him: only his body and board going in count.
+        if (other.IsTrigger) return;
         var player = other.Object.GetComponentInParent<PlayerController>();
         var sub = player?.subController;
         // Board, body and then each ragdoll bone enter one after another; only the first is the skater going in.

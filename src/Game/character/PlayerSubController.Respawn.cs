@@ -198,7 +198,8 @@ public sealed partial class PlayerSubController
     {
         int mask = vehicleController?.inAirMask ?? Physics.DefaultRaycastLayers;
         var from = new Vector3(at.X, groundY + respawnHeadroom, at.Z);
-        if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, respawnHeadroom + 0.5f, mask)) return false;
+        // A fat probe: a rail or kerb standing in the gaps between the footprint points would tip the board.
+        if (!Physics.SphereCast(from, respawnClearance, -Vector3.UnitY, out var hit, respawnHeadroom + 0.5f, mask)) return false;
         if (MathF.Abs(hit.Point.Y - groundY) > 0.08f) return false;
         return hit.Normal.Y >= MathF.Cos(maxRespawnSlope * (MathF.PI / 180f));
     }

@@ -53,6 +53,8 @@ public sealed partial class PlayerSubController : Component
     public float respawnHeadroom = 1.8f;
     /// <summary>Half the size of the patch that must be level and clear around a respawn spot.</summary>
     public float respawnFootprint = 0.7f;
+    /// <summary>Radius of the column probed at each footprint point: a thin rail between the points still counts.</summary>
+    public float respawnClearance = 0.3f;
     /// <summary>A fall that began below this height came from out of the world: the rider gets up where he last rode.</summary>
     public float voidHeight = -50f;
     /// <summary>Where the rider last had his wheels on the ground.</summary>

@@ -22,6 +22,8 @@ public static class SceneCatalog
         // Temporary developer labs of the trick HUD.
         Scenes.Register(ComboLab.Name, ComboLab.Build);
         Scenes.Register(ComboLab.FailName, ComboLab.BuildFail);
+        // Temporary developer lab of the hand-plant.
+        Scenes.Register(PlantLab.Name, PlantLab.Build);
     }
 
     static void BuildShowroom(Scene scene)

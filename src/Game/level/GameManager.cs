@@ -235,6 +235,10 @@ public sealed partial class GameManager : Component
         if (KeyBindings.GetKeyDown(KeyBindings.SimpleTrick)) PlayerStartSimpleTricks();
         else if (KeyBindings.GetKeyUp(KeyBindings.SimpleTrick)) PlayerEndSimpleTricks(false);
 
+        // The board reads the plant from the "Eggplant" input button, which the touch button holds itself; the
+        // pad and keyboard hold it from here, on their edges only, so neither cancels the other's press.
+        if (KeyBindings.GetKeyDown(KeyBindings.Eggplant)) Input.SetButton("Eggplant", true);
+        else if (KeyBindings.GetKeyUp(KeyBindings.Eggplant)) Input.SetButton("Eggplant", false);
         if (KeyBindings.GetKey(KeyBindings.Eggplant)) PlayerEggplantPressed();
         else if (KeyBindings.GetKeyUp(KeyBindings.Eggplant)) PlayerEndEggplant();
     }

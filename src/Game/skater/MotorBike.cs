@@ -6,7 +6,11 @@ namespace Deckride.Game;
 /// <summary>
 /// The balance stabiliser: each physics step it rolls the board toward a lean that follows the steering,
 /// pitches it back toward level, and throws the skater off when the board pitches too far.
+/// It stands aside while the board rides a ramp's wall: the ramp holds the board there, and its pitch limit would
+/// throw every rider entering a transition. It steps before the board vehicle, so a ramp landing that switches it
+/// on leaves the skater controller's steep-ground rule a frame to switch it off again.
 /// </summary>
+[ExecutionOrder(-2)]
 public sealed class MotorBike : Component
 {
     float _maxAngleSpeed = 70f, _maxAngle = 50f, _maxWheelieAngle = 50f, _maxStopieAngle = 30f;
@@ -47,7 +51,7 @@ public sealed class MotorBike : Component
 
     protected override void OnPhysicsStep()
     {
-        if (_rb == null || _vehicle == null) return;
+        if (_rb == null || _vehicle == null || _vehicle.isOnRampSurface) return;
         var rot = Transform.Rotation;
         var inv = Quaternion.Inverse(rot);
         var u = Vector3.Transform(Vector3.UnitY, inv);

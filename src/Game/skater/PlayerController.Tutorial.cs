@@ -26,6 +26,14 @@ public sealed partial class PlayerController
         if (playerAnimation != null) playerAnimation.CurrentAirTrickAnimation = "RotateNoComply_Up";
     }
 
+    public void TutorialStartGrind()
+    {
+        CurrentGrindType = GrindType.SteelGrind;
+        skateboardSound?.SwitchClip(true);
+        StartGrinding(GrindType.SteelGrind, false);
+        playerSounds?.PlayStartGrindingSound();
+    }
+
     public void TutorialStartManual()
     {
         CurrentTrick = TrickType.Manual;

@@ -52,8 +52,6 @@ public sealed partial class PlayerController : Component
     public bool ignoreImpactForce;
     public bool TutorialForward;
     public bool FakeTutorialVertRamp;
-    public GrindType CurrentGrindType;
-    public SplineFollower? splineWalker;
 
     // ---- tunables ----
     public float dotToTurnOffStabilizator = 0.98f;
@@ -82,6 +80,7 @@ public sealed partial class PlayerController : Component
         thisRigid = GetComponent<RigidBody>();
         vehicleScript = GetComponent<WheelVehicle>();
         playerSounds = GetComponent<SoundPlayer>();
+        CreateGrindDelegates();
     }
 
     protected override void OnFirstFrame()
@@ -97,12 +96,14 @@ public sealed partial class PlayerController : Component
         }
         if (GrindingCameraPoint != null) memLocalPosGrindingCameraPoint = GrindingCameraPoint.LocalPosition;
         splineWalker?.Transform.SetParent(null, true);
+        BindGrindFollower();
     }
 
     protected override void OnUpdate()
     {
         if (isEggplanting || (ControlsLocked && !isTutorialPreview)) return;
         UpdateCameraAnchor();
+        FollowGrind();
         UpdateStabiliserSwitch();
         UpdateGrindingEffects();
         if (isGrinding && IsManual(CurrentTrick) && !GrindingPressed) GameManager.instance?.PlayerEndManual();
@@ -160,6 +161,7 @@ public sealed partial class PlayerController : Component
         curYSpeed = pos.Y - lastPos.Y;
         lastPos = pos;
         if (IsManual(CurrentTrick)) return;
+        GrindSpeedStep();
         if (pos.Y < -50f && subController != null && !subController.isInRagdoll) subController.GoToRagdoll(Vector3.Zero);
     }
 
@@ -194,12 +196,6 @@ public sealed partial class PlayerController : Component
     }
 
     public void UnIgnoreImpactForce() => ignoreImpactForce = false;
-
-    /// <summary>Leaves a grind or manual. The full grind rules come with the rails; this clears the state.</summary>
-    public void StopGrinding(bool wasManual)
-    {
-        isGrinding = false;
-    }
 
     // ---- spin counter of ramp airs ----
 

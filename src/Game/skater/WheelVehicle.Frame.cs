@@ -20,12 +20,29 @@ public sealed partial class WheelVehicle
         }
         if (isGoindBackToRamp)
         {
-            Transform.Rotation = RotationUtil.Slerp(Transform.Rotation, rampRot, Time.DeltaTime * SpeedGoingBackRampRot);
+            if (!TurnBackOnRampWall()) Transform.Rotation = RotationUtil.Slerp(Transform.Rotation, rampRot, Time.DeltaTime * SpeedGoingBackRampRot);
             if (RotationUtil.Angle(Transform.Rotation, rampRot) < 8f) isGoindBackToRamp = false;
         }
         var rotator = Sub?.skateboardRotator;
         if (pControler != null && pControler.IsOnVerticalRamp && !pControler.sideCameraActive && rotator != null)
             Transform.Rotation = RotationUtil.FromToRotation(Transform.Up, rotator.groundNormal) * Transform.Rotation;
+    }
+
+    /// <summary>
+    /// While the board is still on a ramp's wall, the turn back into line happens about its own up, toward down
+    /// the wall, so its wheels stay on the wall; off the wall the turn finishes as a plain slerp. False when the
+    /// board is not on a wall steep enough to have a way down.
+    /// </summary>
+    bool TurnBackOnRampWall()
+    {
+        if (!isOnRampSurface) return false;
+        var up = Transform.Up;
+        var down = VectorUtil.ProjectOnPlane(-Vector3.UnitY, up);
+        if (down.LengthSquared() < 0.09f) return false;
+        float angle = VectorUtil.SignedAngle(Transform.Forward, Vector3.Normalize(down), up);
+        float t = MathUtil.Clamp01(Time.DeltaTime * SpeedGoingBackRampRot);
+        Transform.Rotation = RotationUtil.AngleAxis(angle * t, up) * Transform.Rotation;
+        return true;
     }
 
     void RegenerateBoost()

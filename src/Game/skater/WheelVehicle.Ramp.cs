@@ -8,6 +8,53 @@ public sealed partial class WheelVehicle
     bool DriveWheelGrounded =>
         (driveWheel.Length > 0 && driveWheel[0].IsGrounded) || (driveWheel.Length > 1 && driveWheel[1].IsGrounded);
 
+    // A wheel on a coping's round top or a lip's edge sees a normal far off the wall's (over 15°): it must not tip the board.
+    const float FollowMaxTurnCos = 0.966f;
+
+    /// <summary>
+    /// On a ramp's curved wall the board follows the surface under its wheels. A body as tall and heavy as board
+    /// and rider cannot turn fast enough on its own to follow a transition, and a transition ridden fast loads the
+    /// wheels to about three times the board's weight, which would bottom the springs: either way the deck would
+    /// dig into the wall. So on the ramp the body turns with the surface and the wheels there stiffen.
+    /// </summary>
+    void FollowRampSurface()
+    {
+        if (!followRampSurface || _rb == null || rampMask == 0)
+        {
+            isOnRampSurface = false;
+            return;
+        }
+        // The wheels leading the way see where the surface is turning to; the body is turned to meet it.
+        bool forward = speed >= 0f;
+        var sum = Vector3.Zero;
+        var lead = Vector3.Zero;
+        bool touching = false;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var w = wheels[i];
+            bool ramp = w.GetGroundHit(out var hit) && hit.Collider != null && ((1 << hit.Collider.Object.Layer) & rampMask) != 0;
+            if (i < _baseSpring.Length)
+            {
+                float k = ramp ? rampSpringFactor : 1f;
+                w.Spring = _baseSpring[i] * k;
+                w.Damper = _baseDamper[i] * MathF.Sqrt(k);
+            }
+            touching |= ramp;
+            if (!w.IsGrounded || Vector3.Dot(hit.Normal, Transform.Up) < FollowMaxTurnCos) continue;
+            sum += hit.Normal;
+            if ((Vector3.Dot(w.Transform.Position - Transform.Position, Transform.Forward) > 0f) == forward) lead += hit.Normal;
+        }
+        if (touching) _rampSurfaceTime = Time.FixedTime;
+        isOnRampSurface = Time.FixedTime - _rampSurfaceTime < RampSurfaceHold;
+        if (!touching) return;
+        var n = VectorUtil.SafeNormalize(lead != Vector3.Zero ? lead : sum);
+        if (n == Vector3.Zero) return;
+        Transform.Rotation = RotationUtil.FromToRotation(Transform.Up, n) * Transform.Rotation;
+        // The turn is the surface's doing, not a spin the body should carry on with.
+        var right = Transform.Right;
+        _rb.AngularVelocity -= right * Vector3.Dot(_rb.AngularVelocity, right);
+    }
+
     void RampAndEggplant()
     {
         var pc = pControler;
@@ -103,7 +150,10 @@ public sealed partial class WheelVehicle
         if (lip != null)
         {
             var lipForward = lip.Transform.Forward;
-            eggplantTargetPos = lip.ClosestPointOnBounds(Transform.Position) + lipForward * eggplantPositionForwadCorrection + eggplantPositionCorrection;
+            var onLip = lip.ClosestPointOnBounds(Transform.Position);
+            eggplantTargetPos = onLip + lipForward * eggplantPositionForwadCorrection + eggplantPositionCorrection;
+            // The planted hand goes on the coping, where the hold is taken.
+            if (playerAnimation?.handstandIK != null) playerAnimation.handstandIK.TargetPosition = onLip;
             var e = RotationUtil.ToEuler(RotationUtil.LookRotation(lipForward, Vector3.UnitY)) + eggplantRotationCorrection;
             eggplantTargetRot = RotationUtil.Euler(e);
         }
@@ -123,11 +173,26 @@ public sealed partial class WheelVehicle
         if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, inAirRayDistance * 0.85f + RadiusGrowth * 4f, rampMask)) AlignWithRamp(hit);
     }
 
+    /// <summary>
+    /// The vertical ramp a ramp surface belongs to: on the hit object or below it, or below its parent or
+    /// grandparent (a ramp's wall and coping are the volume's siblings under the ramp's root).
+    /// </summary>
+    static VerticalRamp? RampOf(Collider? c)
+    {
+        var t = c?.Object.Transform;
+        for (int up = 0; t != null && up < 3; up++, t = t.Parent)
+        {
+            var ramp = t.Object.GetComponentInChildren<VerticalRamp>();
+            if (ramp != null) return ramp;
+        }
+        return null;
+    }
+
     void AlignWithRamp(RaycastHit hit)
     {
         var pc = pControler;
         var r0 = Transform.Rotation;
-        var ramp = hit.Collider?.Object.GetComponentInChildren<VerticalRamp>();
+        var ramp = RampOf(hit.Collider);
         if (pc != null) pc.curVerticalRamp = ramp;
         var marker = ramp != null && ramp.Transform.ChildCount > 0 ? ramp.Transform.GetChild(0) : null;
         if (marker != null) Transform.Rotation = RotationUtil.LookRotation(marker.Forward, Vector3.UnitY);

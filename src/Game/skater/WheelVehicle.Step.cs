@@ -9,6 +9,7 @@ public sealed partial class WheelVehicle
     {
         if (_rb == null) return;
         speed = Vector3.Dot(_rb.Velocity, Transform.Forward) * 3.6f;
+        SweepWhenFallingFast();
         var pc = pControler;
 
         if (isPlayer)
@@ -31,6 +32,7 @@ public sealed partial class WheelVehicle
         if (isPlayer && pc != null && pc.isTutorialPreview) v = pc.TutorialForward ? 1f : 0f;
 
         Drive(v);
+        if (isPlayer) FollowRampSurface();
 
         if (!JumpBookkeeping()) return;
         if (isPlayer)
@@ -45,6 +47,16 @@ public sealed partial class WheelVehicle
             _rb.AddForce(Transform.Forward * boostForce);
             boost = MathF.Max(0f, boost - Time.FixedDeltaTime);
         }
+    }
+
+    /// <summary>
+    /// A board coming down hard (off a rail, out of a ramp air gone wide) would sink through a thin slab of pavement
+    /// in one step; while it falls that fast its body is swept. On a ramp's wall the wall is what it lands on.
+    /// </summary>
+    void SweepWhenFallingFast()
+    {
+        bool sweep = _rb!.Velocity.Y < -FastFall && !isOnRampSurface && (pControler == null || !pControler.IsOnVerticalRamp);
+        if (_rb.ContinuousCollision != sweep) _rb.ContinuousCollision = sweep;
     }
 
     void SampleCommands()

@@ -42,6 +42,19 @@ public sealed partial class WheelVehicle : Component
     public float SpeedGoingBackRampRot = 1f;
     public int inAirMask = Layers.All;
     public int rampMask;
+    /// <summary>Turn the body with a ramp's surface while its wheels are on it.</summary>
+    public bool followRampSurface = true;
+    /// <summary>Spring stiffness factor of a wheel on a ramp's surface (1 leaves the springs alone).</summary>
+    public float rampSpringFactor = 4f;
+    /// <summary>A wheel stood on a ramp's surface within the last <see cref="RampSurfaceHold"/> seconds.</summary>
+    public bool isOnRampSurface;
+    /// <summary>How long the board counts as on a ramp's surface after its wheels leave it (bounces at a ramp landing).</summary>
+    public const float RampSurfaceHold = 0.6f;
+    /// <summary>Falling faster than this (m/s) the body is swept against thin ground.</summary>
+    public const float FastFall = 3f;
+    float _rampSurfaceTime = float.NegativeInfinity;
+    float[] _baseSpring = [];
+    float[] _baseDamper = [];
     public Transform? rayGroundedPivot;
     public Vector3 eggplantPositionCorrection;
     public float eggplantPositionForwadCorrection;
@@ -163,6 +176,13 @@ public sealed partial class WheelVehicle : Component
         found.RemoveAll(w => w.GetComponentInParent<RigidBody>() != _rb);
         wheels = found.ToArray();
         if (wheels.Length > 0) initRadius = wheels[0].Radius;
+        _baseSpring = new float[wheels.Length];
+        _baseDamper = new float[wheels.Length];
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            _baseSpring[i] = wheels[i].Spring;
+            _baseDamper[i] = wheels[i].Damper;
+        }
         if (isPlayer)
         {
             woffset = Sub?.skateboardRotator?.GetComponent<WheelsOffset>();

@@ -29,6 +29,7 @@ public static class Level1Scene
     {
         GameLayers.Register();
         Level1Map.Build(scene);
+        Level1Grinds.Wire(scene);
 
         int character = SaveSettingsManager.LoadPickedCharacter(CharacterLooks.All.Count - 1);
         int board = SaveSettingsManager.LoadPickedSkateboard(BoardLooks.All.Count);

@@ -11,6 +11,27 @@ namespace Deckride.Game.Content;
 public static class QuarterPipeBuilder
 {
     public const float CopingRadius = 0.03f;
+    /// <summary>How far below the coping the hand-plant spot's origin sits (the rider arms the plant there).</summary>
+    public const float PlantReach = 1.2f;
+
+    /// <summary>The lip marker's place on the ramp (height, distance out from the wall's top), on the wall PlantReach below the coping.</summary>
+    public static (float Y, float Z) PlantReachPoint(float height, float radius)
+    {
+        if (radius <= 0 || radius > height) radius = height;
+        float y = MathF.Max(0f, height - PlantReach);
+        // Above the curve the wall is vertical; on it the wall stands out from the top by the arc's run.
+        float below = radius - y;
+        float z = below <= 0f ? 0f : radius - MathF.Sqrt(MathF.Max(0f, radius * radius - below * below));
+        return (y, z);
+    }
+
+    /// <summary>The lip volume's centre in the lip marker's own space: on the coping.</summary>
+    public static Vector3 LipVolumeCentre(float height, float radius)
+    {
+        var (y, z) = PlantReachPoint(height, radius);
+        // The marker faces back over the deck: the coping lies that way, up and back toward the wall.
+        return new Vector3(0f, height - y, z);
+    }
     const int ArcSegments = 14;
 
     /// <param name="origin">Ground point under the middle of the lip (the wall's foot line); the ramp faces along <paramref name="yaw"/>.</param>
@@ -54,9 +75,12 @@ public static class QuarterPipeBuilder
         ContentPhysics.AddBox(trigger, new Vector3(0, (yMin + yMax) * 0.5f, (zMin + zMax) * 0.5f), new Vector3(width, yMax - yMin, zMax - zMin), true);
         var direction = ContentObjects.CreateMarker(scene, "RampDirection", trigger.Transform, new Vector3(0, height, 0), Quaternion.Identity);
 
-        var lip = ContentObjects.CreateMarker(scene, "Lip", root.Transform, new Vector3(0, height, 0), ContentMath.Yaw(180f));
+        // The hand-plant spot: its volume hugs the coping, while its origin sits on the wall PlantReach below it,
+        // where a rider on his way up is close enough to reach for the lip.
+        var (reachY, reachZ) = PlantReachPoint(height, radius);
+        var lip = ContentObjects.CreateMarker(scene, "Lip", root.Transform, new Vector3(0, reachY, reachZ), ContentMath.Yaw(180f));
         lip.Layer = GameLayers.Trigger;
-        ContentPhysics.AddBox(lip, Vector3.Zero, new Vector3(width, 0.12f, 0.12f), true);
+        ContentPhysics.AddBox(lip, LipVolumeCentre(height, radius), new Vector3(width, 0.12f, 0.12f), true);
 
         var t = root.Transform;
         return new QuarterPipeResult(root, surfaceObj, coping, trigger, direction, lip,

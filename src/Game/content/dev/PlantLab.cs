@@ -1,0 +1,66 @@
+using System.Numerics;
+using Deckride.Engine;
+
+namespace Deckride.Game.Content.Dev;
+
+/// <summary>
+/// A developer lab for the hand-plant: a roll-in facing a quarter pipe across a plain yard, the skater on the
+/// roll-in's deck, the level and trick managers and the trick HUD. A director drops him in holding the plant
+/// button, so he rides up the wall and plants a hand on the lip.
+/// </summary>
+public static class PlantLab
+{
+    public const string Name = "PlantLab";
+
+    public static void Build(Scene scene)
+    {
+        GameLayers.Register();
+        var env = scene.Environment;
+        env.SkyColor = new Color(0.42f, 0.64f, 0.92f);
+        env.HorizonColor = new Color(0.85f, 0.9f, 0.95f);
+        env.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+        env.SunColor = new Color(1f, 0.95f, 0.86f);
+        env.AmbientColor = new Color(0.4f, 0.43f, 0.5f);
+        env.FogEnabled = true;
+        env.FogColor = env.HorizonColor;
+        env.FogStart = 60f;
+        env.FogEnd = 300f;
+
+        var ground = scene.CreateObject("Yard");
+        ground.Layer = GameLayers.Ground;
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(200f, 1f, 200f);
+        box.Center = new Vector3(0f, -0.5f, 0f);
+        var floor = ground.AddComponent<MeshRenderer>();
+        floor.Mesh = Primitives.Plane(200f);
+        floor.Material = new Material("Concrete", new Color(0.55f, 0.56f, 0.55f));
+        floor.IsStatic = true;
+        ground.AddComponent<WalkableSurface>();
+
+        var m = new SpotMaterials();
+        Level1Grinds.BuildRollIn(scene, null, "RollIn", Vector3.Zero, 0f, 4.5f, 5f, 3f, m.RampAlt);
+        var qp = QuarterPipeBuilder.Build(scene, null, "QuarterPipe", new Vector3(0f, 0f, 28f), 180f, 2.2f, 10f, 1.8f, m, 0f, m.RampAlt);
+        Level1Grinds.WireRamp(qp.Trigger);
+
+        var spawn = scene.CreateObject("PlayerSpawn");
+        spawn.Transform.Position = new Vector3(0f, 4.55f, -10.5f);
+        var level = scene.CreateObject("Level").AddComponent<GameManager>();
+        level.PlayerPrefab = SkaterTemplate.Build();
+        level.PlayerSpawn = spawn.Transform;
+        scene.CreateObject("Quests").AddComponent<QuestManager>();
+        var tricks = scene.CreateObject("Tricks").AddComponent<TricksComboManager>();
+
+        var cam = scene.CreateObject("Camera");
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        cam.AddComponent<CameraFollowPlayer>();
+        cam.Transform.Position = new Vector3(0f, 6f, -14f);
+        scene.MainCamera = camera;
+
+        var canvas = UiFactory.CreateCanvas(scene, "Level UI");
+        ComboHudBuilder.Build(canvas, level, tricks);
+        TrickButtonsBuilder.Build(canvas.Object);
+
+        scene.CreateObject("Director").AddComponent<PlantLabDirector>();
+    }
+}
