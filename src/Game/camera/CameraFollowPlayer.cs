@@ -60,7 +60,9 @@ public sealed class CameraFollowPlayer : Component
             bool ragdoll = player?.subController != null && player.subController.isInRagdoll;
             // A falling body moves fast: the camera cuts to the obstacle rather than easing through it.
             eased = PullIn(target, ragdoll ? pivot : eased, eased);
-            eased = KeepAboveGround(eased);
+            var lifted = KeepAboveGround(eased);
+            // Lifted clear of the ground, the camera can rise over the edge of a low wall it was pulled in front of.
+            eased = lifted == eased ? lifted : PullIn(target, lifted, lifted);
         }
 
         var look = target - current;

@@ -356,7 +356,9 @@ public sealed partial class PlayerController
         level?.HideStabilityRotator(false);
         isGrinding = false;
         SwitchCameraToBack();
-        if (wasManual)
+        // A manual never rode the follower: ended as a grind (the board leaving the ground, a fall) it would take the
+        // release velocity from whatever speed the last rail left on the follower.
+        if (wasManual || IsManual(CurrentTrick))
         {
             CurrentTrick = TrickType.NoTrick;
             level?.HideStabilityRotator(false);

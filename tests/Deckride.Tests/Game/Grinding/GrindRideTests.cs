@@ -92,6 +92,27 @@ public class GrindRideTests
     }
 
     [Fact]
+    public void A_manual_ended_by_leaving_the_ground_keeps_the_boards_speed_not_the_last_rails()
+    {
+        var f = Grinding(60f);
+        var p = f.Player;
+        Assert.True(f.StepUntil(() => !p.isLerpingToWalker, 2f));
+        p.StopGrindingSuccess();
+        Assert.False(p.isGrinding);
+        Assert.True(p.splineWalker!.Speed > 4f, "the rail should leave its speed on the follower");
+        f.Seconds(0.6f);
+
+        // A manual, then the board leaves the ground: the manual ends the way a grind would be dropped.
+        p.isGrinding = true;
+        p.CurrentTrick = TrickType.Manual;
+        var before = f.Body.Velocity;
+        p.StopGrinding(false);
+        Assert.False(p.isGrinding);
+        Assert.Equal(TrickType.NoTrick, p.CurrentTrick);
+        Assert.True(Vector3.Distance(f.Body.Velocity, before) < 1e-3f, $"velocity {before} -> {f.Body.Velocity}");
+    }
+
+    [Fact]
     public void The_end_of_an_open_rail_ends_the_grind_and_scores_it()
     {
         var f = Grinding(60f, line: [new Vector3(0f, 0f, -12f), new Vector3(0f, 0f, -6f)]);

@@ -22,7 +22,8 @@ public class RampAirTests
         public int SpinsAtLanding = -1, Falls;
     }
 
-    static AirLog Ride(GrindFixture f, float steer)
+    /// <param name="halfTurns">Steering stops once the rider has turned this many half turns, as a player lines up to land.</param>
+    static AirLog Ride(GrindFixture f, float steer, int halfTurns = int.MaxValue)
     {
         var p = f.Player;
         var log = new AirLog();
@@ -31,7 +32,7 @@ public class RampAirTests
         bool starting = false, inAir = false;
         for (int i = 0; i < 480 && !log.Landed; i++)
         {
-            Input.SetAxisDigital("Horizontal", p.sideCameraActive ? steer : 0f);
+            Input.SetAxisDigital("Horizontal", p.sideCameraActive && p.numberOfSpins < halfTurns ? steer : 0f);
             f.Step(1);
             bool airborne = p.sideCameraActive && !f.Vehicle.wheels[0].IsGrounded && !f.Vehicle.wheels[1].IsGrounded;
             if (starting && !f.Vehicle.jumpStarting && p.sideCameraActive)
@@ -87,7 +88,7 @@ public class RampAirTests
     public void Steering_through_a_ramp_air_spins_the_rider_and_a_full_turn_scores_a_360()
     {
         var f = DropIn();
-        var log = Ride(f, 1f);
+        var log = Ride(f, 1f, halfTurns: 2);
         Assert.True(log.TookOff);
         Assert.True(log.SpinsAtLanding >= 2, $"{log.SpinsAtLanding} half turns");
         Assert.True(f.Tricks.finishedTricks >= 1);
