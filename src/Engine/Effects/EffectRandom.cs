@@ -6,7 +6,8 @@ namespace Deckride.Engine;
 /// </summary>
 internal struct EffectRandom
 {
-    static uint _nextSeed = 0x9E3779B9u;
+    const uint FirstSeed = 0x9E3779B9u;
+    static uint _nextSeed = FirstSeed;
     uint _state;
 
     public EffectRandom(uint seed) { _state = seed == 0 ? 0x2545F491u : seed; }
@@ -17,6 +18,9 @@ internal struct EffectRandom
         _nextSeed = unchecked(_nextSeed * 1664525u + 1013904223u);
         return new EffectRandom(_nextSeed);
     }
+
+    /// <summary>The next generators made get the same seeds as at start-up, so a run replays its effects too.</summary>
+    public static void ResetSeeds() => _nextSeed = FirstSeed;
 
     /// <summary>Uniform in [0, 1).</summary>
     public float Next01()

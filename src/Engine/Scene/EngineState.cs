@@ -17,5 +17,6 @@ public static class EngineState
         UiInputSystem.WheelDelta = 0f;
         PhysicsLayers.Reset();
         PoseWatchdog.Enabled = false;
+        EffectRandom.ResetSeeds();
     }
 }
