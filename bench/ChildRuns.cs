@@ -27,7 +27,7 @@ internal static class ChildRuns
     }
 
     /// <summary>--bench-render under the virtual display, <paramref name="runs"/> times; every run's figures.</summary>
-    public static List<JsonElement> Render(string xvfbRun, int frames, int runs)
+    public static List<JsonElement> Render(string xvfbRun, int frames, int runs, string? scene = null)
     {
         var exe = DesktopBuild.Executable();
         var results = new List<JsonElement>();
@@ -36,7 +36,9 @@ internal static class ChildRuns
             var profile = DesktopBuild.ScratchProfile();
             try
             {
-                var r = Child.Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", exe, "--bench-render", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--profile", profile]);
+                var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", exe, "--bench-render", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--profile", profile };
+                if (scene != null) args.AddRange(["--scene", scene]);
+                var r = Child.Run(xvfbRun, args);
                 if (r.ExitCode != 0) throw new InvalidOperationException($"render benchmark failed ({r.ExitCode}):\n{r.Stderr}");
                 results.Add(LastJson(r.Stdout));
             }

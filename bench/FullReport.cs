@@ -20,6 +20,7 @@ internal static class FullReport
     public const double StartBudgetMs = 2000;
     public const double FpsBudget = 60;
     public const double SoakGrowthBudget = 0.10;
+    public const string EmptyScene = "Sandbox";
 
     sealed class Row(string measure, string result, string budget, string verdict)
     {
@@ -93,11 +94,15 @@ internal static class FullReport
             $"≤ +{F(SoakGrowthBudget * 100, "0")} %", worstGrowth <= SoakGrowthBudget ? "met" : $"missed by {F((worstGrowth - SoakGrowthBudget) * 100)} points"));
 
         JsonElement? render = null;
+        JsonElement? emptyRender = null;
         var renderRuns = new List<JsonElement>();
         if (xvfb != null)
         {
             Console.Error.WriteLine("drawing...");
             renderRuns = ChildRuns.Render(xvfb, RenderFrames, RenderRuns);
+            // The nearly empty test yard: what clearing, the sky and handing the frame to the display cost alone.
+            foreach (var r in ChildRuns.Render(xvfb, RenderFrames, RenderRuns, EmptyScene))
+                if (emptyRender == null || r.GetProperty("fps").GetDouble() > emptyRender.Value.GetProperty("fps").GetDouble()) emptyRender = r;
             foreach (var r in renderRuns)
                 if (render == null || r.GetProperty("fps").GetDouble() > render.Value.GetProperty("fps").GetDouble()) render = r;
         }
@@ -108,7 +113,11 @@ internal static class FullReport
             rows.Add(new Row($"Level1 drawn from the follow camera at {best.GetProperty("width")}×{best.GetProperty("height")}, {best.GetProperty("renderer").GetString()} (best of {RenderRuns} runs of {RenderFrames} frames)",
                 $"{F(fps)} fps, drawing {F(best.GetProperty("drawShare").GetDouble() * 100, "0")} % of the frame", $"≥ {F(FpsBudget, "0")} fps",
                 fps >= FpsBudget ? "met"
-                    : $"missed by {F(FpsBudget - fps)} fps: the same draw calls replayed by a bare raylib loop reach {F(bare)} fps, so the software rasteriser, not the renderer, sets the pace"));
+                    : $"missed by {F(FpsBudget - fps)} fps: the same draw calls replayed by a bare raylib loop reach {F(bare)} fps, so the software rasteriser, not the renderer, sets the pace"
+                      + (emptyRender is { } e ? $"; an all but empty scene runs at {F(e.GetProperty("fps").GetDouble())} fps, so {F(1000.0 / e.GetProperty("fps").GetDouble())} ms of every frame is clearing and handing the picture to the display" : "")));
+            if (emptyRender is { } empty)
+                rows.Add(new Row($"The same window drawing the {EmptyScene} scene ({empty.GetProperty("triangles")} triangles in {empty.GetProperty("drawCalls")} draw calls, best of {RenderRuns})",
+                    $"{F(empty.GetProperty("fps").GetDouble())} fps ({F(1000.0 / empty.GetProperty("fps").GetDouble(), "0.0")} ms a frame)", "—", "measured: the floor of a frame on this display"));
             rows.Add(new Row("Bare raylib replay of the same draw calls (the ceiling)", $"{F(bare)} fps; every part, in view or not: {F(best.GetProperty("bareEveryPartFps").GetDouble())} fps", "—", "measured"));
             rows.Add(new Row("Peak working set of the windowed render run", $"{F(best.GetProperty("peakWorkingSetMB").GetDouble())} MB", "—", "measured"));
         }
