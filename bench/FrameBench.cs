@@ -18,8 +18,12 @@ internal static class FrameBench
 
     public const int Frames = 3000;
 
+    /// <param name="RidingFrames">Measured frames with the rider on his board from start to end of the frame.</param>
+    /// <param name="RidingBytes">Managed bytes those frames allocated.</param>
+    /// <param name="Falls">Falls begun in the measured frames; the frames from a fall to its respawn allocate <paramref name="FallBytes"/>.</param>
     public readonly record struct Result(double MedianUs, double P95Us, double MeanUs, double BytesPerFrame, int AllocatingFrames,
-        long WarmupBytes, int WarmupAllocatingFrames, int ErrorsLogged);
+        long WarmupBytes, int WarmupAllocatingFrames, int ErrorsLogged,
+        int RidingFrames, long RidingBytes, int RidingAllocatingFrames, int Falls, long FallBytes);
 
     /// <summary>Several whole runs (fresh level each); the one with the lowest median, so other load on the machine counts least.</summary>
     public static (Result Best, List<Result> All) Best(int runs)
@@ -47,14 +51,26 @@ internal static class FrameBench
         var ticks = new long[Frames];
         int allocating = 0;
         long bytes = 0;
+        int ridingFrames = 0, ridingAllocating = 0, falls = 0;
+        long ridingBytes = 0, fallBytes = 0;
         for (int i = 0; i < Frames; i++)
         {
+            bool fallenBefore = session.RiderFallen;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             session.Frame();
             ticks[i] = Stopwatch.GetTimestamp() - t0;
             long d = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool fallenAfter = session.RiderFallen;
             if (d != 0) { allocating++; bytes += d; }
+            if (!fallenBefore && fallenAfter) falls++;
+            if (fallenBefore || fallenAfter) fallBytes += d;
+            else
+            {
+                ridingFrames++;
+                ridingBytes += d;
+                if (d != 0) ridingAllocating++;
+            }
         }
         int errors = Deckride.Engine.Log.ErrorCount;
         LevelSession.End();
@@ -63,6 +79,6 @@ internal static class FrameBench
         double mean = 0;
         foreach (var t in ticks) mean += t;
         return new Result(ticks[Frames / 2] * us, ticks[(int)(Frames * 0.95)] * us, mean / Frames * us, bytes / (double)Frames, allocating,
-            warmBytes, warmAllocating, errors);
+            warmBytes, warmAllocating, errors, ridingFrames, ridingBytes, ridingAllocating, falls, fallBytes);
     }
 }

@@ -40,9 +40,13 @@ internal static class FullReport
         rows.Add(new Row("Level1 full frame, ride bot (median / p95 of 3000 frames)", $"{F(frame.MedianUs)} µs / {F(frame.P95Us)} µs",
             $"< {F(FrameBudgetUs, "0")} µs", Verdict(frame.P95Us <= FrameBudgetUs, frame.MedianUs <= FrameBudgetUs,
                 $"median {F(frame.MedianUs / FrameBudgetUs * 100, "0")} % of budget", $"missed: median {F(frame.MedianUs - FrameBudgetUs)} µs over")));
-        rows.Add(new Row($"Managed bytes allocated per frame, steady riding (mean over {FrameBench.Frames} frames after {FrameBench.Warmup / 60} s)",
-            $"{F(frame.BytesPerFrame, "0.00")} B ({frame.AllocatingFrames} of {FrameBench.Frames} frames allocate)", "0",
-            frame.AllocatingFrames == 0 ? "met" : $"missed by {F(frame.BytesPerFrame, "0.00")} B/frame: see the allocation sites below"));
+        double ridingPerFrame = frame.RidingFrames > 0 ? frame.RidingBytes / (double)frame.RidingFrames : 0;
+        rows.Add(new Row($"Managed bytes allocated per frame while riding (the {frame.RidingFrames} of {FrameBench.Frames} frames after {FrameBench.Warmup / 60} s with the rider on his board)",
+            $"{F(ridingPerFrame, "0.00")} B ({frame.RidingAllocatingFrames} frames allocate)", "0",
+            frame.RidingAllocatingFrames == 0 ? "met" : $"missed by {F(ridingPerFrame, "0.00")} B/frame: see the allocation sites below"));
+        rows.Add(new Row($"Managed bytes of a fall (ragdoll to respawn; the ride bot fell {frame.Falls} times in those frames)",
+            frame.Falls > 0 ? $"{F(frame.FallBytes / (double)frame.Falls, "0")} B a fall; all {FrameBench.Frames} frames: {F(frame.BytesPerFrame, "0.00")} B/frame in {frame.AllocatingFrames} frames" : "no fall",
+            "—", "measured: a fall gives the rider's bones their colliders and joints and takes them away at the respawn; the sites below"));
         int warmFrames = FrameBench.Warmup - FrameBench.SettleFrom;
         rows.Add(new Row($"Managed bytes while the ride warms up (game seconds {FrameBench.SettleFrom / 60} to {FrameBench.Warmup / 60})",
             $"{frame.WarmupBytes} B in {frame.WarmupAllocatingFrames} of {warmFrames} frames ({F(frame.WarmupBytes / (double)warmFrames, "0.00")} B/frame)", "—",

@@ -40,6 +40,9 @@ internal sealed class LevelSession
         return new LevelSession(scene, b);
     }
 
+    /// <summary>The rider is off his board: thrown as a ragdoll, until the respawn puts him back.</summary>
+    public bool RiderFallen => Deckride.Game.GameManager.instance?.Player?.subController is { isInRagdoll: true };
+
     /// <summary>One frame: the bot's input, then the game loop.</summary>
     public void Frame()
     {
