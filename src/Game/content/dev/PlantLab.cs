@@ -14,28 +14,7 @@ public static class PlantLab
 
     public static void Build(Scene scene)
     {
-        GameLayers.Register();
-        var env = scene.Environment;
-        env.SkyColor = new Color(0.42f, 0.64f, 0.92f);
-        env.HorizonColor = new Color(0.85f, 0.9f, 0.95f);
-        env.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
-        env.SunColor = new Color(1f, 0.95f, 0.86f);
-        env.AmbientColor = new Color(0.4f, 0.43f, 0.5f);
-        env.FogEnabled = true;
-        env.FogColor = env.HorizonColor;
-        env.FogStart = 60f;
-        env.FogEnd = 300f;
-
-        var ground = scene.CreateObject("Yard");
-        ground.Layer = GameLayers.Ground;
-        var box = ground.AddComponent<BoxCollider>();
-        box.Size = new Vector3(200f, 1f, 200f);
-        box.Center = new Vector3(0f, -0.5f, 0f);
-        var floor = ground.AddComponent<MeshRenderer>();
-        floor.Mesh = Primitives.Plane(200f);
-        floor.Material = new Material("Concrete", new Color(0.55f, 0.56f, 0.55f));
-        floor.IsStatic = true;
-        ground.AddComponent<WalkableSurface>();
+        DevYard.Build(scene, "Yard", 200f);
 
         var m = new SpotMaterials();
         Level1Grinds.BuildRollIn(scene, null, "RollIn", Vector3.Zero, 0f, 4.5f, 5f, 3f, m.RampAlt);

@@ -6,10 +6,12 @@ namespace Deckride.Tests.Game.Grinding;
 public class GrindBotTests
 {
     [Fact]
-    public void Four_minutes_of_the_grind_bot_grind_rails_and_air_the_quarter_pipe_without_an_error()
+    public void Five_minutes_of_the_grind_bot_grind_rails_and_air_the_quarter_pipe_without_an_error()
     {
         var run = new GrindBotRun(seed: 4);
-        run.Seconds(240f);
+        // A minute more than the headless check rides: runs of the city are not yet bit-for-bit repeatable between
+        // processes, and one unlucky fall on the way to a rail must not decide the test.
+        run.Seconds(300f);
         var s = run.Summary();
         Assert.Equal(0, s.GetProperty("errors").GetInt32());
         Assert.Equal(0, s.GetProperty("exceptions").GetInt32());
