@@ -61,8 +61,9 @@ internal static class FullReport
         rows.Add(new Row("Level1 physics step: engine world vs bare Jitter2 world with the same bodies",
             $"{F(physics.EngineUs)} µs vs {F(physics.BareUs)} µs per step: ×{F(physics.Ratio, "0.00")}", $"≤ ×{F(PhysicsBudgetRatio, "0.00")}",
             physics.Ratio <= PhysicsBudgetRatio ? "met"
-                : $"missed by {F((physics.Ratio - PhysicsBudgetRatio) * 100, "0")} points: the solver itself takes {F(physics.SolverUs)} µs of the step; "
-                  + $"the four wheel ground probes {F(physics.WheelsUs)} µs (work a bare world does not do); pose sync, triggers and contacts the rest"));
+                : $"missed by {F((physics.Ratio - PhysicsBudgetRatio) * 100, "0")} points: the solver's own step inside it takes {F(physics.SolverUs)} µs, "
+                  + $"{(physics.SolverUs <= physics.BareUs ? "no more than" : "more than")} the bare world's; the four wheel ground probes take {F(physics.WheelsUs)} µs (work a bare world does not do) "
+                  + $"and pose sync, triggers and contact callbacks the other {F(physics.EngineUs - physics.SolverUs - physics.WheelsUs)} µs"));
 
         Console.Error.WriteLine("start-up...");
         var level = StartupBench.Headless("Level1");
