@@ -25,7 +25,10 @@ public static class Program
             return 0;
         }
         if (options.CheckPng != null) return PngCheck.Run(options.CheckPng, stdout, stderr);
-        if (options.Profile == null && defaultProfile != null) options = options with { Profile = defaultProfile };
+        // The player's save is for played sessions. Headless, bot, screenshot and benchmark runs keep their progress
+        // in memory unless given a profile: they repeat from the same start, and a bot never spends a player's money.
+        bool played = !options.Headless && options.Bot == null && options.Screenshot == null && options.BenchRender == null;
+        if (options.Profile == null && defaultProfile != null && played) options = options with { Profile = defaultProfile };
         return options.Headless ? HeadlessRunner.Run(options, stdout, stderr) : WindowHost.Run(options, stdout, stderr);
     }
 }

@@ -144,4 +144,15 @@ public sealed class HeadlessRunTests : IDisposable
         var log = File.ReadAllText(Path.Combine(_profile, "deckride.log"));
         Assert.Contains("scene MainMenu", log);
     }
+
+    [Fact]
+    public void A_headless_run_without_a_profile_leaves_the_players_save_alone()
+    {
+        var stdout = new StringWriter();
+        int code = Program.Run(["--headless", "--seconds", "0.1"], stdout, new StringWriter(), defaultProfile: _profile);
+        Log.CloseFile();
+
+        Assert.Equal(0, code);
+        Assert.False(Directory.Exists(_profile), "a headless run opened the player's data folder");
+    }
 }
