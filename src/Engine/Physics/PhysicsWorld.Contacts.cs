@@ -156,9 +156,9 @@ public sealed partial class PhysicsWorld
         {
             var e = _contactEvents[i];
             var bodyObject = e.Receiver.Object;
-            CallCollision(bodyObject, e.Payload, e.Enter);
+            Notify(bodyObject, e.Payload, null, e.Enter);
             var colliderObject = e.ReceiverCollider.Object;
-            if (!ReferenceEquals(colliderObject, bodyObject)) CallCollision(colliderObject, e.Payload, e.Enter);
+            if (!ReferenceEquals(colliderObject, bodyObject)) Notify(colliderObject, e.Payload, null, e.Enter);
         }
         foreach (var e in _contactEvents)
         {
@@ -166,26 +166,5 @@ public sealed partial class PhysicsWorld
             _collisionPool.Add(e.Payload);
         }
         _contactEvents.Clear();
-    }
-
-    static void CallCollision(SceneObject target, Collision payload, bool enter)
-    {
-        var list = target.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.IsActiveAndEnabled) continue;
-            FrameMeter.Current?.Enter();
-            try
-            {
-                if (enter) c.CallCollisionEnter(payload);
-                else c.CallCollisionExit(payload);
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"{c.GetType().Name}.{(enter ? "OnCollisionEnter" : "OnCollisionExit")} on '{c.Name}' threw: {ex}");
-            }
-            FrameMeter.Current?.Leave(c, MeterPhase.Collision);
-        }
     }
 }

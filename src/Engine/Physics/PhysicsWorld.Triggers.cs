@@ -93,31 +93,10 @@ public sealed partial class PhysicsWorld
         {
             var e = _triggerEvents[i];
             var own = e.Receiver.Object;
-            CallTrigger(own, e.Other, e.Enter);
+            Notify(own, null, e.Other, e.Enter);
             var body = e.Receiver.Link?.Body?.Object;
-            if (body != null && !ReferenceEquals(body, own)) CallTrigger(body, e.Other, e.Enter);
+            if (body != null && !ReferenceEquals(body, own)) Notify(body, null, e.Other, e.Enter);
         }
         _triggerEvents.Clear();
-    }
-
-    static void CallTrigger(SceneObject target, Collider other, bool enter)
-    {
-        var list = target.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.IsActiveAndEnabled) continue;
-            FrameMeter.Current?.Enter();
-            try
-            {
-                if (enter) c.CallTriggerEnter(other);
-                else c.CallTriggerExit(other);
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"{c.GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on '{c.Name}' threw: {ex}");
-            }
-            FrameMeter.Current?.Leave(c, MeterPhase.Trigger);
-        }
     }
 }

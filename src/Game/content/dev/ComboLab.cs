@@ -31,24 +31,7 @@ public static class ComboLab
             r.IsStatic = true;
         }
 
-        var spawn = scene.CreateObject("PlayerSpawn");
-        spawn.Transform.Position = new Vector3(0f, 0.05f, 0f);
-        var level = scene.CreateObject("Level").AddComponent<GameManager>();
-        level.PlayerPrefab = SkaterTemplate.Build();
-        level.PlayerSpawn = spawn.Transform;
-        scene.CreateObject("Quests").AddComponent<QuestManager>();
-        var tricks = scene.CreateObject("Tricks").AddComponent<TricksComboManager>();
-
-        var cam = scene.CreateObject("Camera");
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        cam.AddComponent<CameraFollowPlayer>();
-        cam.Transform.Position = new Vector3(0f, 2f, -4f);
-        scene.MainCamera = camera;
-
-        var canvas = UiFactory.CreateCanvas(scene, "Level UI");
-        ComboHudBuilder.Build(canvas, level, tricks);
-        TrickButtonsBuilder.Build(canvas.Object);
+        DevYard.AddSkater(scene, new Vector3(0f, 0.05f, 0f), new Vector3(0f, 2f, -4f));
 
         var director = scene.CreateObject("Director").AddComponent<ComboLabDirector>();
         director.fall = fall;

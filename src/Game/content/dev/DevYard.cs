@@ -34,4 +34,31 @@ public static class DevYard
         if (walkable) ground.AddComponent<WalkableSurface>();
         return ground;
     }
+
+    /// <summary>
+    /// A skater to try things with: the level manager spawning him at <paramref name="spawnAt"/>, the quest registry,
+    /// the trick manager, a follow camera starting at <paramref name="cameraAt"/>, and the combo HUD with the trick buttons.
+    /// </summary>
+    public static GameManager AddSkater(Scene scene, Vector3 spawnAt, Vector3 cameraAt)
+    {
+        var spawn = scene.CreateObject("PlayerSpawn");
+        spawn.Transform.Position = spawnAt;
+        var level = scene.CreateObject("Level").AddComponent<GameManager>();
+        level.PlayerPrefab = SkaterTemplate.Build();
+        level.PlayerSpawn = spawn.Transform;
+        scene.CreateObject("Quests").AddComponent<QuestManager>();
+        var tricks = scene.CreateObject("Tricks").AddComponent<TricksComboManager>();
+
+        var cam = scene.CreateObject("Camera");
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        cam.AddComponent<CameraFollowPlayer>();
+        cam.Transform.Position = cameraAt;
+        scene.MainCamera = camera;
+
+        var canvas = UiFactory.CreateCanvas(scene, "Level UI");
+        ComboHudBuilder.Build(canvas, level, tricks);
+        TrickButtonsBuilder.Build(canvas.Object);
+        return level;
+    }
 }

@@ -21,24 +21,7 @@ public static class PlantLab
         var qp = QuarterPipeBuilder.Build(scene, null, "QuarterPipe", new Vector3(0f, 0f, 28f), 180f, 2.2f, 10f, 1.8f, m, 0f, m.RampAlt);
         Level1Grinds.WireRamp(qp.Trigger);
 
-        var spawn = scene.CreateObject("PlayerSpawn");
-        spawn.Transform.Position = new Vector3(0f, 4.55f, -10.5f);
-        var level = scene.CreateObject("Level").AddComponent<GameManager>();
-        level.PlayerPrefab = SkaterTemplate.Build();
-        level.PlayerSpawn = spawn.Transform;
-        scene.CreateObject("Quests").AddComponent<QuestManager>();
-        var tricks = scene.CreateObject("Tricks").AddComponent<TricksComboManager>();
-
-        var cam = scene.CreateObject("Camera");
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        cam.AddComponent<CameraFollowPlayer>();
-        cam.Transform.Position = new Vector3(0f, 6f, -14f);
-        scene.MainCamera = camera;
-
-        var canvas = UiFactory.CreateCanvas(scene, "Level UI");
-        ComboHudBuilder.Build(canvas, level, tricks);
-        TrickButtonsBuilder.Build(canvas.Object);
+        DevYard.AddSkater(scene, new Vector3(0f, 4.55f, -10.5f), new Vector3(0f, 6f, -14f));
 
         scene.CreateObject("Director").AddComponent<PlantLabDirector>();
     }
