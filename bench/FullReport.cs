@@ -1,3 +1,4 @@
+using Deckride.Harness.Dev;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -205,7 +206,7 @@ internal static class FullReport
 
         sb.AppendLine("## Full frame");
         sb.AppendLine();
-        sb.AppendLine($"Level1 built in process (`SceneCatalog.RegisterAll()`, `Scenes.LoadNow(\"Level1\")`), a `GameLoop` fed frames of 1/60 s and the `ride` bot; "
+        sb.AppendLine($"Level1 built in process (`DevScenes.RegisterAll()`, `Scenes.LoadNow(\"Level1\")`), a `GameLoop` fed frames of 1/60 s and the `ride` bot; "
             + $"{FrameBench.Warmup} frames ({FrameBench.Warmup / 60} s) of warm-up, then {FrameBench.Frames} timed frames. Best of {frames.Count} runs by median; the runs' medians: "
             + string.Join(", ", frames.ConvertAll(f => $"{F(f.MedianUs)} µs")) + $". Mean {F(frame.MeanUs)} µs.");
         sb.AppendLine();

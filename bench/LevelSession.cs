@@ -1,5 +1,6 @@
+using Deckride.Harness.Dev;
 using Deckride.Engine;
-using Deckride.Game.Bots;
+using Deckride.Harness.Bots;
 using Deckride.Game.Content;
 
 namespace Deckride.Bench;
@@ -34,7 +35,7 @@ internal sealed class LevelSession
         GameOptions.Headless = true;
         GameOptions.Seed = seed;
         GameRandom.Shared.Seed(seed);
-        SceneCatalog.RegisterAll();
+        DevScenes.RegisterAll();
         var scene = Scenes.LoadNow(Level) ?? throw new InvalidOperationException($"{Level} did not load");
         Bots.TryCreate(bot, seed, out var b);
         return new LevelSession(scene, b);

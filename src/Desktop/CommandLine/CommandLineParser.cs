@@ -1,5 +1,5 @@
 using System.Globalization;
-using Deckride.Game.Bots;
+using Deckride.Harness.Bots;
 
 namespace Deckride.Desktop.CommandLine;
 

@@ -5,7 +5,7 @@ using Deckride.Desktop.CommandLine;
 using Deckride.Desktop.Rendering;
 using Deckride.Desktop.Window;
 using Deckride.Engine;
-using Deckride.Game.Bots;
+using Deckride.Harness.Bots;
 using Raylib_cs;
 
 namespace Deckride.Desktop.Hosting;

@@ -1,6 +1,7 @@
+using Deckride.Harness.Dev;
 using Deckride.Desktop.CommandLine;
 using Deckride.Engine;
-using Deckride.Game.Bots;
+using Deckride.Harness.Bots;
 using Deckride.Game.Content;
 
 namespace Deckride.Desktop.Hosting;
@@ -29,7 +30,7 @@ internal static class RunSetup
         GameOptions.Reset();
         DataPaths.OverrideDataFolder(null);
 
-        SceneCatalog.RegisterAll();
+        DevScenes.RegisterAll();
         LoadTidy.Hook();
         if (!Scenes.IsRegistered(options.Scene))
             return $"unknown scene '{options.Scene}' (known scenes: {string.Join(", ", Scenes.RegisteredNames)})";

@@ -4,7 +4,7 @@ using Deckride.Desktop.Hosting;
 using Deckride.Desktop.Rendering;
 using Deckride.Desktop.Ui;
 using Deckride.Engine;
-using Deckride.Game.Bots;
+using Deckride.Harness.Bots;
 using Raylib_cs;
 
 namespace Deckride.Desktop.Window;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Deckride.Engine;
 using Deckride.Game;
-using Deckride.Game.Bots;
 using Deckride.Game.Content;
-using Deckride.Game.Content.Dev;
 
 namespace Deckride.Tests.Game.Character;
 

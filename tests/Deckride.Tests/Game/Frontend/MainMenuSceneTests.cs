@@ -12,7 +12,7 @@ public class MainMenuSceneTests
     public void Menu_buttons_open_the_first_level_in_the_chosen_mode(string button, bool campaign)
     {
         EngineState.ResetForTests();
-        SceneCatalog.RegisterAll();
+        DevScenes.RegisterAll();
         var scene = Scenes.LoadNow(MainMenuScene.Name)!;
         SaveSettingsManager.isCampaignActive = !campaign;
         scene.Find(button)!.GetComponent<UiButton>()!.Click();

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Deckride.Engine;
 using Deckride.Game;
-using Deckride.Game.Bots;
 using Deckride.Game.Content;
 
 namespace Deckride.Tests.Game.Grinding;
@@ -19,7 +18,7 @@ internal sealed class GrindBotRun
         RunStats.Clear();
         KeyValueStore.Current = KeyValueStore.InMemory();
         GameRandom.Shared.Seed(seed);
-        SceneCatalog.RegisterAll();
+        DevScenes.RegisterAll();
         Scenes.Load("Level1");
         Loop.Frame(1f / 60f);
         Assert.True(Bots.TryCreate("grind", seed, out var bot));

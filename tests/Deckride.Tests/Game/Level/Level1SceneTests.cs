@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deckride.Engine;
 using Deckride.Game;
-using Deckride.Game.Bots;
 using Deckride.Game.Content;
 
 namespace Deckride.Tests.Game.Level;

@@ -1,6 +1,5 @@
 using Deckride.Engine;
 using Deckride.Game;
-using Deckride.Game.Bots;
 
 namespace Deckride.Tests.Game.Level;
 

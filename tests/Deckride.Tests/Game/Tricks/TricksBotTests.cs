@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Deckride.Engine;
-using Deckride.Game.Bots;
 
 namespace Deckride.Tests.Game.Tricks;
 

@@ -1,0 +1,22 @@
+namespace Deckride.Harness.Bots;
+
+/// <summary>The bots the command line can pick by name.</summary>
+public static class Bots
+{
+    /// <summary>Every bot name, in the order the help text lists them.</summary>
+    public static readonly IReadOnlyList<string> Names = ["idle", "ride", "random", "tricks", "grind"];
+
+    /// <summary>Makes the bot called <paramref name="name"/> (case-insensitive); false for an unknown name.</summary>
+    public static bool TryCreate(string name, int seed, out IBot bot)
+    {
+        switch (name.ToLowerInvariant())
+        {
+            case "idle": bot = new IdleBot(); return true;
+            case "ride": bot = new RideBot(); return true;
+            case "random": bot = new RandomBot(seed); return true;
+            case "tricks": bot = new TricksBot(); return true;
+            case "grind": bot = new GrindBot(); return true;
+            default: bot = null!; return false;
+        }
+    }
+}

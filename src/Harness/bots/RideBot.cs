@@ -1,0 +1,44 @@
+using Deckride.Engine;
+
+namespace Deckride.Harness.Bots;
+
+/// <summary>
+/// Holds "forward" and weaves gently left and right, so a run covers ground and turns both ways; every
+/// <see cref="BrakePeriod"/> seconds it pulls back for <see cref="BrakeLength"/> seconds to brake. When the board
+/// stands still against something, it lets go and turns away, as a rider would.
+/// </summary>
+public sealed class RideBot : IBot
+{
+    /// <summary>Seconds for one full left-right weave.</summary>
+    public const float WeavePeriod = 8f;
+    public const float BrakePeriod = 20f;
+    public const float BrakeLength = 0.6f;
+    const float StuckAfter = 1f;
+    const float TurnAwayFor = 8f;
+
+    float _time, _stuckFor, _turnAwayUntil;
+
+    public void Feed(float realDelta)
+    {
+        _time += realDelta;
+        var vehicle = GameManager.instance?.Player?.vehicleScript;
+        bool playing = vehicle != null && !vehicle.pControler!.ControlsLocked;
+        bool turning = _time < _turnAwayUntil;
+        _stuckFor = playing && !turning && MathF.Abs(vehicle!.speed) < 1f ? _stuckFor + realDelta : 0f;
+        if (_stuckFor > StuckAfter)
+        {
+            _turnAwayUntil = _time + TurnAwayFor;
+            _stuckFor = 0f;
+            turning = true;
+        }
+        if (turning)
+        {
+            Input.SetAxisDigital("Vertical", 0f);
+            Input.SetAxisDigital("Horizontal", 1f);
+            return;
+        }
+        bool braking = _time % BrakePeriod > BrakePeriod - BrakeLength;
+        Input.SetAxisDigital("Vertical", braking ? -1f : 1f);
+        Input.SetAxisDigital("Horizontal", 0.5f * MathF.Sin(_time * (2f * MathF.PI / WeavePeriod)));
+    }
+}

@@ -1,0 +1,46 @@
+using Deckride.Engine;
+using Deckride.Game;
+using Deckride.Game.Content;
+
+namespace Deckride.Harness.Dev;
+
+/// <summary>The developer scenes: labs and show rooms for checking one piece of the game at a time.</summary>
+public static class DevScenes
+{
+    /// <summary>Registers the game's scenes and every developer scene. Safe to call again.</summary>
+    public static void RegisterAll()
+    {
+        SceneCatalog.RegisterAll();
+        Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        Scenes.Register("Showroom", BuildShowroom);
+        Scenes.Register("Wardrobe", WardrobeScene.Build);
+        Scenes.Register(PhysicsLabScene.Name, PhysicsLabScene.Build);
+        Scenes.Register("Level1Overview", BuildLevel1Overview);
+        Scenes.Register(ComboLab.Name, ComboLab.Build);
+        Scenes.Register(ComboLab.FailName, ComboLab.BuildFail);
+        Scenes.Register(PlantLab.Name, PlantLab.Build);
+        RagdollLab.Register();
+    }
+
+    static void BuildShowroom(Scene scene)
+    {
+        ShowroomScene3D.Build(scene);
+        ShowroomUi.Build(scene);
+    }
+
+    // The first map seen from a helicopter, for checking the layout at a glance.
+    static void BuildLevel1Overview(Scene scene)
+    {
+        GameLayers.Register();
+        Level1Map.Build(scene);
+        var preview = scene.Find("PreviewCamera");
+        if (preview != null) scene.Destroy(preview);
+        var cam = scene.CreateObject("OverviewCamera");
+        cam.Transform.SetPositionAndRotation(new System.Numerics.Vector3(0f, 190f, -230f), RotationUtil.Euler(42f, 0f, 0f));
+        var camera = cam.AddComponent<Camera>();
+        camera.Far = 800f;
+        scene.MainCamera = camera;
+        scene.Environment.FogStart = 300f;
+        scene.Environment.FogEnd = 900f;
+    }
+}
