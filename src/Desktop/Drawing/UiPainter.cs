@@ -97,8 +97,6 @@ public static unsafe class UiPainter
         if (scissor) Raylib.EndScissorMode();
     }
 
-    // ---- images ----
-
     static void DrawImage(UiRect rect, UiImage image)
     {
         var m = rect.LayoutMatrix;
@@ -187,8 +185,6 @@ public static unsafe class UiPainter
             if (!(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.')) return false;
         return true;
     }
-
-    // ---- texts ----
 
     static void DrawText(UiRect rect, UiText text)
     {

@@ -40,7 +40,7 @@ internal static class RunSetup
         if (options.Bot != null && !Bots.TryCreate(options.Bot, seed, out bot))
             return $"unknown bot '{options.Bot}' (bots: {string.Join(", ", Bots.Names)})";
         // A bot started in a level plays it again when it ends, so long runs keep riding.
-        if (bot != null && options.Scene != Deckride.Game.GameManager.MainMenuScene) bot = new PlayAgainBot(bot, options.Scene);
+        if (bot != null && options.Scene != SceneCatalog.DefaultScene) bot = new PlayAgainBot(bot, options.Scene);
 
         if (options.Profile != null)
         {

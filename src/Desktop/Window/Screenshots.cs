@@ -1,4 +1,3 @@
-using Deckride.Desktop.Hosting;
 using Deckride.Engine;
 using Raylib_cs;
 
@@ -8,7 +7,7 @@ namespace Deckride.Desktop.Window;
 internal static class Screenshots
 {
     /// <summary>The folder F12 saves to; the one place to change it.</summary>
-    public static string Folder() => HostPaths.PicturesFolder();
+    public static string Folder() => DataPaths.PicturesFolder;
 
     /// <summary>Saves the frame drawn so far to <paramref name="path"/>; logs and returns false when it cannot.</summary>
     public static bool Save(string path)

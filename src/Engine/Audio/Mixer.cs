@@ -151,8 +151,6 @@ public static class Mixer
         FramesRendered = 0;
     }
 
-    // ---- membership ----
-
     internal static void AddSource(AudioSource s)
     {
         if (s.MixerIndex >= 0) return;
@@ -184,8 +182,6 @@ public static class Mixer
     {
         if (!scene.IsUnloaded) scene.GetSystem<MixerClock>();
     }
-
-    // ---- mixing ----
 
     static float SourceGain(AudioSource src)
     {

@@ -52,8 +52,6 @@ public static class Input
     public static bool PointerUp { get; private set; }
     static bool _pointerNext;
 
-    // ---- written by devices and scripts ----
-
     /// <summary>Sets whether a key is held now; edges are worked out at the next frame.</summary>
     public static void SetKey(int code, bool held)
     {
@@ -84,8 +82,6 @@ public static class Input
         PointerPosition = position;
         _pointerNext = held;
     }
-
-    // ---- read by the game ----
 
     public static bool GetKey(int code) => (uint)code < KeyCode.Max && HeldKeys[code];
     public static bool GetKeyDown(int code) => (uint)code < KeyCode.Max && DownKeys[code];

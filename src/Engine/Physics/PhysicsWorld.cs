@@ -112,8 +112,6 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
         DispatchTriggers();
     }
 
-    // ---- registration (called by the components) ----
-
     internal void AddBody(RigidBody body)
     {
         if (body.World == this) return;

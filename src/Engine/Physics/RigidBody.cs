@@ -191,8 +191,6 @@ public sealed class RigidBody : Component
     /// <summary>Wakes the body.</summary>
     public void WakeUp() => Link?.JBody.SetActivationState(true);
 
-    // ---- forces ----
-
     /// <summary>Adds a force in newtons at the centre of mass, acting over the next physics step.</summary>
     public void AddForce(Vector3 force)
     {
@@ -259,8 +257,6 @@ public sealed class RigidBody : Component
         return (Vector3)b.Velocity + Vector3.Cross(b.AngularVelocity, worldPoint - (Vector3)b.Position);
     }
 
-    // ---- kinematic moves ----
-
     /// <summary>
     /// Moves a kinematic body to <paramref name="position"/> (of its object's origin) over the next physics step,
     /// pushing what is in the way and carrying what rests on it. A dynamic body is teleported.
@@ -280,8 +276,6 @@ public sealed class RigidBody : Component
         MoveTargetRotation = Quaternion.Normalize(rotation);
         MoveRotationSet = true;
     }
-
-    // ---- drawing ----
 
     /// <summary>
     /// Position of the object's origin blended between the last two steps by <see cref="Time.InterpolationAlpha"/>;
@@ -314,8 +308,6 @@ public sealed class RigidBody : Component
         var delta = rot * Quaternion.Inverse(stepped.Rotation);
         return m * Matrix4x4.CreateTranslation(-stepped.Position) * Matrix4x4.CreateFromQuaternion(delta) * Matrix4x4.CreateTranslation(pos);
     }
-
-    // ---- lifecycle ----
 
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;

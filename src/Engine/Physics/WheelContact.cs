@@ -108,8 +108,6 @@ public sealed class WheelContact : Component
     internal Vector3 ContactPoint => _point;
     internal float Load => _load;
 
-    // ---- the step ----
-
     /// <summary>Finds the ground and counts the body's wheels.</summary>
     internal void Probe(PhysicsWorld world)
     {

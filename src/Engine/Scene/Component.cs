@@ -102,8 +102,6 @@ public abstract class Component
     internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
 
-    // ---- delayed calls of this component's own operations by name ----
-
     /// <summary>Calls the operation <paramref name="operation"/> of this component after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string operation, float delay) => Object.Scene?.DelayedCalls.Schedule(this, operation, delay, -1f);
 
@@ -122,8 +120,6 @@ public abstract class Component
     /// <summary>Cancels every pending call of this component.</summary>
     public void CancelInvoke() => Object.Scene?.DelayedCalls.Cancel(this, null);
 
-    // ---- routines ----
-
     /// <summary>Starts a routine that runs over several frames (see <see cref="Wait"/> for what it may yield).</summary>
     public Routine StartRoutine(IEnumerator routine)
     {
@@ -135,8 +131,6 @@ public abstract class Component
     public void StopRoutine(Routine routine) => Object.Scene?.Routines.Stop(routine);
 
     public void StopAllRoutines() => Object.Scene?.Routines.StopAll(this);
-
-    // ---- helpers ----
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);

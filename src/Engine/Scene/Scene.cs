@@ -49,8 +49,6 @@ public sealed partial class Scene
     public bool IsBuilding => _building;
     public bool IsUnloaded { get; private set; }
 
-    // ---- objects ----
-
     /// <summary>Creates an object in this scene, under <paramref name="parent"/> when given.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
@@ -89,8 +87,6 @@ public sealed partial class Scene
             if (c is T t && !c.IsDestroyed && (includeInactive || c.Object.ActiveInHierarchy)) results.Add(t);
     }
 
-    // ---- systems ----
-
     /// <summary>The system of that type, created on first use.</summary>
     public T GetSystem<T>() where T : class, ISceneSystem, new()
     {
@@ -113,8 +109,6 @@ public sealed partial class Scene
         while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
         _systems.Insert(i, system);
     }
-
-    // ---- components ----
 
     internal void RegisterComponent(Component c)
     {
@@ -250,8 +244,6 @@ public sealed partial class Scene
         return true;
     }
 
-    // ---- destruction ----
-
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public void Destroy(SceneObject o)
     {
@@ -329,8 +321,6 @@ public sealed partial class Scene
             catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnDestroyed on '{c.Name}' threw: {ex}"); }
         }
     }
-
-    // ---- the frame ----
 
     internal void RunPhysicsStep()
     {

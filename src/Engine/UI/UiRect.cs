@@ -34,7 +34,6 @@ public sealed class UiRect : Component
     /// <summary>When false, this element and its children neither take nor block pointer input.</summary>
     public bool BlocksRaycasts = true;
 
-    // ---- the last layout pass (see UiLayout) ----
     internal Matrix3x2 World = Matrix3x2.Identity;   // local frame (origin at the pivot, y up) to screen pixels
     internal Vector2 Size;
     internal float WorldAlpha = 1f;

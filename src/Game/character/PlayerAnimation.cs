@@ -27,7 +27,6 @@ public sealed partial class PlayerAnimation : Component
     public const string GrindOffBalanceRight = ClipNames.GrindOffBalanceRight;
     public const string HoldStayLoop = ClipNames.HoldStayLoop;
 
-    // ---- state ----
     public float notGroundedTimer;
     public bool waitingForAnimationToFinish;
     public bool PushingAnimCanBeEnded = true;
@@ -38,7 +37,6 @@ public sealed partial class PlayerAnimation : Component
     public string playedAnimationPlayer = StandIdle;
     public string playedAnimationSkateboard = "Skate_" + StandIdle;
 
-    // ---- links ----
     public ClipPlayer? animationPlayer;
     public ClipPlayer? animationSkateboard;
     public PlayerSubController? subController;
@@ -47,7 +45,6 @@ public sealed partial class PlayerAnimation : Component
     /// <summary>The character's ragdoll bones, pelvis first.</summary>
     public RigidBody[] ragdollBones = [];
 
-    // ---- tunables ----
     public float pushingAnimationMinSpeed = 0.4f;
     public float pushingAnimationMaxSpeed = 2.4f;
     public float pushingAnimationSpeedMultiplier = 3f;
@@ -57,7 +54,6 @@ public sealed partial class PlayerAnimation : Component
     // The trick clip a jump started while the board stayed within the ground probe's reach.
     string _jumpTrick = "";
 
-    // ---- shop ----
     bool _owned;
     public int PurchasePrice = 1000;
 

@@ -38,7 +38,6 @@ public sealed partial class PlayerSubController : Component
     /// <summary>Character switching ignores the requested index and shows the first character.</summary>
     public bool isDebug;
 
-    // ---- tunables ----
     public float velocityMultiplier = 1.3f;
     public float grindPelvisMultiplier = 2f;
     public float fadeOutDelay = 3.5f;

@@ -13,8 +13,6 @@ public sealed partial class GameManager
     const float RailJumpWindow = 0.45f;
     const float RadialTimeScale = 0.4f;
 
-    // ---- jump ----
-
     public void PlayerStartJump() => PlayerStartJump(false);
 
     /// <summary>The jump button goes down: the skater crouches and the charge starts.</summary>
@@ -98,8 +96,6 @@ public sealed partial class GameManager
         p.thisRigid.Velocity = t.Forward * walkerSpeed + t.Up * up + t.Right * h * 1.5f + t.Forward * v * 1.15f;
     }
 
-    // ---- simple and hard tricks ----
-
     /// <summary>Simple-trick button down: on the ground it charges a jump; in the air it picks a trick at once.</summary>
     public void PlayerStartSimpleTricks()
     {
@@ -175,8 +171,6 @@ public sealed partial class GameManager
         return null;
     }
 
-    // ---- grind and manual ----
-
     /// <summary>Grind button down: grinds the rail in reach.</summary>
     public void PlayerStartGrindTricks()
     {
@@ -240,8 +234,6 @@ public sealed partial class GameManager
     /// <summary>A manual runs from the held grind button; this touch hook does nothing.</summary>
     public void PlayerManualPressed() { }
 
-    // ---- eggplant ----
-
     /// <summary>
     /// Eggplant button held (every frame): on a vertical ramp, at least 1 below the plant spot, close to it
     /// and facing along or against it, arms the hand-plant (the board performs it).
@@ -288,8 +280,6 @@ public sealed partial class GameManager
         HideStabilityRotator(true);
     }
 
-    // ---- radial trick menu ----
-
     /// <summary>Opens the radial trick menu: a jump starts charging and time slows down.</summary>
     public void ShowRadialUI()
     {
@@ -304,8 +294,6 @@ public sealed partial class GameManager
         TargetTimeScale = InitTimeScale;
         UIRadialManager?.Hide();
     }
-
-    // ---- balance needles ----
 
     /// <summary>Shows the grind needle (<paramref name="horizontal"/>) or the manual needle, starting upright.</summary>
     public void ShowStabilityRotator(bool horizontal)
@@ -322,8 +310,6 @@ public sealed partial class GameManager
         if (needle == null) return;
         (needle.Transform.Parent?.Object ?? needle.Object).SetActive(false);
     }
-
-    // ---- trick-name and combo panels ----
 
     /// <summary>Shows a trick's name (spins show none).</summary>
     public void StartTrickUI(Trick t)

@@ -14,7 +14,6 @@ public sealed partial class GameManager : Component
 {
     public static GameManager? instance;
 
-    // ---- level settings ----
     public int LevelINDEX;
     public float LevelTime = 1200f;
     public bool isTutorialMap;
@@ -28,7 +27,6 @@ public sealed partial class GameManager : Component
     /// <summary>Pictures of the levels; entry <see cref="LevelINDEX"/> + 1 is shown when this level is completed.</summary>
     public List<LevelScreen> levelScreens = new();
 
-    // ---- run-time state ----
     public float InitTimeScale = 1f;
     public float TargetTimeScale = 1f;
     public bool isPreviewingQuests = true;
@@ -52,25 +50,21 @@ public sealed partial class GameManager : Component
     /// <summary>The last notice put on the top notifier.</summary>
     public string lastNotification = "";
 
-    // ---- skater and camera ----
     public SceneObject? PlayerPrefab;
     public Transform? PlayerSpawn;
     public PlayerController? Player;
     public CameraFollowPlayer? Camera;
     public AlphaFader? alphaFader;
 
-    // ---- templates ----
     public SceneObject? pickupPrefab;
     public SceneObject? splineControllerPrefab;
     public SceneObject? questTextPrefab;
     public SceneObject? splineCheckpointPrefab;
 
-    // ---- trick HUD ----
     public ShowHideAnimator? UITrickAnimManager, UIComboAnimManager, UIRadialManager;
     public AngleRotator? stabilityRotator, stabilityRotatorVert;
     public UiImage? eggplantButton;
 
-    // ---- quest HUD ----
     public SceneObject? UIQuestPreview;
     public UiText? previewQuestText;
     public SceneObject? skipAllQuestsButton, skipQuestsButton;
@@ -78,21 +72,17 @@ public sealed partial class GameManager : Component
     public Transform? questPanelContentScroll;
     public SceneObject? questsCanvas;
 
-    // ---- timer HUD ----
     public UiText? LevelTimer_Minutes, LevelTimer_Seconds, dvojtecka;
 
-    // ---- SUPER letters HUD ----
     public SceneObject? SUPERparent;
     /// <summary>One text per letter, in the order S, U, P, E, R.</summary>
     public List<UiText> superLettersUI = new();
     public AudioClip? superTakenAudioClip;
     public AudioSource? allSuperTakenSound;
 
-    // ---- sounds ----
     public AudioSource? questCompletedSound, failSound, questProceedSound;
     public CrossFader? musicFader;
 
-    // ---- screens ----
     public SceneObject? ControllerUI;
     public UiJoystick? movementJoystick;
     public SceneObject? EscapeMenu;
@@ -101,11 +91,9 @@ public sealed partial class GameManager : Component
     /// <summary>The level-completed picture; its parent object is the level-completed screen.</summary>
     public UiImage? newLevelScreenImage;
 
-    // ---- settings panel ----
     public UiDropdown? graphicsDropdown;
     public UiToggle? musicToggle, soundsToggle;
 
-    // ---- scene-wired callbacks around the preview ----
     public List<Action>? beforeQuestPreviewEvents;
     public List<Action>? afterQuestPreviewEvents;
 

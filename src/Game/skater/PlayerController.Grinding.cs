@@ -7,7 +7,6 @@ namespace Deckride.Game;
 // boost, chaining onto a neighbouring rail, and leaving it. Manuals share the grinding state and its ending.
 public sealed partial class PlayerController
 {
-    // ---- grinding state ----
     public GrindType CurrentGrindType;
     public GrindingTrigger? currentGrindSpline;
     /// <summary>The rail in reach (set by the detector) or the last one chained onto; none when no rail is near.</summary>
@@ -20,7 +19,6 @@ public sealed partial class PlayerController
     public bool isLerpingToWalker;
     public float TimeStartedLerp;
 
-    // ---- grinding tunables ----
     public float speedToGrindSpeedRatio = 0.1f;
     public float GravityToGrindSpeedRatio = 0.5f;
     public float maxGrindSpeed = 15f;
@@ -64,8 +62,6 @@ public sealed partial class PlayerController
         var me = Transform.Position;
         return Vector3.DistanceSquared(a.Transform.Position, me).CompareTo(Vector3.DistanceSquared(b.Transform.Position, me));
     }
-
-    // ---- probes ----
 
     /// <summary>Runs the nearest-point tool from just ahead of the board onto <paramref name="spline"/>; returns the fraction found.</summary>
     float NearestFraction(SplineComponent spline)
@@ -119,8 +115,6 @@ public sealed partial class PlayerController
         if (a == Vector3.Zero || b == Vector3.Zero) return 0f;
         return VectorUtil.Angle(a, b);
     }
-
-    // ---- start ----
 
     /// <summary>Starts a grind on <see cref="currentGrindSpline"/>; <paramref name="forceNextSpline"/> chains from the rail just left.</summary>
     public void StartGrinding(GrindType typeOfGrind, bool forceNextSpline)
@@ -241,8 +235,6 @@ public sealed partial class PlayerController
         return f;
     }
 
-    // ---- riding ----
-
     /// <summary>Each frame: pulls the skater onto the follower, then keeps him on it, turning him to its heading.</summary>
     void FollowGrind()
     {
@@ -280,8 +272,6 @@ public sealed partial class PlayerController
         walker.Speed = Math.Clamp(s, 0f, maxGrindSpeed);
         if (walker.Speed < minGrindingSpeed && !isLerpingToWalker) StopGrindingSuccess();
     }
-
-    // ---- leaving ----
 
     /// <summary>Ends a grind or manual successfully, or chains straight onto a neighbouring rail.</summary>
     public void StopGrindingSuccess()
@@ -384,8 +374,6 @@ public sealed partial class PlayerController
         if (rotator != null) rotator.Enabled = true;
         Invoke(nameof(UnIgnoreImpactForce), 0.5f);
     }
-
-    // ---- end of the rail (the follower's end events) ----
 
     /// <summary>The follower reached an end: an open rail is finished, a closed one goes round again.</summary>
     public void GrindingEndReached()

@@ -9,7 +9,6 @@ namespace Deckride.Game;
 /// </summary>
 public sealed partial class PlayerController : Component
 {
-    // ---- links ----
     public PlayerSubController? subController;
     public CameraFollowPlayer? cameraController;
     public SkateboardSound? skateboardSound;
@@ -22,7 +21,6 @@ public sealed partial class PlayerController : Component
     public ParticleEmitter[] Front_grindingSparksParticles = [];
     public ParticleEmitter[] Back_grindingSparksParticles = [];
 
-    // ---- camera viewpoint pairs (position pivot, look-at target) ----
     public Transform? cameraPositionTargetNormal, cameraLookTarget;
     public Transform? TopCameraPositionTarget, TopCameraLookTarget;
     public Transform? LSidecameraPositionTarget, LSidecameraLookTarget;
@@ -33,7 +31,6 @@ public sealed partial class PlayerController : Component
     public Vector3 memLocalPosGrindingCameraPoint;
     public bool sideCameraActive;
 
-    // ---- shared skater state ----
     public TrickType CurrentTrick = TrickType.NoTrick;
     public bool IsJumping;
     public bool Jumped;
@@ -53,7 +50,6 @@ public sealed partial class PlayerController : Component
     public bool TutorialForward;
     public bool FakeTutorialVertRamp;
 
-    // ---- tunables ----
     public float dotToTurnOffStabilizator = 0.98f;
     public float ImpactForceToRagdoll = 6f;
     /// <summary>Pitch and extra heading of the camera anchor while on a vertical ramp (framing of the side pivots).</summary>
@@ -165,8 +161,6 @@ public sealed partial class PlayerController : Component
         if (pos.Y < -50f && subController != null && !subController.isInRagdoll) subController.GoToRagdoll(Vector3.Zero);
     }
 
-    // ---- control ----
-
     public void Freeze()
     {
         if (thisRigid != null)
@@ -196,8 +190,6 @@ public sealed partial class PlayerController : Component
     }
 
     public void UnIgnoreImpactForce() => ignoreImpactForce = false;
-
-    // ---- spin counter of ramp airs ----
 
     public void UpdateSpinCounter()
     {

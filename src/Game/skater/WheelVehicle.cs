@@ -13,7 +13,6 @@ namespace Deckride.Game;
 [ExecutionOrder(-1)]
 public sealed partial class WheelVehicle : Component
 {
-    // ---- tunables ----
     public bool isPlayer = true;
     public string throttleInput = "Vertical";
     public string brakeInput = "Brake";
@@ -65,7 +64,6 @@ public sealed partial class WheelVehicle : Component
     public PlayerController? pControler;
     public PlayerAnimation? playerAnimation;
 
-    // ---- state ----
     public float speed;
     public float throttle;
     public float steering;
@@ -96,7 +94,6 @@ public sealed partial class WheelVehicle : Component
     public SoundPlayer? soundPlayer;
     RigidBody? _rb;
 
-    // ---- properties ----
     public float Speed => speed;
     public float DiffGearing { get => diffGearing; set => diffGearing = value; }
     public float BrakeForce { get => brakeForce; set => brakeForce = value; }

@@ -28,7 +28,6 @@ public sealed partial class TricksComboManager : Component
     public Trick? lastTrick;
     public List<Trick> comboTricks = new();
 
-    // ---- run tallies, for the run summary ----
     /// <summary>Tricks counted into combos (finished tricks and counted spins).</summary>
     public int finishedTricks;
     /// <summary>Combos banked with points.</summary>

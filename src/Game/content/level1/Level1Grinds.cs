@@ -49,8 +49,6 @@ public static class Level1Grinds
         AddRollIn(scene, m);
     }
 
-    // ---- grind lines ----
-
     const string LoopName = "PlanterLoop";
     const string QuarterPipeTrigger = "RampTrigger";
 
@@ -116,8 +114,6 @@ public static class Level1Grinds
         generator.Refresh();
     }
 
-    // ---- ramps ----
-
     /// <summary>
     /// Makes a quarter pipe's trigger volume a vertical ramp: its box is the ramp volume, its first child the
     /// direction marker, and the "Lip" beside it takes the hand-plant.
@@ -154,8 +150,6 @@ public static class Level1Grinds
         r.Material = m.RailPaintRed;
         flag.AddComponent<VisibleOnlyVertRamp>();
     }
-
-    // ---- added grindables ----
 
     /// <summary>Grindable kerbs along the plaza and skate-park blocks, between the dropped kerbs at the corners.</summary>
     static void AddKerbs(Scene scene)
@@ -219,8 +213,6 @@ public static class Level1Grinds
             RailBuilder.BuildFlat(scene, holder.Transform, name, start, end, 0.35f, m.RailPaint);
         }
     }
-
-    // ---- the roll-in and its lift ----
 
     /// <summary>The skate park's roll-in: its foot, facing east toward the east quarter pipe, and its height.</summary>
     public static readonly Vector3 RollInFoot = new(62f, KerbHeight, 57f);

@@ -162,8 +162,6 @@ public static class SkaterTemplate
         return root;
     }
 
-    // ---- rails, ramps and platforms ----
-
     /// <summary>Static load of one wheel at rest; wheel loads are judged against it.</summary>
     const float RestWheelLoad = Mass * 9.81f / 4f;
 

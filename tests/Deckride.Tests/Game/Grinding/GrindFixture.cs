@@ -90,8 +90,6 @@ internal sealed class GrindFixture
         Player.leaveGrindSpeedToVelocity = 3f;
     }
 
-    // ---- things to build ----
-
     /// <summary>A straight flat steel rail on posts along +z at <paramref name="x"/>, wired as a live grindable.</summary>
     public static GrindingTrigger Rail(Scene s, string name, Vector3 start, Vector3 end, float height = 0.35f, GrindType type = GrindType.SteelGrind, float boost = 0f)
     {

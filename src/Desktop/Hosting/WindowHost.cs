@@ -1,10 +1,10 @@
 using Deckride.Desktop.CommandLine;
-using Deckride.Desktop.Hosting;
+using Deckride.Desktop.Window;
 using Deckride.Desktop.Rendering;
 using Deckride.Engine;
 using Raylib_cs;
 
-namespace Deckride.Desktop.Window;
+namespace Deckride.Desktop.Hosting;
 
 /// <summary>Opens the game window and runs the game in it until it is closed or the run's time is up.</summary>
 internal static class WindowHost

@@ -1,13 +1,13 @@
 using Deckride.Desktop.CommandLine;
 using Deckride.Desktop.Drawing;
-using Deckride.Desktop.Hosting;
+using Deckride.Desktop.Window;
 using Deckride.Desktop.Rendering;
 using Deckride.Desktop.Ui;
 using Deckride.Engine;
 using Deckride.Harness.Bots;
 using Raylib_cs;
 
-namespace Deckride.Desktop.Window;
+namespace Deckride.Desktop.Hosting;
 
 /// <summary>One run in an open window: devices in, a game frame, the picture out, until closed or time is up.</summary>
 internal sealed class WindowSession : IDisposable
