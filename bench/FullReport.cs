@@ -130,11 +130,24 @@ internal static class FullReport
         else rows.Add(new Row("Level1 drawn at 1280×720", "not run: xvfb-run not found", "≥ 60 fps", "not measured"));
 
         double loadAfter = Machine.Load();
-        string markdown = Markdown(rows, frames, frame, sites, physics, render, renderRuns, loadBefore, loadAfter) + SoakSection(soak);
+        string markdown = Markdown(rows, frames, frame, sites, physics, render, renderRuns, loadBefore, loadAfter) + SoakSection(soak)
+            + KeptSection();
         File.WriteAllText(Repo.ResultsFile, markdown);
         Console.WriteLine(Table(rows));
         Console.WriteLine($"written to {Path.GetRelativePath(Environment.CurrentDirectory, Repo.ResultsFile)}");
         return 0;
+    }
+
+    /// <summary>Heading of the figures measured by scripts and tools of their own; a regenerated report keeps them.</summary>
+    public const string KeptHeading = "## Measured by other tools";
+
+    // Everything from the kept heading to the end of the old file, carried over as it stands.
+    static string KeptSection()
+    {
+        if (!File.Exists(Repo.ResultsFile)) return "";
+        string old = File.ReadAllText(Repo.ResultsFile);
+        int at = old.IndexOf(KeptHeading, StringComparison.Ordinal);
+        return at < 0 ? "" : "\n" + old[at..];
     }
 
     static string SoakSection(List<SoakRuns.Run> runs)
