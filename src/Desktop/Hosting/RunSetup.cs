@@ -1,6 +1,7 @@
 using Deckride.Harness.Dev;
 using Deckride.Desktop.CommandLine;
 using Deckride.Engine;
+using Deckride.Harness;
 using Deckride.Harness.Bots;
 using Deckride.Game.Content;
 
@@ -21,14 +22,7 @@ internal static class RunSetup
     public static string? Begin(LaunchOptions options, out IBot? bot)
     {
         bot = null;
-        Scenes.Reset();
-        Time.Reset();
-        Input.Reset();
-        Log.ResetCounters();
-        RunStats.Clear();
-        Mixer.Reset();
-        GameOptions.Reset();
-        DataPaths.OverrideDataFolder(null);
+        HarnessState.Reset();
 
         DevScenes.RegisterAll();
         LoadTidy.Hook();

@@ -167,5 +167,6 @@ public static class Input
         TouchJoystick = Vector2.Zero;
         PointerPosition = Vector2.Zero;
         _pointerNext = PointerHeld = PointerDown = PointerUp = false;
+        Warned.Clear();
     }
 }

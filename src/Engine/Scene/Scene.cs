@@ -11,6 +11,9 @@ namespace Deckride.Engine;
 public sealed partial class Scene
 {
     static long _sequence;
+
+    /// <summary>Components created from now on are numbered from the start again (part of the engine reset).</summary>
+    internal static void ResetSequence() => _sequence = 0;
     static readonly ConcurrentDictionary<Type, (ComponentCallbacks, int)> TypeInfo = new();
 
     readonly List<SceneObject> _objects = new();

@@ -55,7 +55,7 @@ public static partial class SaveSettingsManager
     /// <summary>The key of a level's completed-quest list, e.g. "Level1_qList".</summary>
     public static string QuestListKey(string levelName) => levelName + QuestListKeySuffix;
 
-    /// <summary>Back to the run's initial state. For tests.</summary>
+    /// <summary>The settings a fresh process starts with (part of the game reset, <see cref="GameState.Reset"/>).</summary>
     internal static void ResetForTests()
     {
         isCampaignActive = true;

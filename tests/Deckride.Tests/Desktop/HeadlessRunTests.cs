@@ -1,3 +1,4 @@
+using Deckride.Game;
 using System.Text.Json;
 using Deckride.Desktop;
 using Deckride.Desktop.Hosting;
@@ -9,7 +10,7 @@ public sealed class HeadlessRunTests : IDisposable
 {
     readonly string _profile = Path.Combine(Path.GetTempPath(), "deckride-tests-" + Guid.NewGuid().ToString("N"));
 
-    public HeadlessRunTests() => EngineState.ResetForTests();
+    public HeadlessRunTests() => GameState.Reset();
 
     public void Dispose()
     {

@@ -17,7 +17,11 @@ public static class RiderRagdoll
 
     public const float BoneFriction = 0.7f;
 
-    static int _nextGroup = 1 << 22;
+    const int FirstGroup = 1 << 22;
+    static int _nextGroup = FirstGroup;
+
+    /// <summary>Ragdolls built from now on get the same collision groups as in a fresh process (part of the game reset).</summary>
+    internal static void ResetGroups() => _nextGroup = FirstGroup;
 
     /// <summary>How one bone is tied to its parent bone.</summary>
     readonly record struct JointRow(bool Hinge, Vector3 Axis, float Swing, float Min, float Max);

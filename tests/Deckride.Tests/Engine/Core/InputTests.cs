@@ -4,7 +4,7 @@ namespace Deckride.Tests.Engine.Core;
 
 public class InputTests
 {
-    public InputTests() => EngineState.ResetForTests();
+    public InputTests() => EngineState.Reset();
 
     [Fact]
     public void Key_edges_last_one_frame()

@@ -14,7 +14,7 @@ public class LayoutTests
     [InlineData(1024, 768, 0.5f, 0.6158403f)] // 4:3 halfway: geometric mean of 0.5333 and 0.7111
     public void Canvas_scales_from_the_reference_resolution(int w, int h, float match, float expected)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         var canvas = new SceneObject("c").AddComponent<Canvas>();
         canvas.MatchWidthOrHeight = match;
         Assert.Equal(expected, canvas.ScaleFactor(w, h), 4);
@@ -45,7 +45,7 @@ public class LayoutTests
     [MemberData(nameof(Cases))]
     public void Anchored_rectangles_land_on_the_screen(string kind, int w, int h, float match, float[] expected)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         UiRect rect = null!;
         Scenes.LoadFixture("layout", s =>
         {

@@ -12,7 +12,7 @@ sealed class UiFixture
 
     public UiFixture(Action<Canvas> build, int screenW = 1920, int screenH = 1080)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Mixer.Reset();
         UiInputSystem.WheelDelta = 0f;
         UiScreen.Set(screenW, screenH);

@@ -22,7 +22,7 @@ internal sealed class RiderFixture
 
     public RiderFixture(Action<SceneObject>? adjustTemplate = null, Action<KeyValueStore>? store = null)
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         GameLayers.Register();
         store?.Invoke(KeyValueStore.Current);

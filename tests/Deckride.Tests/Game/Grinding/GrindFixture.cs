@@ -21,7 +21,7 @@ internal sealed class GrindFixture
 
     public GrindFixture(Action<Scene>? build = null, Vector3? spawn = null, float spawnYaw = 0f)
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         GameLayers.Register();
         var template = SkaterTemplate.Build();

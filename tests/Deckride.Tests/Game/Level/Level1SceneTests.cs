@@ -11,8 +11,7 @@ public class Level1SceneTests
     [Fact]
     public void Level1_rides_with_the_countdown_running_and_the_camera_never_behind_a_wall()
     {
-        EngineState.ResetForTests();
-        SaveSettingsManager.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         Scenes.LoadFixture(Level1Scene.Name, Level1Scene.Build);
         var level = GameManager.instance!;

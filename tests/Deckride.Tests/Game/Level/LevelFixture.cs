@@ -20,8 +20,7 @@ internal sealed class LevelFixture
 
     public LevelFixture(int quests = 0, bool campaign = true, Action<Scene>? extra = null)
     {
-        EngineState.ResetForTests();
-        SaveSettingsManager.ResetForTests();
+        GameState.Reset();
         SaveSettingsManager.isCampaignActive = campaign;
         Log.EchoToConsole = false;
         GameLayers.Register();

@@ -16,7 +16,7 @@ internal sealed class SkaterFixture
 
     public SkaterFixture(float slopeDegrees = 0f, Vector3? spawn = null)
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         GameLayers.Register();
         var template = SkaterTemplate.Build();

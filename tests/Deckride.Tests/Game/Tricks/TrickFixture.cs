@@ -25,7 +25,7 @@ internal sealed class TrickFixture : IDisposable
 
     public TrickFixture(bool clips = true, int seed = 7)
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         _listen = (_, line) => LogLines.Add(line);
         Log.LineWritten += _listen;
