@@ -3,19 +3,8 @@ using Deckride.Engine;
 namespace Deckride.Tests.Engine.Storage;
 
 /// <summary>Failed writes, crashes and damaged files never lose what was saved before.</summary>
-public sealed class KeyValueStoreFileSafetyTests : IDisposable
+public sealed class KeyValueStoreFileSafetyTests : StoreFileTests
 {
-    readonly TempFolder _folder = new();
-    readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
-
-    string StorePath => _folder.File("store.json");
-
     void WriteStore(string json) => File.WriteAllText(StorePath, json);
 
     [Fact]

@@ -160,16 +160,9 @@ public class LayoutTests
         UiImage first = null!, last = null!;
         var f = new UiFixture(c =>
         {
-            var view = UiFixture.Box(c.Object, "View", 100, 100, 300, 200);
-            area = view.Object.AddComponent<UiScrollArea>();
-            var content = UiFactory.CreateRect(view.Object, "Content");
-            content.AnchorMin = new Vector2(0f, 1f);
-            content.AnchorMax = Vector2.One;
-            content.Pivot = new Vector2(0.5f, 1f);
-            content.OffsetMin = content.OffsetMax = Vector2.Zero;
+            area = UiFixture.ScrollArea(c.Object, 100, 100, 300, 200, 0f, out var content);
             var layout = content.Object.AddComponent<UiVerticalLayout>();
             layout.Spacing = 0f;
-            area.Content = content;
             for (int i = 0; i < 5; i++)
             {
                 var row = UiFactory.CreateImage(content.Object, "Row" + i, Color.White);

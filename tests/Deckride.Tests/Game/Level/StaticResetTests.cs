@@ -64,11 +64,8 @@ public class StaticResetTests
         HarnessState.Reset();
 
         Assert.Null(Scenes.Active);
-        Assert.Null(GameManager.instance);
-        Assert.Null(TricksComboManager.instance);
-        Assert.Null(QuestManager.instance);
+        AssertNoLevelSingletons();
         Assert.Null(TutorialManager.instance);
-        Assert.Null(AnimationFailOnGrounded.instance);
         Assert.Null(CacheManager.Instance);
 
         Assert.True(SaveSettingsManager.isCampaignActive);
@@ -100,6 +97,11 @@ public class StaticResetTests
         Ride("Level1", 1f);
         Assert.NotNull(TricksComboManager.instance);
         Scenes.LoadNow(MainMenuScene.Name);
+        AssertNoLevelSingletons();
+    }
+
+    static void AssertNoLevelSingletons()
+    {
         Assert.Null(GameManager.instance);
         Assert.Null(TricksComboManager.instance);
         Assert.Null(QuestManager.instance);
