@@ -48,7 +48,9 @@ public static class Input
     public static Vector2 PointerPosition { get; set; }
     /// <summary>Whether the pointer is pressed.</summary>
     public static bool PointerHeld { get; private set; }
+    /// <summary>The pointer (mouse button or touch) went down this frame.</summary>
     public static bool PointerDown { get; private set; }
+    /// <summary>The pointer went up this frame.</summary>
     public static bool PointerUp { get; private set; }
     static bool _pointerNext;
 
@@ -77,14 +79,18 @@ public static class Input
         b.Next = held;
     }
 
+    /// <summary>The host's report of the pointer: its position in screen pixels and whether it is held; read at the next frame's start.</summary>
     public static void SetPointer(Vector2 position, bool held)
     {
         PointerPosition = position;
         _pointerNext = held;
     }
 
+    /// <summary>Whether the key (a <see cref="KeyCode"/>) is held; false for codes outside the tracked range.</summary>
     public static bool GetKey(int code) => (uint)code < KeyCode.Max && HeldKeys[code];
+    /// <summary>Whether the key went down this frame.</summary>
     public static bool GetKeyDown(int code) => (uint)code < KeyCode.Max && DownKeys[code];
+    /// <summary>Whether the key came up this frame.</summary>
     public static bool GetKeyUp(int code) => (uint)code < KeyCode.Max && UpKeys[code];
 
     /// <summary>Smoothed axis value in [−1, 1]; an unknown axis is logged once and reads 0.</summary>
@@ -93,8 +99,11 @@ public static class Input
     /// <summary>Unsmoothed axis value.</summary>
     public static float GetAxisRaw(string name) => GetAxisState(name)?.Raw ?? 0f;
 
+    /// <summary>Whether the named virtual button is held; false for a name that is not defined.</summary>
     public static bool GetButton(string name) => Buttons.TryGetValue(name, out var b) && b.Held;
+    /// <summary>Whether the named virtual button went down this frame.</summary>
     public static bool GetButtonDown(string name) => Buttons.TryGetValue(name, out var b) && b.Down;
+    /// <summary>Whether the named virtual button came up this frame.</summary>
     public static bool GetButtonUp(string name) => Buttons.TryGetValue(name, out var b) && b.Up;
 
     /// <summary>Whether any key is held.</summary>

@@ -61,7 +61,9 @@ public sealed class UiInputSystem : ISceneSystem
 
     /// <summary>The element under the pointer this frame, or null.</summary>
     public UiRect? HitElement => _hit;
+    /// <summary>The element under the pointer that takes input, or null.</summary>
     public UiSelectable? Hovered => _hovered;
+    /// <summary>The element a held press began on, or null.</summary>
     public UiSelectable? Pressed => _pressed;
 
     internal void AddCanvas(Canvas c)
