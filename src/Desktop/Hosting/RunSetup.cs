@@ -78,6 +78,8 @@ internal static class RunSetup
     public static bool Reached(double? seconds)
     {
         if (seconds is not { } limit) return false;
+        // The first frame builds the first scene; however short the run, it gets that far.
+        if (Time.FrameCount == 0) return false;
         if (Time.GameTimeD >= limit - 1e-6) return true;
         if (Time.UnscaledTime > limit * 10 + 60)
         {
@@ -97,10 +99,14 @@ internal static class RunSetup
     /// <summary>1 when an error was logged or an exception escaped, else 0.</summary>
     public static int ExitCode() => Log.ErrorCount > 0 || RunStats.Exceptions > 0 ? 1 : 0;
 
+    /// <summary>Writes what the store holds when it changed; a failure is logged (and counted) by the store.</summary>
+    public static void SaveStore() => KeyValueStore.Current.Flush();
+
     /// <summary>Saves what the store holds and closes the log.</summary>
     public static void End()
     {
-        KeyValueStore.Current.Flush();
+        SaveStore();
+        if (ExitGuard.StopReason is { } signal) Log.Info($"stopped on {signal}");
         _recorder?.Close();
         _recorder = null;
         Log.CloseFile();
