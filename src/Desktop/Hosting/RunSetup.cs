@@ -48,7 +48,7 @@ internal static class RunSetup
             try { folder = Directory.CreateDirectory(Path.GetFullPath(options.Profile)).FullName; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                return $"cannot use profile folder '{options.Profile}': {e.Message}";
+                return $"cannot use profile folder '{options.Profile}': {FolderProblem.Explain(options.Profile, e)}";
             }
             DataPaths.OverrideDataFolder(folder);
             Log.OpenFile(Path.Combine(folder, LogFileName));

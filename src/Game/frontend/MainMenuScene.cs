@@ -29,10 +29,10 @@ public static class MainMenuScene
         wallRenderer.Mesh = Primitives.Box(new Vector3(24f, 6f, 0.5f));
         wallRenderer.Material = new Material("MenuWall", new Color(0.85f, 0.45f, 0.25f));
 
-        var rider = RiderRig.Build(scene, null, CharacterLooks.All[Math.Clamp(KeyValueStore.Current.GetInt("PickedCharacter", 0), 0, CharacterLooks.All.Count - 1)]);
+        var rider = RiderRig.Build(scene, null, CharacterLooks.All[SaveSettingsManager.LoadPickedCharacter()]);
         rider.Transform.Position = new Vector3(1.2f, 0f, 0f);
         rider.Transform.Rotation = RotationUtil.Euler(0f, -60f, 0f);
-        var board = BoardBuilder.Build(scene, rider.Transform, BoardLooks.All[Math.Clamp(KeyValueStore.Current.GetInt("PickedSkateboard", 0), 0, BoardLooks.All.Count - 1)]);
+        var board = BoardBuilder.Build(scene, rider.Transform, BoardLooks.All[SaveSettingsManager.LoadPickedSkateboard()]);
         board.Transform.LocalPosition = Vector3.Zero;
 
         var cam = scene.CreateObject("MenuCamera");
