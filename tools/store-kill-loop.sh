@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Kills a process that saves the store without pause (SIGKILL, at a random moment: nearly always in the middle of
-# a flush) ROUNDS times with a small save and ROUNDS times with a large one, and after each kill checks that the
-# store file is good, no older than the last save reported done, and no older than its backup.
+# Kills a process that saves the store without pause (SIGKILL, at a random moment) until ROUNDS kills with a small
+# save and ROUNDS with a large one have landed in the middle of writing a file (a temporary file was left behind),
+# and after every kill checks that the store file is good, no older than the last save reported done, and no older
+# than its backup.
 # usage: tools/store-kill-loop.sh [ROUNDS]   (default 40 of each size; prints one line per kill and a summary)
 set -uo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
@@ -19,7 +20,7 @@ for size in small large; do
     dir="$tmp/$size"
     mkdir -p "$dir"
     kills=0 mid=0
-    for ((i = 1; i <= rounds; i++)); do
+    for ((i = 1; mid < rounds && i <= rounds * 6; i++)); do
         "$bench" store-writer "$dir" "$keys" > "$tmp/written" 2> "$tmp/writer.err" &
         pid=$!
         # Past the start-up, then a random moment between 0 and 0.4 s into the saving.

@@ -53,7 +53,7 @@ internal static class RunSetup
             DataPaths.OverrideDataFolder(folder);
             Log.OpenFile(Path.Combine(folder, LogFileName));
         }
-        // The player's progress lives in the profile's store; a damaged file is kept aside and defaults load.
+        // The player's progress lives in the profile's store; opening it never throws, whatever the files hold.
         KeyValueStore.Current = options.Profile != null ? KeyValueStore.Open(DataPaths.StoreFile) : KeyValueStore.InMemory();
 
         GameOptions.Seed = seed;
