@@ -77,6 +77,13 @@ internal static class StoreSalvage
     static bool TryEntry(byte[] bytes, int keyStart, int keyEnd, int open, int close,
         out string name, out StoreValue value, out string problem)
     {
+        name = "";
+        value = default;
+        problem = $"the entry \"{Name(bytes, keyStart, keyEnd)}\", which does not parse";
+        // Checked token by token first, so a broken entry costs only the bytes up to its fault: the damage may hide
+        // many entries inside one another, and each must not cost the whole rest of the file.
+        if (!IsOneTypedValue(bytes, open, close)) return false;
+
         // The entry alone, as a one-key object: {"key":{"int":5}}.
         int keyLength = keyEnd - keyStart + 1, valueLength = close - open + 1;
         var one = new byte[keyLength + valueLength + 3];
@@ -94,10 +101,27 @@ internal static class StoreSalvage
         catch (JsonException)
         {
         }
-        name = "";
-        value = default;
-        problem = $"the entry \"{Name(bytes, keyStart, keyEnd)}\", which does not parse";
         return false;
+    }
+
+    /// <summary>Whether the bytes from <paramref name="open"/> to <paramref name="close"/> are exactly <c>{"tag": one plain value}</c>.</summary>
+    static bool IsOneTypedValue(byte[] bytes, int open, int close)
+    {
+        int length = close - open + 1;
+        var reader = new Utf8JsonReader(bytes.AsSpan(open, length), new JsonReaderOptions { MaxDepth = 2 });
+        try
+        {
+            return reader.Read() && reader.TokenType == JsonTokenType.StartObject
+                && reader.Read() && reader.TokenType == JsonTokenType.PropertyName
+                && reader.Read() && reader.TokenType is JsonTokenType.Number or JsonTokenType.String
+                    or JsonTokenType.True or JsonTokenType.False or JsonTokenType.Null
+                && reader.Read() && reader.TokenType == JsonTokenType.EndObject
+                && reader.BytesConsumed == length;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     /// <summary>For every '{' outside a string, where its '}' is; -1 when the file ends first. One pass, no recursion.</summary>
