@@ -15,6 +15,17 @@ public partial class Human
 
     void Unpark(Vector3 at) => Transform.Position = at;
 
+    /// <summary>Puts the pedestrian at a pose; a switched-off one goes there when it is switched on again.</summary>
+    public void PlaceAt(Vector3 position, Quaternion rotation)
+    {
+        if (npcActive && !inRagdoll) Transform.SetPositionAndRotation(position, rotation);
+        else
+        {
+            _parkedAt = position;
+            Transform.SetPositionAndRotation(position - Vector3.UnitY * ParkDepth, rotation);
+        }
+    }
+
     /// <summary>Hides the pedestrian and stops it; its body waits below the map so nothing bumps into it.</summary>
     public void SwitchOff()
     {

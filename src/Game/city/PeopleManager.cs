@@ -47,6 +47,16 @@ public sealed class PeopleManager : Component
 
     protected override void OnFirstFrame() => Spawn();
 
+    /// <summary>A character placed by the map rather than spawned here (a follower, an attacker): it is switched off and on like the rest.</summary>
+    public void Adopt(Human human)
+    {
+        if (human == null || people.Contains(human)) return;
+        people.Add(human);
+        _adopted++;
+    }
+
+    int _adopted;
+
     public float GetRandomRestingTime() => GameRandom.Shared.Range(restingTimeMinDuration, restingTimeMaxDuration);
 
     void Spawn()
@@ -59,7 +69,8 @@ public sealed class PeopleManager : Component
         }
         _free.Clear();
         _free.AddRange(manager.Waypoints);
-        int count = (int)MathF.Ceiling(PeopleCount);
+        for (int i = 0; i < people.Count; i++) Place(people[i], people[i].Transform.Position);
+        int count = (int)MathF.Ceiling(PeopleCount) + _adopted;
         var rng = GameRandom.Shared;
         while (people.Count < count && _free.Count > 0)
         {
@@ -78,14 +89,19 @@ public sealed class PeopleManager : Component
             human.path.Clear();
             human.path.Add(at);
             people.Add(human);
-            // Only as many start on as the cap allows, and only near the camera.
-            var camera = Scene.MainCamera;
-            bool near = camera == null || Vector3.Distance(at.Transform.Position, camera.Transform.Position) < npcEnableDistance;
-            if (near && visibleNpcCount < MaxVisibleNpcs) visibleNpcCount++;
-            else human.SwitchOff();
+            Place(human, at.Transform.Position);
         }
         if (people.Count < count) Log.Warning($"PeopleManager: {count} pedestrians wanted, only {people.Count} waypoints to start on");
         visibleNpcMax = Math.Max(visibleNpcMax, visibleNpcCount);
+    }
+
+    // Only as many start on as the cap allows, and only near the camera.
+    void Place(Human human, Vector3 at)
+    {
+        var camera = Scene?.MainCamera;
+        bool near = camera == null || Vector3.Distance(at, camera.Transform.Position) < npcEnableDistance;
+        if (near && visibleNpcCount < MaxVisibleNpcs) visibleNpcCount++;
+        else human.SwitchOff();
     }
 
     protected override void OnUpdate()
