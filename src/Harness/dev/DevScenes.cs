@@ -19,6 +19,7 @@ public static class DevScenes
         Scenes.Register(ComboLab.Name, ComboLab.Build);
         Scenes.Register(ComboLab.FailName, ComboLab.BuildFail);
         Scenes.Register(PlantLab.Name, PlantLab.Build);
+        Scenes.Register(CityLab.Name, CityLab.Build);
         RagdollLab.Register();
     }
 

@@ -34,18 +34,7 @@ public static class PedestrianBuilder
         capsule.Height = CapsuleHeight;
         capsule.Center = new Vector3(0, CapsuleHeight * 0.5f, 0);
 
-        var model = RiderRig.Build(scene, root.Transform, look.Body);
-        model.Transform.SetLocalPose(Vector3.Zero, ContentMath.Yaw(-90f));
-        var sk = new RiderSkeleton(look.Body.Proportions);
-        RiderRig.ApplyPose(model, PoseSolver.Solve(sk, PedestrianClips.Standing(sk)));
-        SetLayer(model.Transform, GameLayers.Pedestrian);
-        var player = model.AddComponent<ClipPlayer>();
-        // Cheering people carry the "Cheer" clip, which a yell plays instead of the shaken fist.
-        foreach (var clip in PedestrianClipSets.For(look.Body.Proportions).Body)
-            if (look.Cheers || clip.Name != PedestrianClips.Cheer) player.AddClip(clip);
-        player.DefaultClip = PedestrianClips.Walk;
-        player.PlayOnStart = true;
-        model.AddComponent<GetUpAnimListener>();
+        var (model, player) = Model(scene, root.Transform, look);
 
         var human = root.AddComponent<T>();
         human.animation = player;
@@ -69,6 +58,24 @@ public static class PedestrianBuilder
         sphere.IsTrigger = true;
         sensor.AddComponent<TooCloseTrigger>().owner = human;
         return human;
+    }
+
+    /// <summary>The model alone: the rig turned to face the parent's forward, standing, with the pedestrian clips.</summary>
+    public static (SceneObject Model, ClipPlayer Player) Model(Scene? scene, Transform parent, PedestrianLooks.Look look)
+    {
+        var model = RiderRig.Build(scene, parent, look.Body);
+        model.Transform.SetLocalPose(Vector3.Zero, ContentMath.Yaw(-90f));
+        var sk = new RiderSkeleton(look.Body.Proportions);
+        RiderRig.ApplyPose(model, PoseSolver.Solve(sk, PedestrianClips.Standing(sk)));
+        SetLayer(model.Transform, GameLayers.Pedestrian);
+        var player = model.AddComponent<ClipPlayer>();
+        // Cheering people carry the "Cheer" clip, which a yell plays instead of the shaken fist.
+        foreach (var clip in PedestrianClipSets.For(look.Body.Proportions).Body)
+            if (look.Cheers || clip.Name != PedestrianClips.Cheer) player.AddClip(clip);
+        player.DefaultClip = PedestrianClips.Walk;
+        player.PlayOnStart = true;
+        model.AddComponent<GetUpAnimListener>();
+        return (model, player);
     }
 
     static void SetLayer(Transform t, int layer)
