@@ -26,6 +26,9 @@ public sealed class Car : Component
     float _laneLength;
     bool _waiting;
 
+    /// <summary>Metres driven since the level loaded.</summary>
+    public float driven;
+
     /// <summary>Distance driven along the current lane.</summary>
     public float travelled;
     public bool IsWaiting => _waiting;
@@ -80,6 +83,7 @@ public sealed class Car : Component
         if (SomeoneAhead()) return;
         float step = MathF.Min(Speed * Time.DeltaTime, left);
         travelled += step;
+        driven += step;
         Transform.Position += Transform.Forward * step;
     }
 

@@ -63,6 +63,9 @@ public sealed class CarSpawner : Component
     void Collect()
     {
         RunStats.Set("carsSpawned", cars.Count);
+        int driven = 0;
+        foreach (var c in cars) if (c != null && c.driven >= 20f) driven++;
+        RunStats.Set("carsDriven", driven);
         RunStats.Set("carHits", carHits);
         RunStats.Set("honks", honks);
     }

@@ -103,7 +103,11 @@ public partial class Human
             moved.Y = helpTransform.Position.Y;
         }
         t.Position = moved;
+        walked += step;
     }
+
+    /// <summary>Metres walked since the level loaded.</summary>
+    public float walked;
 
     /// <summary>A waypoint of the route is reached: on to the next, or rest at the destination.</summary>
     protected virtual void WaypointReached(Waypoint point)

@@ -93,7 +93,11 @@ public partial class Human : Component, IProximityOwner
 
     protected override void OnUpdate()
     {
-        if (!npcActive) return;
+        if (!npcActive)
+        {
+            if (!inRagdoll && !isResting && !isGettingUp && waypointIt < path.Count) OffscreenUpdate();
+            return;
+        }
         if (inRagdoll)
         {
             _ragdoll?.PoseOnto(bodyBones);

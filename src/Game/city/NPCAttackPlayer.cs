@@ -67,6 +67,9 @@ public sealed class NPCAttackPlayer : NPCFollowTarget
         yellTimer = Time.GameTime + yellFrequency * Rng.Range(0.7f, 1.3f);
     }
 
+    // Far from the camera the brawler just keeps his post.
+    protected override void OffscreenUpdate() { }
+
     protected override void UpdateExtension()
     {
         if (!isAttacking || path.Count == 0) return;

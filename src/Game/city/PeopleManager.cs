@@ -61,6 +61,8 @@ public sealed class PeopleManager : Component
 
     void Spawn()
     {
+        for (int i = 0; i < people.Count; i++) Place(people[i], people[i].Transform.Position);
+        visibleNpcMax = Math.Max(visibleNpcMax, visibleNpcCount);
         var manager = WaypointManager.instance;
         if (manager == null || HumanPrefabs.Count == 0 || Scene == null)
         {
@@ -69,7 +71,6 @@ public sealed class PeopleManager : Component
         }
         _free.Clear();
         _free.AddRange(manager.Waypoints);
-        for (int i = 0; i < people.Count; i++) Place(people[i], people[i].Transform.Position);
         int count = (int)MathF.Ceiling(PeopleCount) + _adopted;
         var rng = GameRandom.Shared;
         while (people.Count < count && _free.Count > 0)
@@ -131,5 +132,8 @@ public sealed class PeopleManager : Component
         RunStats.Set("pedestrians", people.Count);
         RunStats.Set("pedestriansActiveMax", visibleNpcMax);
         RunStats.Set("pedestrianKnockdowns", pedestrianKnockdowns);
+        int walkers = 0;
+        foreach (var h in people) if (h != null && h.walked >= 5f) walkers++;
+        RunStats.Set("pedestriansWalked", walkers);
     }
 }

@@ -15,6 +15,7 @@ public static class PedestrianBuilder
 
     public const float CapsuleRadius = 0.3f, CapsuleHeight = 1.75f;
     public const float SensorRadius = 1.0f;
+    public const float KnockDownSpeed = 4.5f;
 
     /// <summary>A pedestrian template (outside any scene) of one look.</summary>
     public static SceneObject Template(PedestrianLooks.Look look) => Build<Human>(null, null, look).Object;
@@ -48,6 +49,8 @@ public static class PedestrianBuilder
         human.yellSounds = look.Cheers ? CheerVoices : YellVoices;
         human.hitSounds = HitVoices;
         human.PrecolisionDetection = true;
+        // A skater riding into someone at a brisk roll (about 16 km/h) knocks them both down.
+        human.ForceToRagdollFall = KnockDownSpeed;
         human.groundMask = GameLayers.GroundMask;
 
         var sensor = ContentObjects.Create(scene, "TooClose", root.Transform);
