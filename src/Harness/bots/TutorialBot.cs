@@ -45,10 +45,7 @@ public sealed class TutorialBot : IBot
         // The teacher's demonstration: watch it.
         if (tutorial.PreviewSkaters.Count > 0 && tutorial.PreviewSkaters[0].ActiveSelf) return;
         Ride(info.Layout, player, realDelta);
-        _dbg += realDelta;
-        if (Environment.GetEnvironmentVariable("TBOT") != null && (_dbg > 0.25f || player.Transform.Position.Z > 24f)) { _dbg = 0; Console.Error.WriteLine($"DBG z={player.Transform.Position.Z:0.0} x={player.Transform.Position.X:0.00} y={player.Transform.Position.Y:0.00} v={player.vehicleScript?.speed:0.0} trick={player.CurrentTrick} grind={player.isGrinding} rag={player.subController?.isInRagdoll} needle={GameManager.instance?.stabilityRotator?.CurrentAngle:0.0} on={GameManager.instance?.stabilityRotator?.Object.ActiveInHierarchy} h={Input.GetAxis("Horizontal"):0.00} air={player.vehicleScript?.isInAir} vr={player.IsOnVerticalRamp}"); }
     }
-    float _dbg;
 
     void Ride(TutorialCourseLayout layout, PlayerController player, float dt)
     {
@@ -88,10 +85,10 @@ public sealed class TutorialBot : IBot
         switch (layout.Kind)
         {
             case TutorialCourseKind.SimpleTricks:
-                PressBeforeCoin(layout, p, KeyCode.JoystickButton2, dt);
+                PressBeforeCoin(layout, p, speed, KeyCode.JoystickButton2, dt);
                 break;
             case TutorialCourseKind.HardTricks:
-                PressBeforeCoin(layout, p, KeyCode.JoystickButton1, dt);
+                PressBeforeCoin(layout, p, speed, KeyCode.JoystickButton1, dt);
                 break;
             case TutorialCourseKind.Manuals:
                 Input.SetKey(KeyCode.JoystickButton3, p.Z > layout.CueZ[0] && p.Z < layout.Coins[^1].Transform.Position.Z + 2f);
@@ -129,7 +126,7 @@ public sealed class TutorialBot : IBot
     }
 
     /// <summary>Holds the trick button for a jump's charge and lets go just before the next coin.</summary>
-    void PressBeforeCoin(TutorialCourseLayout layout, Vector3 p, int button, float dt)
+    void PressBeforeCoin(TutorialCourseLayout layout, Vector3 p, float speedKmh, int button, float dt)
     {
         float next = float.MaxValue;
         foreach (var coin in layout.Coins)
@@ -137,7 +134,10 @@ public sealed class TutorialBot : IBot
             float dz = coin.Transform.Position.Z - p.Z;
             if (!coin.SuccessfullyTaken && dz > 0f) next = MathF.Min(next, dz);
         }
-        bool hold = next is > 2.4f and < 4.6f;
+        // Let go about half a second before the body reaches the coin, whatever the speed: the trick is still on.
+        float v = MathF.Max(speedKmh / 3.6f, 2f);
+        float releaseAt = TutorialCourseLayout.CoinReach + v * 0.45f;
+        bool hold = next > releaseAt && next < releaseAt + v * 0.4f;
         _moveHeld = hold ? _moveHeld + dt : 0f;
         Input.SetKey(button, hold);
     }

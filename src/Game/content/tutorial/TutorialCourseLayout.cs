@@ -86,23 +86,27 @@ public sealed class TutorialCourseLayout
                 // Taken by riding up to the coping; the flips, spins and the plant up there are the player's to try.
                 layout.Coin<TutorialTestItem>(scene, parent, new Vector3(0f, height - 0.3f, lipZ - 0.5f), Gold);
                 layout.CueZ.Add(lipZ - 8f);
-                // Met on the way back down, after the coin: it appears only once the coin is taken.
+                // Met on the way back down, after the coin: in the test it appears once the coin is taken.
                 layout.AddGate(scene, m, 12f);
-                layout.Gate.Object.SetActive(false);
-                var gate = layout.Gate.Object;
-                layout.Coins[0].OnPickup.Add(() => gate.SetActive(true));
+                layout.Coins[0].OnPickup.Add(() => layout.Gate.Object.SetActive(layout.Testing));
                 break;
             }
         }
         layout.Gate.testCoins = layout.Coins.ToArray();
+        // Until the test begins the gate is not there: nobody passes it on the teacher's coins.
+        layout.Gate.Object.SetActive(false);
         return layout;
     }
 
-    /// <summary>The test begins again: every coin back, and on the ramp course the gate hidden until its coin is taken.</summary>
-    public void ResetTest()
+    /// <summary>The player's test is on (after the teacher's demonstration).</summary>
+    public bool Testing { get; private set; }
+
+    /// <summary>The test begins: every coin back, and the gate there (on the ramp course once its coin is taken).</summary>
+    public void StartTest()
     {
+        Testing = true;
         foreach (var c in Coins) c.Reactivate();
-        if (Kind == TutorialCourseKind.VertRamp) Gate.Object.SetActive(false);
+        Gate.Object.SetActive(Kind != TutorialCourseKind.VertRamp);
     }
 
     /// <summary>The teacher's cues: what to show at each cue point, and the hand-over past the gate.</summary>

@@ -81,7 +81,7 @@ public static class TutorialCourseScene
         {
             dialogObject = TutorialDialogBuilder.Build(canvas, "Test", "Your turn!", course.YourTurn, tutorial.CloseActiveDialog),
             // The teacher took the coins on his way: the test starts with all of them back.
-            closingEvent = [layout.ResetTest, () => tutorial.RespawnPlayer(false)],
+            closingEvent = [layout.StartTest, () => tutorial.RespawnPlayer(false)],
         };
         var done = new TutorialDialog
         {
