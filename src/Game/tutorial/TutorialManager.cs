@@ -30,6 +30,7 @@ public sealed class TutorialManager : Component
     /// <summary>Real seconds a dialog stays up before a key may close it, so a key held from riding does not.</summary>
     public float dialogMinimumTime = 0.4f;
     float _shownAt;
+    int _respawnedFrame = -1;
 
     protected override void OnCreate() => instance = this;
 
@@ -93,6 +94,9 @@ public sealed class TutorialManager : Component
     {
         var at = currentRespawner;
         if (at == null) return;
+        // Board, body and bones reach a coin in the same step: one trip back and one buzz for all of them.
+        if (_respawnedFrame == Time.FrameCount) return;
+        _respawnedFrame = Time.FrameCount;
         if (playBuzzer)
         {
             buzzes++;

@@ -39,6 +39,8 @@ public class TutorialTestItem : QuestItem
 
     public override void Reactivate()
     {
+        // A coin brought back must be collectable at once, not after its old removal call comes due.
+        CancelInvoke(nameof(DestroyNow));
         Transform.LocalScale = initScale;
         SuccessfullyTaken = false;
         destroyThis = false;

@@ -18,8 +18,8 @@ public sealed class TutorialTestTrigger : QuestableBehavior
         var pc = other.Object.GetComponentInParent<PlayerController>();
         if (pc == null || pc.isTutorialPreview) return;
         // Board, body and bones enter one after another: one verdict per pass through the gate.
-        if (IsInvoking(nameof(Rearm))) return;
-        Invoke(nameof(Rearm), 0.5f);
+        if (Time.GameTime - _verdictAt < RearmTime) return;
+        _verdictAt = Time.GameTime;
         foreach (var coin in testCoins)
         {
             if (coin.SuccessfullyTaken) continue;
@@ -32,5 +32,6 @@ public sealed class TutorialTestTrigger : QuestableBehavior
         AcceptQuest(false);
     }
 
-    public void Rearm() { }
+    const float RearmTime = 0.5f;
+    double _verdictAt = double.NegativeInfinity;
 }

@@ -8,19 +8,20 @@ namespace Deckride.Harness.Bots;
 /// teacher, then rides the test, doing the course's move at each coin, and rides through the gate. Adds
 /// <c>coursesCompleted</c>, <c>coinsTaken</c>, <c>gateFailures</c> and <c>unlockedLevels</c> to the summary.
 /// </summary>
-public sealed class TutorialBot : IBot
+public sealed class TutorialBot : IBot, IDisposable
 {
-    /// <summary>Real seconds a dialog is read before the bot closes it.</summary>
-    const float ReadFor = 1.2f;
     const float CruiseKmh = 17f, GrindKmh = 21f, RampKmh = 26f;
 
     TutorialCourseInfo? _course;
-    TutorialDialog? _seenDialog;
-    float _dialogFor, _moveHeld, _jumpHeld, _stillFor;
+    readonly DialogReader _dialogs = new();
+    float _moveHeld, _jumpHeld, _stillFor;
     int _coursesCompleted, _coinsTaken, _gateFailures, _sceneCoins, _sceneFailures;
     readonly HashSet<TutorialCourse> _finished = new();
 
     public TutorialBot() => RunStats.Collecting += Collect;
+
+    /// <summary>Stops reporting to the run summary (a test that made the bot is done with it).</summary>
+    public void Dispose() => RunStats.Collecting -= Collect;
 
     public void Feed(float realDelta)
     {
@@ -32,14 +33,7 @@ public sealed class TutorialBot : IBot
         if (info == null || tutorial == null || level == null) return;
         Count(info, tutorial);
 
-        if (tutorial.IsDialogOpen)
-        {
-            if (tutorial.activeDialog != _seenDialog) (_seenDialog, _dialogFor) = (tutorial.activeDialog, 0f);
-            _dialogFor += realDelta;
-            if (_dialogFor >= ReadFor) Input.SetKey(KeyCode.Return, true);
-            return;
-        }
-        _seenDialog = null;
+        if (_dialogs.Feed(realDelta)) return;
         var player = level.Player;
         if (player == null || player.ControlsLocked || level.isPreviewingQuests) return;
         // The teacher's demonstration: watch it.
@@ -176,7 +170,6 @@ public sealed class TutorialBot : IBot
         _gateFailures += _sceneFailures;
         _sceneCoins = _sceneFailures = 0;
         _course = info;
-        _seenDialog = null;
     }
 
     void Count(TutorialCourseInfo info, TutorialManager tutorial)
@@ -196,6 +189,8 @@ public sealed class TutorialBot : IBot
 
     void Collect()
     {
+        // Only a run that met the tutorial reports on it.
+        if (_course == null && _coursesCompleted == 0 && _coinsTaken == 0) return;
         RunStats.Set("coursesCompleted", _coursesCompleted);
         RunStats.Set("coinsTaken", _coinsTaken + _sceneCoins);
         RunStats.Set("gateFailures", _gateFailures + _sceneFailures);

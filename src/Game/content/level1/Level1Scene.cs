@@ -49,6 +49,7 @@ public static class Level1Scene
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);
         AddWaterTriggers(scene);
+        Level1Welcome.Add(scene);
     }
 
     static CameraFollowPlayer BuildCamera(Scene scene)

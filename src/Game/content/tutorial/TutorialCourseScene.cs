@@ -85,7 +85,8 @@ public static class TutorialCourseScene
         };
         var done = new TutorialDialog
         {
-            dialogObject = TutorialDialogBuilder.Build(canvas, "Done", course.Done[0], course.Done[1..], tutorial.CloseActiveDialog),
+            dialogObject = TutorialDialogBuilder.Build(canvas, "Done", course.Done[0], course.Done[1..], tutorial.CloseActiveDialog,
+                again: tutorial.ReloadScene),
             closingEvent = [tutorial.MoveToNextCourse],
         };
         foreach (var d in (TutorialDialog[])[lesson, test, done]) d.closeKeys.AddRange(course.CloseKeys);

@@ -12,7 +12,8 @@ public static class TutorialDialogBuilder
     /// <summary>The canvas every dialog of a course sits on.</summary>
     public static Canvas Canvas(Scene scene) => UiFactory.CreateCanvas(scene, "Tutorial Dialogs", sortOrder: 8);
 
-    public static SceneObject Build(Canvas canvas, string name, string titleText, string[] lines, Action close)
+    /// <param name="again">When given, a second button beside OK that plays the course again.</param>
+    public static SceneObject Build(Canvas canvas, string name, string titleText, string[] lines, Action close, Action? again = null)
     {
         var layer = HudStyle.FullScreenLayer(canvas.Object, name);
         var panel = UiFactory.CreateImage(layer.Object, "Panel", HudStyle.Panel, 28f);
@@ -29,9 +30,15 @@ public static class TutorialDialogBuilder
             HudStyle.Centre(HudStyle.RectOf(t), new Vector2(0.5f, 1f), new Vector2(0f, -132f - 62f * i), new Vector2(1120f, 58f));
         }
         var ok = UiFactory.CreateButton(panel.Object, "OK Button", "OK", close, HudStyle.Green, 40f);
-        HudStyle.Centre(HudStyle.RectOf(ok), new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(260f, 84f));
+        float okX = again == null ? 0f : 150f;
+        HudStyle.Centre(HudStyle.RectOf(ok), new Vector2(0.5f, 0f), new Vector2(okX, 62f), new Vector2(260f, 84f));
+        if (again != null)
+        {
+            var replay = UiFactory.CreateButton(panel.Object, "Again Button", "AGAIN", again, HudStyle.Grey, 40f);
+            HudStyle.Centre(HudStyle.RectOf(replay), new Vector2(0.5f, 0f), new Vector2(-150f, 62f), new Vector2(260f, 84f));
+        }
         var hint = HudStyle.Text(panel.Object, "Hint", "Enter or Esc", 24f, HudStyle.Hint);
-        HudStyle.Centre(HudStyle.RectOf(hint), new Vector2(0.5f, 0f), new Vector2(300f, 62f), new Vector2(260f, 40f));
+        HudStyle.Centre(HudStyle.RectOf(hint), new Vector2(0.5f, 0f), new Vector2(okX + 300f, 62f), new Vector2(260f, 40f));
         layer.Object.SetActive(false);
         return layer.Object;
     }
