@@ -31,6 +31,7 @@ public sealed class TutorialManager : Component
     public float dialogMinimumTime = 0.4f;
     float _shownAt;
     int _respawnedFrame = -1;
+    SceneObject? _watching;
 
     protected override void OnCreate() => instance = this;
 
@@ -124,6 +125,24 @@ public sealed class TutorialManager : Component
         skater.GetComponent<PlayerController>()?.Unfreeze();
         skater.GetComponent<ClipPlayer>()?.Play();
         RespawnPlayer(false);
+        Watch(skater.GetComponent<PlayerController>());
+    }
+
+    // The camera follows the teacher through his demonstration and comes back to the player when he is done.
+    void Watch(PlayerController? teacher)
+    {
+        var camera = GameManager.instance?.Camera;
+        if (teacher == null || camera == null || teacher.cameraLookTarget == null) return;
+        camera.CameraLookAtTarget = teacher.cameraLookTarget;
+        camera.CameraPositionPivot = teacher.cameraPositionTargetNormal;
+        _watching = teacher.Object;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_watching == null || _watching.ActiveInHierarchy) return;
+        _watching = null;
+        GameManager.instance?.ConnectCameraToPlayer();
     }
 
     public void ReloadScene()
