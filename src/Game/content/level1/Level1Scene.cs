@@ -50,6 +50,7 @@ public static class Level1Scene
         ComboHudBuilder.Build(hud, level, tricks);
         AddWaterTriggers(scene);
         Level1City.Build(scene);
+        Level1Welcome.Add(scene);
     }
 
     static CameraFollowPlayer BuildCamera(Scene scene)
