@@ -14,7 +14,7 @@ public static class Level1Scene
     public const float LevelTime = 1200f;
 
     /// <summary>Cards of the campaign's levels, shown when the level before them is completed.</summary>
-    static readonly (string Title, Color Colour)[] Cards =
+    public static readonly (string Title, Color Colour)[] Cards =
     [
         ("LEVEL 1", new Color(0.2f, 0.45f, 0.85f)),
         ("LEVEL 2", new Color(0.85f, 0.45f, 0.2f)),
@@ -53,7 +53,7 @@ public static class Level1Scene
         Level1Welcome.Add(scene);
     }
 
-    static CameraFollowPlayer BuildCamera(Scene scene)
+    internal static CameraFollowPlayer BuildCamera(Scene scene)
     {
         // The map's preview camera stands behind the spawn: the follow camera starts from there.
         var o = scene.Find("PreviewCamera") ?? scene.CreateObject("Camera");
@@ -68,7 +68,7 @@ public static class Level1Scene
     }
 
     /// <summary>The map marks water on the Water layer; its trigger volumes make the skater fall in.</summary>
-    static void AddWaterTriggers(Scene scene)
+    internal static void AddWaterTriggers(Scene scene)
     {
         var colliders = new List<Collider>();
         foreach (var o in scene.Objects)

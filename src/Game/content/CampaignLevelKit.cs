@@ -1,0 +1,49 @@
+using Deckride.Engine;
+
+namespace Deckride.Game.Content;
+
+/// <summary>
+/// What every campaign map after the first has round its geometry, set up as the first level does: the level
+/// manager with the skater's template, spawn, index, time and the campaign's level cards, the quest registry, the
+/// trick manager, the effect pool, the follow camera, the HUD with the combo display and the water triggers.
+/// </summary>
+public static class CampaignLevelKit
+{
+    /// <summary>Builds the level round a map already in <paramref name="scene"/>; <paramref name="quests"/> fills the registry.</summary>
+    public static GameManager Assemble(Scene scene, string name, int levelIndex, float levelTime, string spawnName, Action<Scene, QuestManager> quests)
+    {
+        int character = SaveSettingsManager.LoadPickedCharacter();
+        int board = SaveSettingsManager.LoadPickedSkateboard();
+        var level = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        level.PlayerPrefab = SkaterTemplate.Build(character, board);
+        level.PlayerSpawn = scene.Find(spawnName)?.Transform;
+        if (level.PlayerSpawn == null) Log.Error(name + ": the map has no " + spawnName);
+        level.LevelINDEX = levelIndex;
+        level.LevelTime = levelTime;
+        foreach (var (title, colour) in Level1Scene.Cards) level.levelScreens.Add(new LevelScreen(title, colour));
+
+        var registry = scene.CreateObject("QuestManager").AddComponent<QuestManager>();
+        quests(scene, registry);
+        var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
+        scene.CreateObject("CacheManager").AddComponent<CacheManager>();
+        level.Camera = Level1Scene.BuildCamera(scene);
+        var hud = LevelHudBuilder.Build(scene, level);
+        ComboHudBuilder.Build(hud, level, tricks);
+        Level1Scene.AddWaterTriggers(scene);
+        return level;
+    }
+
+    /// <summary>The spawn point and the preview camera a few metres behind it, looking the way the rider faces.</summary>
+    public static void PlaceSpawn(Scene scene, string spawnName, System.Numerics.Vector3 at, float yaw, float far = 420f)
+    {
+        var spawn = scene.CreateObject(spawnName);
+        spawn.Transform.SetPositionAndRotation(at, ContentMath.Yaw(yaw));
+        var forward = spawn.Transform.Forward;
+        var cam = scene.CreateObject("PreviewCamera");
+        cam.Transform.SetPositionAndRotation(at - forward * 3f + new System.Numerics.Vector3(0, 1.5f, 0),
+            ContentMath.LookRotation(forward - new System.Numerics.Vector3(0, 0.14f, 0), System.Numerics.Vector3.UnitY));
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.Far = far;
+    }
+}
