@@ -14,6 +14,7 @@ public static class SceneCatalog
         Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         Scenes.Register(Level1Scene.Name, Level1Scene.Build);
         Scenes.Register(Level2Scene.Name, Level2Scene.Build);
+        Scenes.Register(Level3Scene.Name, Level3Scene.Build);
         TutorialCourseScene.RegisterAll();
     }
 }

@@ -22,7 +22,7 @@ public static class Level2Quests
 
     public static void Build(Scene scene, QuestManager registry, List<GrindingTrigger> rails)
     {
-        var cable = new Quest { QuestID = ConnectCable, type = QuestType.QuestableScript, CustomText = "Plug the live cable into the crane" };
+        var cable = new Quest { QuestID = ConnectCable, type = QuestType.QuestableScript, CustomText = "Plug the cable into the crane" };
         registry.Quests.Add(cable);
         var heli = new Quest { QuestID = Helicopter, type = QuestType.Grind, CustomText = "Grind both helipad rails", ProgressText = "Helipad rails" };
         foreach (var name in Level2Map.HeliRails)
