@@ -37,7 +37,8 @@ public static partial class Level2Map
         LedgeBuilder.Build(scene, parent, "Ledge_W", new Vector3(-19f, y, -16f), new Vector3(-9f, y, -16f), 0.45f, 0.55f, m.Granite, m.Metal);
         LedgeBuilder.Build(scene, parent, "Ledge_E", new Vector3(9f, y, -16f), new Vector3(19f, y, -16f), 0.45f, 0.55f, m.Granite, m.Metal);
         LedgeBuilder.Build(scene, parent, "ManualPad", new Vector3(14f, y, -24f), new Vector3(14f, y, -18f), 0.28f, 1.8f, m.PlazaStoneDark, null);
-        RailBuilder.BuildFlat(scene, parent, "AnchorRail", new Vector3(-6.5f, y, -24f), new Vector3(-6.5f, y, -13f), 0.4f, m.RailPaintRed);
+        // Runs west, so its run-out heads for the open pavement, not the terrace.
+        RailBuilder.BuildFlat(scene, parent, "AnchorRail", new Vector3(-8f, y, -21.5f), new Vector3(-20f, y, -21.5f), 0.4f, m.RailPaintRed);
         foreach (float x in new[] { -18f, 18f })
             BenchBuilder.Build(scene, parent, $"Bench_{x:0}", new Vector3(x, y, -25.5f), 90, 2.4f, m.Wood, m.Concrete);
         foreach (var (x, z) in new[] { (-24f, -24f), (24f, -24f), (-24f, -12f), (24f, -12f) })

@@ -13,7 +13,7 @@ public static class Level2Scene
     {
         GameLayers.Register();
         Level2Map.Build(scene);
-        var rails = MapGrinds.WireAll(scene, ["AnchorRail"]);
+        var rails = MapGrinds.WireAll(scene);
         CampaignLevelKit.Assemble(scene, Name, LevelIndex, LevelTime, Level2Map.SpawnName, (s, q) => Level2Quests.Build(s, q, rails));
         Level2City.Build(scene);
     }

@@ -14,7 +14,7 @@ public static class Level3Quests
     public static void Build(Scene scene, QuestManager registry, List<GrindingTrigger> rails)
     {
         var clown = new Quest { QuestID = DunkClown, type = QuestType.QuestableScript, CustomText = "Dunk the clown" };
-        var ropes = new Quest { QuestID = ChestRopes, type = QuestType.QuestableScript, CustomText = "Grind the ropes, drop the chest", ProgressText = "Ropes" };
+        var ropes = new Quest { QuestID = ChestRopes, type = QuestType.QuestableScript, CustomText = "Bring the chest down", ProgressText = "Ropes" };
         var coaster = new Quest { QuestID = RollerCoaster, type = QuestType.Collect, CustomText = "Coins, then ride the coaster", ProgressText = "Coaster coins" };
         var letters = new Quest { QuestID = SuperLetters, type = QuestType.Collect, CustomText = "Find the SUPER letters", ProgressText = "SUPER letters" };
         registry.Quests.Add(clown);
