@@ -9,7 +9,7 @@ public static class EngineState
 {
     /// <summary>
     /// Back to the state of a fresh process: the active scene is unloaded and pending loads are dropped (scene
-    /// registrations stay), and the clock, input, log counters, run summary, store, data folder, random sources,
+    /// registrations stay), the log file is closed, and the clock, input, log counters, run summary, store, data folder, random sources,
     /// mixer, UI screen, physics layers, quality level and quit request start over. Caches of built meshes stay:
     /// they hold the same whatever ran before. Hosts, tests, benchmarks and bots call it before a run.
     /// </summary>
@@ -21,6 +21,7 @@ public static class EngineState
         Time.Reset();
         Input.Reset();
         Log.ResetCounters();
+        Log.CloseFile();
         RunStats.Reset();
         KeyValueStore.Current = KeyValueStore.InMemory();
         DataPaths.OverrideDataFolder(null);
