@@ -13,8 +13,8 @@ public sealed class MeshRenderer : Component
     /// <summary>Renderers that never move; the desktop may batch them.</summary>
     public bool IsStatic;
 
-    /// <inheritdoc/>
+    /// <summary>Joins the scene's drawing list.</summary>
     protected override void OnEnabled() => Scene?.RendererList.Add(this);
-    /// <inheritdoc/>
+    /// <summary>Leaves the drawing list.</summary>
     protected override void OnDisabled() => Scene?.RendererList.Remove(this);
 }
