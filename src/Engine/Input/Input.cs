@@ -34,6 +34,7 @@ public static class Input
     static readonly bool[] HeldKeys = new bool[KeyCode.Max];
     static readonly bool[] DownKeys = new bool[KeyCode.Max];
     static readonly bool[] UpKeys = new bool[KeyCode.Max];
+    static readonly bool[] TappedKeys = new bool[KeyCode.Max];
     static readonly Dictionary<string, Axis> Axes = new(StringComparer.Ordinal)
     {
         ["Horizontal"] = new(), ["Vertical"] = new(), ["Brake"] = new(), ["Boost"] = new(),
@@ -58,6 +59,15 @@ public static class Input
     public static void SetKey(int code, bool held)
     {
         if ((uint)code < KeyCode.Max) NextKeys[code] = held;
+    }
+
+    /// <summary>
+    /// Records that a key went down since the last frame even if it is already up again: a tap shorter than a frame
+    /// still reads as a press (down and held for one frame, up the next).
+    /// </summary>
+    public static void TapKey(int code)
+    {
+        if ((uint)code < KeyCode.Max) TappedKeys[code] = true;
     }
 
     /// <summary>Sets the key-driven target of an axis (−1, 0 or 1 usually); it is smoothed.</summary>
@@ -128,8 +138,10 @@ public static class Input
     {
         for (int i = 0; i < KeyCode.Max; i++)
         {
-            bool was = HeldKeys[i], now = NextKeys[i];
-            DownKeys[i] = now && !was;
+            bool was = HeldKeys[i], tapped = TappedKeys[i], now = NextKeys[i] || tapped;
+            TappedKeys[i] = false;
+            // A tap while the key was held means it was let go and pressed again within the frame.
+            DownKeys[i] = now && (!was || tapped);
             UpKeys[i] = !now && was;
             HeldKeys[i] = now;
         }
@@ -170,7 +182,7 @@ public static class Input
     /// <summary>Releases everything.</summary>
     public static void Reset()
     {
-        Array.Clear(NextKeys); Array.Clear(HeldKeys); Array.Clear(DownKeys); Array.Clear(UpKeys);
+        Array.Clear(NextKeys); Array.Clear(HeldKeys); Array.Clear(DownKeys); Array.Clear(UpKeys); Array.Clear(TappedKeys);
         foreach (var a in Axes.Values) { a.Digital = a.Analog = a.Value = a.Raw = 0f; }
         foreach (var b in Buttons.Values) { b.Next = b.Held = b.Down = b.Up = false; }
         TouchJoystick = Vector2.Zero;

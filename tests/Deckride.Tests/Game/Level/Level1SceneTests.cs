@@ -43,7 +43,8 @@ public class Level1SceneTests
         }
         Assert.Equal(0, Log.ErrorCount);
         Assert.Equal("play", level.Phase);
-        Assert.InRange(level.LevelTime, 1200f - 40f - 0.1f, 1200f - 40f + 0.1f);
+        // The countdown stood still while the opening dialog was read.
+        Assert.InRange(level.LevelTime, 1200f - 40f + 1f, 1200f - 40f + 2f);
         Assert.True(level.Player!.GetComponent<RideStats>()!.distance > 20f);
         Assert.Equal(0, blocked);
     }
