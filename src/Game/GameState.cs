@@ -24,6 +24,7 @@ public static class GameState
         SaveSettingsManager.ResetForTests();
         DialogToTopNotifier.Reset();
         RiderRagdoll.ResetGroups();
+        CitySounds.requested = 0;
 
         // Per-scene singletons; unloading the scene has normally cleared them already.
         GameManager.instance = null;
@@ -32,5 +33,10 @@ public static class GameState
         TutorialManager.instance = null;
         AnimationFailOnGrounded.instance = null;
         CacheManager.Instance = null;
+        TutorialCourseInfo.ResetCurrent();
+        CarSpawner.instance = null;
+        HumanRagdollPool.instance = null;
+        PeopleManager.instance = null;
+        WaypointManager.instance = null;
     }
 }

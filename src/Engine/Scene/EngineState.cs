@@ -24,6 +24,7 @@ public static class EngineState
         Log.CloseFile();
         RunStats.Reset();
         KeyValueStore.Current = KeyValueStore.InMemory();
+        StoreFileRead.ReadFaultForTests = null;
         DataPaths.OverrideDataFolder(null);
         GameRandom.Shared.Seed(GameRandom.DefaultSeed);
         EffectRandom.ResetSeeds();

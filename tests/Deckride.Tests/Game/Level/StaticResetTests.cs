@@ -138,6 +138,7 @@ public class StaticResetTests
         // Dirty values differ from what a reset puts there, whatever the tests before this one left.
         HarnessState.Reset();
         var dirtied = new List<(FieldInfo Field, object? Before, object Dirty)>();
+        var untried = new List<string>();
         foreach (var assembly in assemblies)
         foreach (var type in assembly.GetTypes())
         {
@@ -148,8 +149,12 @@ public class StaticResetTests
                 if (field.IsLiteral || field.IsInitOnly || field.FieldType == typeof(Mesh)) continue;
                 if (KeptOnPurpose.ContainsKey(type.Name + "." + field.Name)) continue;
                 object? before = field.GetValue(null);
-                object dirty = Dirty(field.FieldType, before)
-                    ?? throw new InvalidOperationException($"no way to dirty {type.Name}.{field.Name} ({field.FieldType.Name}); list it or teach Dirty");
+                object? dirty = Dirty(field.FieldType, before);
+                if (dirty == null)
+                {
+                    untried.Add($"{type.Name}.{field.Name} ({field.FieldType.Name})");
+                    continue;
+                }
                 field.SetValue(null, dirty);
                 dirtied.Add((field, before, dirty));
             }
@@ -169,8 +174,9 @@ public class StaticResetTests
             field.SetValue(null, before);
         }
         Assert.True(dirtied.Count > 40, $"only {dirtied.Count} statics found");
-        Assert.True(leaks.Count == 0,
-            "static state no reset puts back (add it to EngineState.Reset, GameState.Reset or HarnessState.Reset): " + string.Join(", ", leaks));
+        Assert.True(leaks.Count == 0 && untried.Count == 0,
+            "static state no reset puts back (add it to EngineState.Reset, GameState.Reset or HarnessState.Reset): " + string.Join(", ", leaks)
+            + "; statics of a type this test cannot dirty (teach Dirty, or list them with a reason): " + string.Join(", ", untried));
     }
 
     static bool Same(object? a, object b) => b.GetType().IsValueType ? b.Equals(a) : ReferenceEquals(a, b);
@@ -193,9 +199,25 @@ public class StaticResetTests
         // The reset unloads the scene it finds, so it gets a real one.
         _ when type == typeof(Scene) => new Scene("dirty"),
         { IsEnum: true } => OtherEnumValue(type, now!),
+        _ when typeof(Delegate).IsAssignableFrom(type) => DoNothing(type),
         { IsClass: true, IsAbstract: false } when !typeof(Delegate).IsAssignableFrom(type) => RuntimeHelpers.GetUninitializedObject(type),
         _ => null,
     };
+
+    // A delegate of that type that does nothing (null for signatures an expression cannot take, such as spans).
+    static object? DoNothing(Type type)
+    {
+        try
+        {
+            var invoke = type.GetMethod("Invoke")!;
+            var parameters = invoke.GetParameters().Select(p => System.Linq.Expressions.Expression.Parameter(p.ParameterType)).ToArray();
+            return System.Linq.Expressions.Expression.Lambda(type, System.Linq.Expressions.Expression.Default(invoke.ReturnType), parameters).Compile();
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
 
     static object? OtherEnumValue(Type type, object now)
     {
