@@ -1,5 +1,6 @@
 using Deckride.Engine;
 using Deckride.Game;
+using Deckride.Game.Content;
 
 namespace Deckride.Tests.Game.Level;
 
@@ -31,7 +32,8 @@ public class PlayAgainBotTests
         else Feed(f, bot, 0.1f);
         Assert.Equal(MainMenuScene.Name, Scenes.ActiveName);
         SaveSettingsManager.isCampaignActive = !campaign;
-        Feed(f, bot, PlayAgainBot.LookSeconds + 0.5f);
+        // The main panel, then the chooser's play button a step later.
+        Feed(f, bot, PlayAgainBot.LookSeconds + PlayAgainBot.MenuStepSeconds + 0.5f);
         Assert.Equal("Level1", Scenes.PendingLoad ?? Scenes.ActiveName);
         Assert.Equal(campaign, SaveSettingsManager.isCampaignActive);
         Assert.Equal(1, bot.Replays);
