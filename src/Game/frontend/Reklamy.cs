@@ -25,23 +25,28 @@ public sealed class Reklamy
     readonly IAdvertService _service;
     readonly KeyValueStore _run;
     readonly Queue<double> _returns = new();
+    readonly string _home;
 
-    Reklamy(IAdvertService service, string id)
+    Reklamy(IAdvertService service, string id, string home)
     {
         _service = service;
         gameId = id;
+        _home = home;
         _run = KeyValueStore.Current;
     }
 
     /// <summary>Interstitials shown this run.</summary>
     public int Shown { get; private set; }
 
-    /// <summary>The run's instance: the existing one when there is one, else a new one on <paramref name="service"/>.</summary>
-    public static Reklamy Create(IAdvertService service, string gameId)
+    /// <summary>
+    /// The run's instance: the existing one when there is one, else a new one on <paramref name="service"/>, made by
+    /// the menu scene <paramref name="menuScene"/> (loads of it count as the menu too).
+    /// </summary>
+    public static Reklamy Create(IAdvertService service, string gameId, string menuScene = MenuScene)
     {
         if (instance != null && ReferenceEquals(instance._run, KeyValueStore.Current)) return instance;
         Shutdown();
-        instance = new Reklamy(service, gameId);
+        instance = new Reklamy(service, gameId, menuScene);
         Scenes.Loaded += instance.OnSceneLoaded;
         return instance;
     }
@@ -63,6 +68,7 @@ public sealed class Reklamy
             _service.Show();
             reklama = true;
             Shown++;
+            RunStats.Set("interstitials", Shown);
         }
         _returns.Enqueue(Time.GameTimeD + CoolDownSeconds);
     }
@@ -80,7 +86,7 @@ public sealed class Reklamy
             return;
         }
         RunDueReturns();
-        if (Enabled && scene.Name != MenuScene) reklam();
+        if (Enabled && scene.Name != MenuScene && scene.Name != _home) reklam();
     }
 
     void RunDueReturns()

@@ -20,6 +20,7 @@ public static class DevScenes
         Scenes.Register(ComboLab.FailName, ComboLab.BuildFail);
         Scenes.Register(PlantLab.Name, PlantLab.Build);
         RagdollLab.Register();
+        MenuShots.Register();
     }
 
     static void BuildShowroom(Scene scene)

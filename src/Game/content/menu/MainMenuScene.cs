@@ -40,7 +40,7 @@ public static class MainMenuScene
         AttachMusic(menuObject, menu);
 
         var settings = MenuSettingsFile.Load();
-        Reklamy.Create(new HouseAdvertService(), settings.AdvertGameId).Enabled = settings.Interstitials;
+        Reklamy.Create(new HouseAdvertService(), settings.AdvertGameId, scene.Name).Enabled = settings.Interstitials;
     }
 
     // The panels that have a viewpoint of their own; the choosers and the board panel follow their cards and boards.

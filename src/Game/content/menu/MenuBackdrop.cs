@@ -52,7 +52,7 @@ public sealed class MenuBackdrop
     static MenuRider BuildRider(Scene scene)
     {
         var root = scene.CreateObject("MenuRider");
-        root.Transform.Rotation = RotationUtil.Euler(0f, -60f, 0f);
+        root.Transform.Rotation = RotationUtil.Euler(0f, 210f, 0f);
         var rider = root.AddComponent<MenuRider>();
         // The last look is the tutorial's demonstration skater, not for sale.
         for (int i = 0; i < CharacterLooks.All.Count - 1; i++)
@@ -110,7 +110,7 @@ public sealed class MenuBackdrop
                 new Material("CardFace_" + i, i < colours.Count ? colours[i] : Color.Gray), true);
             face.Transform.LocalPosition = new Vector3(-0.025f, 0.15f, 0f);
             // The camera stands in front of the card and looks a little past it, so the card sits left of the chooser.
-            var point = View(scene, "CardView_" + i, centre + new Vector3(-2.9f, -0.15f, 0f), centre + new Vector3(0f, -0.1f, -0.95f));
+            var point = View(scene, "CardView_" + i, centre + new Vector3(-3.8f, -0.1f, 0f), centre + new Vector3(0f, -0.1f, -1.25f));
             backdrop.Cards.Add((card, point));
         }
     }

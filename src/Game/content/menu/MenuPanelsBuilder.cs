@@ -105,9 +105,10 @@ internal static class MenuPanelsBuilder
             menu.freeSkatePicture = picture;
             menu.maxComboScoreText = value;
         }
-        Button(o, prefix + "Back", "BACK", menu.ToMenuPressed, HudStyle.Grey, new Vector2(-175f, ButtonsY), new Vector2(300f, 88f));
+        // The play button comes first so the keys start on it.
         var play = Button(o, prefix + "Play", "SKATE", campaign ? menu.PlayCampaignPressed : menu.PlayFreeSkatePressed, HudStyle.Green,
             new Vector2(175f, ButtonsY), new Vector2(300f, 88f)).Object;
+        Button(o, prefix + "Back", "BACK", menu.ToMenuPressed, HudStyle.Grey, new Vector2(-175f, ButtonsY), new Vector2(300f, 88f));
         if (campaign) menu.SkateBTN = play;
         else menu.SkateBTNFreeSkate = play;
     }
