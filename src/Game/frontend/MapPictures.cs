@@ -21,6 +21,8 @@ public static class MapPictures
     public static void Register(string sceneName, Action<Scene> buildMap, Vector2 centre, float size) =>
         Sources[sceneName] = new Source(sceneName, buildMap, centre, size);
 
+    public static bool Unregister(string sceneName) => Sources.Remove(sceneName);
+
     public static bool Has(string sceneName) => Sources.ContainsKey(sceneName);
 
     /// <summary>The texture name of a map's picture ("mappicture-Level1").</summary>

@@ -225,6 +225,19 @@ public sealed partial class MenuManager
         if (!owned) HudPanels.SetActive(purchase, affordable);
     }
 
+    // What money buys changes with the money: the open shop panel shows it at once.
+    void RefreshShopStatus()
+    {
+        string panel = CurrentPanelName;
+        if (panel == PanelNames.CUSTOMIZE) ShowSkaterSelection();
+        else if (panel == PanelNames.SKATEBOARDS && (uint)idSelectedSkateboard < (uint)skateboards.Count)
+        {
+            var board = skateboards[idSelectedSkateboard];
+            HudPanels.SetActive(PurchaseBTN_Skate, false);
+            ShowItemStatus(board.owned, board.PurchasePrice, CheckMoneyForSkateboard(board), OK_SkateboardBTN, PurchaseBTN_Skate);
+        }
+    }
+
     void PlayPurchase()
     {
         if (purchaseSound != null && purchaseSound.Clip != null) purchaseSound.Play();

@@ -55,6 +55,7 @@ public sealed partial class MenuManager : Component
         {
             _money = value;
             if (MoneyText != null) MoneyText.Text = "$ " + ((long)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+            RefreshShopStatus();
         }
     }
 
@@ -65,6 +66,8 @@ public sealed partial class MenuManager : Component
 
     protected override void OnFirstFrame()
     {
+        // A level can be left from a paused screen; the menu always runs at full speed.
+        Time.TimeScale = 1f;
         m_uiManager ??= GetComponent<DemoUIManager>();
         clickSound ??= GetComponent<AudioSource>();
         SaveSettingsManager.CountMenuStartForRateApp();
