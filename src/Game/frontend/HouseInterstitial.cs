@@ -56,15 +56,15 @@ public sealed class HouseInterstitial : Component
         }
         var text = UiFactory.CreateText(card.Object, "Body", body, 44f, Color.White);
         text.Wrap = true;
-        HudStyle.Centre(HudStyle.RectOf(text), new Vector2(0.5f, 1f), new Vector2(0f, map ? -560f : -340f), new Vector2(1040f, map ? 140f : 260f));
+        HudStyle.Centre(HudStyle.RectOf(text), new Vector2(0.5f, 1f), new Vector2(0f, map ? -545f : -340f), new Vector2(1040f, map ? 110f : 260f));
 
         var tip = root.AddComponent<HouseInterstitial>();
         var button = UiFactory.CreateButton(card.Object, "CloseInterstitial", "CONTINUE", tip.Close, HudStyle.Green, 42f);
-        HudStyle.Centre(HudStyle.RectOf(button), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(420f, 96f));
+        HudStyle.Centre(HudStyle.RectOf(button), new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(420f, 96f));
         button.Interactable = false;
         tip.closeButton = button;
         var countdown = HudStyle.Text(card.Object, "Countdown", "", 30f, HudStyle.Hint, outline: 0f);
-        HudStyle.Centre(HudStyle.RectOf(countdown), new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(800f, 44f));
+        HudStyle.Centre(HudStyle.RectOf(countdown), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(800f, 44f));
         tip.countdownText = countdown;
         return tip;
     }

@@ -29,7 +29,7 @@ internal static class MenuDialogsBuilder
         Label(box, "Heading", "SETTINGS", 52f, HudStyle.Gold, new Vector2(0f, -60f), new Vector2(600f, 70f));
         Label(box, "GraphicsLabel", "Graphics", 40f, Color.White, new Vector2(-150f, -170f), new Vector2(300f, 72f), UiTextAlignment.MiddleLeft);
         var dropdown = UiFactory.CreateDropdown(box, "graphicsDropdown", ["Low", "Medium", "High"], 38f);
-        Top(dropdown, new Vector2(150f, -170f), new Vector2(320f, 72f));
+        Top(dropdown, new Vector2(175f, -170f), new Vector2(300f, 72f));
         menu.graphicsDropdown = dropdown;
         menu.musicToggle = Top(UiFactory.CreateToggle(box, "musicToggle", "Music", true, 38f), new Vector2(0f, -275f), new Vector2(620f, 64f));
         menu.soundsToggle = Top(UiFactory.CreateToggle(box, "soundsToggle", "Sounds", true, 38f), new Vector2(0f, -365f), new Vector2(620f, 64f));

@@ -176,7 +176,7 @@ internal static class MenuPanelsBuilder
         menu.COMINGSOONtext = Status(o, "COMINGSOONtext", "COMING SOON", HudStyle.Hint, 160f);
         menu.PRICEtext = Status(o, "PRICEtext", "", HudStyle.Gold, 160f);
         var close = UiFactory.CreateButton(o, "CloseButton", "X", menu.CloseButtonPressed, HudStyle.Grey, 40f);
-        HudStyle.Centre(Rect(close), new Vector2(1f, 1f), new Vector2(-48f, -45f), new Vector2(70f, 70f));
+        HudStyle.Centre(Rect(close), new Vector2(1f, 1f), new Vector2(-48f, -40f), new Vector2(70f, 70f));
         menu.CloseButton = close.Object;
     }
 
