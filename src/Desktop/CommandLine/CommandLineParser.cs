@@ -16,7 +16,7 @@ internal static class CommandLineParser
     public const string BenchScene = "Level1";
 
     public const string Usage =
-        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--bench-render N] [--stamp-first-frame] [--help]";
+        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--bench-render N] [--window WxH] [--stamp-first-frame] [--help]";
 
     public static string HelpText =>
         $"""
@@ -34,12 +34,25 @@ internal static class CommandLineParser
           --record-audio FILE write what the mixer plays to a WAV file
           --check-png FILE    check that FILE is a PNG of more than one colour, then exit (for CI)
           --bench-render N    window only: draw N frames of {BenchScene} (or --scene) with the ride bot, print the figures, exit
+          --window WxH        window only: open the window at this size in pixels (default {LaunchOptions.DefaultWindow.Width}x{LaunchOptions.DefaultWindow.Height})
           --stamp-first-frame print a line to standard error once the first frame of the first scene is done
           --help              this text
 
         Exit codes: 0 fine, 1 an error was logged or an exception escaped, 2 bad command line.
 
         """;
+
+    static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        int x = text.IndexOf('x');
+        if (x <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < 320 || h < 180 || w > 7680 || h > 4320) return false;
+        size = (w, h);
+        return true;
+    }
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -65,7 +78,7 @@ internal static class CommandLineParser
                     o = o with { StampFirstFrame = true };
                     continue;
                 case "--scene" or "--seconds" or "--seed" or "--bot" or "--screenshot" or "--profile" or "--record-audio" or "--check-png"
-                    or "--bench-render":
+                    or "--bench-render" or "--window":
                     break;
                 default:
                     return ParseResult.Fail($"unknown option '{flag}'");
@@ -118,10 +131,16 @@ internal static class CommandLineParser
                         error = $"--bench-render needs a number of frames from 1 to {MaxBenchFrames}, not '{value}'";
                     else o = o with { BenchRender = frames };
                     break;
+                case "--window":
+                    if (!TryParseSize(value, out var size)) error = $"--window needs a size like 1280x720, from 320x180 to 7680x4320, not '{value}'";
+                    else o = o with { Window = size };
+                    break;
             }
             if (error != null) return ParseResult.Fail(error);
         }
 
+        if (o.Headless && o.Window != LaunchOptions.DefaultWindow)
+            return ParseResult.Fail("--window needs a window; drop --headless");
         if (o.Headless && o.Screenshot != null)
             return ParseResult.Fail("--screenshot needs a window; drop --headless");
         if (o.CheckPng != null && seen.Count > 1 && !o.Help)

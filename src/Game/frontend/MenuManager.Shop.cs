@@ -10,9 +10,9 @@ public sealed partial class MenuManager
     public const float BoardViewpointSpeed = 3f;
 
     /// <summary>Where each board's camera stands, in the board's own axes.</summary>
-    public Vector3 skateboardCameraOffset = new(-2f, 1.5f, 0f);
+    public Vector3 skateboardCameraOffset = new(-2.6f, 1.5f, 0f);
     /// <summary>How far above a board its camera looks (where the presented board rises to).</summary>
-    public float skateboardCameraLookHeight = 0.9f;
+    public float skateboardCameraLookHeight = 1.3f;
     public Vector3 skateboardShownOffset = new(0.5f, 1.4f, 0f);
     public float skateboardShownAngle = -47f;
     public SceneObject? PurchaseBTN_Character, PurchaseBTN_Skate;
