@@ -4,7 +4,8 @@ namespace Deckride.Game;
 
 /// <summary>
 /// The player's small settings file, "settings.ini" beside the save: the outside links the menu's buttons open
-/// and the switch for the between-level screens. Lines are "key = value"; "#" starts a comment. A missing file, an
+/// and the switch for the between-level screens. Lines are "key = value"; "#" starts a comment line, and after a
+/// blank it starts a comment at the end of a line. A missing file, an
 /// in-memory save (bot and test runs) or an unknown key leaves the defaults: no links (their buttons hide) and
 /// interstitials on.
 /// </summary>
@@ -71,6 +72,10 @@ public sealed class MenuSettingsFile
                 continue;
             }
             string key = line[..eq].Trim(), value = line[(eq + 1)..].Trim();
+            // A comment may follow the value after blanks; an address never holds a blank, so its own '#' stays.
+            int comment = value.IndexOf(" #", StringComparison.Ordinal);
+            if (comment < 0) comment = value.IndexOf("\t#", StringComparison.Ordinal);
+            if (comment >= 0) value = value[..comment].TrimEnd();
             switch (key)
             {
                 case "storeLink": StoreLink = value; break;

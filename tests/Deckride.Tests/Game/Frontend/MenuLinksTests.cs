@@ -18,8 +18,8 @@ public class MenuLinksTests : IDisposable
     {
         using var log = new LogCapture();
         var settings = new MenuSettingsFile();
-        settings.Parse("# links\nstoreLink = https://example.org/deckride\r\nyoutubeLink=http://example.org/v\ninterstitials = off\ncolour = red\nnonsense\n");
-        Assert.Equal("https://example.org/deckride", settings.StoreLink);
+        settings.Parse("# links\nstoreLink = https://example.org/deckride#top   # the store\r\nyoutubeLink=http://example.org/v\ninterstitials = off\ncolour = red\nnonsense\n");
+        Assert.Equal("https://example.org/deckride#top", settings.StoreLink);
         Assert.Equal("http://example.org/v", settings.YoutubeLink);
         Assert.Equal("", settings.FacebookLink);
         Assert.False(settings.Interstitials);
