@@ -28,8 +28,10 @@ public static class Scenes
     /// <summary>Forgets the builder of a scene (a test's stand-in scene); returns whether there was one.</summary>
     public static bool Unregister(string name) => Builders.Remove(name);
 
+    /// <summary>Whether a builder is registered under <paramref name="name"/>.</summary>
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>The names of every registered scene.</summary>
     public static IEnumerable<string> RegisteredNames => Builders.Keys;
 
     /// <summary>

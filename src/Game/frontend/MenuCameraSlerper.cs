@@ -17,6 +17,8 @@ public sealed class MenuCameraSlerper : Component
     /// <summary>Index of the viewpoint the camera moves to; always one of <see cref="points"/>.</summary>
     public int currentPoint;
 
+    protected override void OnCreate() => instance = this;
+
     protected override void OnFirstFrame() => instance = this;
 
     protected override void OnDestroyed()

@@ -91,6 +91,8 @@ public sealed partial class MenuManager : Component
         NotePanel();
     }
 
+    protected override void OnCreate() => instance = this;
+
     protected override void OnUpdate() => NotePanel();
 
     protected override void OnDestroyed()

@@ -26,7 +26,7 @@ public sealed class PlayAgainBot : IBot
     UiButton? _modeButton, _next, _play;
     readonly List<UiButton> _dialogButtons = new();
     SceneObject? _completedScreen;
-    bool _inMenu, _lookedAtMenu;
+    bool _inMenu, _lookedAtMenu, _direct;
     int _browsed;
     float _looked;
 
@@ -61,6 +61,12 @@ public sealed class PlayAgainBot : IBot
         {
             Replays++;
             RunStats.Set("levelReplays", Replays);
+            if (_direct)
+            {
+                SaveSettingsManager.isCampaignActive = _campaign;
+                Scenes.Load(_level);
+                return;
+            }
         }
         button.Click();
     }
@@ -121,7 +127,10 @@ public sealed class PlayAgainBot : IBot
             _browsed++;
             return _next;
         }
-        return _play != null && _play.IsActiveAndEnabled ? _play : null;
+        // A run started straight in a level its save has not unlocked: the chooser would never open it, so the level
+        // is loaded as the command line loaded it.
+        _direct = menu.FocusedLevel is { } card && card.SceneName == _level && !card.CanPlay(_campaign);
+        return _play != null && (_direct || _play.IsActiveAndEnabled) ? _play : null;
     }
 
     static bool HasCard(MenuManager menu, string scene)

@@ -11,6 +11,9 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
+    /// <summary>Name of the line that tells the player their saved game was damaged or cannot be read.</summary>
+    public const string SaveProblemName = "SaveProblem";
+
     public static void Build(Scene scene)
     {
         GameLayers.Register();
@@ -36,6 +39,7 @@ public static class MainMenuScene
         var canvas = MenuPanelsBuilder.Build(scene, menu);
         MenuDialogsBuilder.Build(canvas.Object, menu);
         canvas.Object.AddComponent<MenuNavigator>().menu = menu;
+        ShowSaveProblem(canvas.Object);
         AddViewpoints(slerper, canvas.Object, backdrop);
         AttachMusic(menuObject, menu);
 
@@ -57,6 +61,16 @@ public static class MainMenuScene
             };
             if (view != null) slerper.points.Add(new MenuCameraPoint { targetPoint = view, associatedPanel = panel });
         }
+    }
+
+    // The store says in the player's words what went wrong when it opened; the first screen is where they look.
+    static void ShowSaveProblem(SceneObject canvas)
+    {
+        if (KeyValueStore.LoadProblem is not { } problem) return;
+        var note = HudStyle.Text(canvas, SaveProblemName, problem, 26f, new Color(1f, 0.55f, 0.45f));
+        note.RichText = false;
+        note.Wrap = true;
+        HudStyle.Centre(HudStyle.RectOf(note), new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0f, 40f), new System.Numerics.Vector2(900f, 60f));
     }
 
     /// <summary>The menu's music: a cross-fader the settings mute; its tracks are started here.</summary>

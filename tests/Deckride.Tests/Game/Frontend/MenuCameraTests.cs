@@ -15,7 +15,7 @@ public class MenuCameraTests
 
         public Rig()
         {
-            EngineState.ResetForTests();
+            GameState.Reset();
             MenuCameraSlerper? camera = null;
             BasePanel? a = null, b = null;
             Scenes.LoadFixture("menu-camera", s =>

@@ -14,7 +14,7 @@ internal sealed class MenuFixture : IDisposable
     /// <param name="beforeMenu">Runs after the reset and before the menu is built (to prepare the save).</param>
     public MenuFixture(Action? beforeMenu = null)
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         SaveSettingsManager.ResetForTests();
         GraphicsQuality.Reset();
         Reklamy.Shutdown();
@@ -33,6 +33,9 @@ internal sealed class MenuFixture : IDisposable
         Scenes.Register(scene, builder ?? (_ => { }));
         _scenes.Add(scene);
     }
+
+    /// <summary>Takes a shipped scene out of the game for the rest of the test (as if it were not built yet).</summary>
+    public void Without(string scene) => Scenes.Unregister(scene);
 
     /// <summary>Builds the menu again, as a return from a level does.</summary>
     public void Reload()
@@ -57,8 +60,10 @@ internal sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         foreach (var scene in _scenes) Scenes.Unregister(scene);
+        // Stand-ins gone, the shipped scenes come back.
+        SceneCatalog.RegisterAll();
         Reklamy.Shutdown();
-        EngineState.ResetForTests();
+        GameState.Reset();
         SaveSettingsManager.ResetForTests();
         GraphicsQuality.Reset();
     }

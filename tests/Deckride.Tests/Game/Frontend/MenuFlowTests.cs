@@ -11,7 +11,8 @@ public class MenuFlowTests
     [Fact]
     public void Buy_pick_ride_the_campaign_and_free_skate_and_come_back_to_the_queued_dialogs()
     {
-        using var f = new MenuFixture();
+        // Finishing the tutorial has opened level 1.
+        using var f = new MenuFixture(() => KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;1"));
         // The next map gets a picture so its unlocked dialog shows (a map without one is skipped).
         MapPictures.Register("Level2", _ => { }, Vector2.Zero, 100f);
         try
@@ -98,7 +99,7 @@ public class MenuFlowTests
     [InlineData("FreeSkateButton", "FreeSkatePlay", false)]
     public void The_choosers_play_buttons_open_the_first_map_in_their_mode(string chooser, string play, bool campaign)
     {
-        using var f = new MenuFixture();
+        using var f = new MenuFixture(() => KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;1"));
         SaveSettingsManager.isCampaignActive = !campaign;
         f.Button(chooser).Click();
         f.Seconds(0.5f);

@@ -22,7 +22,7 @@ public class MenuKeysTests
     [Fact]
     public void Arrows_move_a_visible_focus_enter_presses_and_escape_goes_back_one_panel()
     {
-        using var f = new MenuFixture();
+        using var f = new MenuFixture(() => KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;1"));
         Assert.Equal("CampaignButton", FocusedName);
         Assert.True(Keys.Focused!.Object.GetComponent<UiOutline>()!.Enabled);
         Press(f, KeyCode.DownArrow);

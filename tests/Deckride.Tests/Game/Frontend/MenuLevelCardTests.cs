@@ -9,7 +9,9 @@ public class MenuLevelCardTests
     [Fact]
     public void Maps_not_in_the_game_yet_are_locked_and_coming_soon_and_light_up_once_their_scene_exists()
     {
-        using var f = new MenuFixture(() => KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;1;2"));
+        using var f = new MenuFixture(() => KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;2"));
+        f.Without("Tutorial1");
+        f.Reload();
         var menu = f.Menu;
         menu.CampaingPressed();
         f.Seconds(0.5f);
@@ -44,8 +46,6 @@ public class MenuLevelCardTests
     public void With_the_tutorial_in_the_game_a_new_player_starts_on_it_and_level_1_is_locked()
     {
         using var f = new MenuFixture();
-        f.Register("Tutorial1");
-        f.Reload();
         var menu = f.Menu;
         menu.CampaingPressed();
         Assert.Equal(0, menu.idSelectedGameLevel);
@@ -60,6 +60,7 @@ public class MenuLevelCardTests
     {
         using var f = new MenuFixture(() =>
         {
+            KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;1");
             KeyValueStore.Current.SetString(SaveSettingsManager.QuestListKey("Level1"), "0;3;1;2");
             KeyValueStore.Current.SetString(SaveSettingsManager.ComboScoreKey("Level1"), "4200");
         });

@@ -34,7 +34,7 @@ public class MenuShopTests
     [Fact]
     public void Browsing_to_a_board_not_owned_and_starting_a_level_keeps_the_owned_pick()
     {
-        using var f = new MenuFixture();
+        using var f = new MenuFixture(() => KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;1"));
         var menu = f.Menu;
         menu.CustomizePressed();
         menu.PickSkateboardPressed();

@@ -19,7 +19,7 @@ public class ReklamyTests : IDisposable
 
     public ReklamyTests()
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         Reklamy.Shutdown();
         foreach (var name in new[] { "MainMenu", "LevelA", "LevelB" }) Scenes.Register(name, _ => { });
     }
@@ -28,7 +28,7 @@ public class ReklamyTests : IDisposable
     {
         Reklamy.Shutdown();
         foreach (var name in new[] { "LevelA", "LevelB" }) Scenes.Unregister(name);
-        EngineState.ResetForTests();
+        GameState.Reset();
     }
 
     void Load(string scene, float secondsAfter = 1f)
@@ -76,8 +76,8 @@ public class ReklamyTests : IDisposable
         ads.Enabled = false;
         Load("LevelA");
         Assert.Equal(0, _service.Shows);
-        // A fresh start of the engine (a new save) leaves the old run's trigger behind.
-        EngineState.ResetForTests();
+        // A new save in the store (another run) leaves the old run's trigger behind.
+        KeyValueStore.Current = KeyValueStore.InMemory();
         Load("LevelB");
         Assert.Null(Reklamy.instance);
     }

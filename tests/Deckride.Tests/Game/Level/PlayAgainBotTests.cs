@@ -13,6 +13,8 @@ public class PlayAgainBotTests
     public void After_the_level_ends_the_bot_goes_through_the_menu_back_into_the_same_mode(bool campaign)
     {
         var f = new LevelFixture(quests: 1, campaign: campaign);
+        // The player has come through the tutorial, so the first map's card is open.
+        KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;1");
         Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         Scenes.Register("Level1", _ => { });
         var bot = new PlayAgainBot(new IdleBot(), Scenes.ActiveName);
