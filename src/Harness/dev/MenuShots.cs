@@ -5,7 +5,7 @@ using Deckride.Game.Content;
 namespace Deckride.Harness.Dev;
 
 /// <summary>
-/// The main menu opened on one of its screens: the campaign chooser, the rider shop on a locked rider, the board
+/// The main menu opened on one of its screens: the campaign chooser on the first city, the rider shop on a locked rider, the board
 /// shop on a locked board, a queued dialog (an unlocked map, then money earned) and the house interstitial.
 /// </summary>
 public static class MenuShots
@@ -21,6 +21,9 @@ public static class MenuShots
 
     static void Build(Scene scene, string screen)
     {
+        // The chooser is shown on the first city, as after the tutorial.
+        if (screen == Campaign && !KeyValueStore.Current.HasKey(SaveSettingsManager.UnlockedLevelsKey))
+            KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;1");
         if (screen == Dialog && SaveSettingsManager.LoadWaitedDialogs().Count == 0)
         {
             SaveSettingsManager.AddWaitedDialog(DialogType.MapUnlocked, "1");
