@@ -36,5 +36,6 @@ public static class GameState
         PanelManager.instance = null;
         MenuCameraSlerper.instance = null;
         Reklamy.Shutdown();
+        HouseInterstitial.Reset();
     }
 }

@@ -69,14 +69,20 @@ public sealed class HouseInterstitial : Component
         return tip;
     }
 
-    /// <summary>The tip on screen in the active scene, or null.</summary>
-    public static HouseInterstitial? Current
+    static HouseInterstitial? _current;
+
+    /// <summary>The tip on screen, or null.</summary>
+    public static HouseInterstitial? Current =>
+        _current != null && !_current.IsDestroyed && _current.IsActiveAndEnabled && _current.Scene == Scenes.Active ? _current : null;
+
+    /// <summary>Forgets the tip on screen. For a fresh start.</summary>
+    public static void Reset() => _current = null;
+
+    protected override void OnEnabled() => _current = this;
+
+    protected override void OnDisabled()
     {
-        get
-        {
-            var tip = Scenes.Active?.Find("HouseInterstitial")?.GetComponent<HouseInterstitial>();
-            return tip != null && !tip.IsDestroyed && tip.Object.ActiveSelf ? tip : null;
-        }
+        if (_current == this) _current = null;
     }
 
     public void Close()

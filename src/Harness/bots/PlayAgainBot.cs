@@ -47,6 +47,8 @@ public sealed class PlayAgainBot : IBot
         var scene = Scenes.Active;
         if (scene == null || Scenes.PendingLoad != null) return;
         if (!ReferenceEquals(scene, _scene)) Bind(scene);
+        // The tip shown as a level loads is closed as soon as it lets itself be.
+        if (HouseInterstitial.Current is { CanClose: true } tip) tip.closeButton?.Click();
         var button = Pressable();
         if (button == null)
         {
