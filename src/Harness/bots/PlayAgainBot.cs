@@ -59,6 +59,7 @@ public sealed class PlayAgainBot : IBot
         if (_looked < (_inMenu && _lookedAtMenu ? MenuStepSeconds : LookSeconds)) return;
         _looked = 0f;
         if (_inMenu) _lookedAtMenu = true;
+        if (button == _next) _browsed++;
         if (button == _play)
         {
             Replays++;
@@ -125,10 +126,7 @@ public sealed class PlayAgainBot : IBot
         if (panel != (_campaign ? PanelNames.CAMPAIGN : PanelNames.FREESKATE)) return null;
         // Look for the card of the level the run started in, once round the chooser at most.
         if (menu.FocusedLevel is { } focused && focused.SceneName != _level && _browsed < menu.levels.Count && HasCard(menu, _level))
-        {
-            _browsed++;
             return _next;
-        }
         // A run started straight in a level its save has not unlocked: the chooser would never open it, so the level
         // is loaded as the command line loaded it.
         _direct = menu.FocusedLevel is { } card && card.SceneName == _level && !card.CanPlay(_campaign);

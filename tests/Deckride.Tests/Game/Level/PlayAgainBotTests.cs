@@ -41,6 +41,26 @@ public class PlayAgainBotTests
         Assert.Equal(1, bot.Replays);
     }
 
+    [Theory]
+    // The first map's card open: the bot browses the chooser to it and presses play.
+    [InlineData("0;1", 1)]
+    // Still locked behind the tutorial (a run started straight in the level): the bot opens the level itself.
+    [InlineData("0", 1)]
+    public void Back_on_the_menu_the_bot_finds_the_level_it_started_in(string unlocked, int replays)
+    {
+        using var f = new Frontend.MenuFixture(() => KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, unlocked));
+        SaveSettingsManager.isCampaignActive = true;
+        var bot = new PlayAgainBot(new IdleBot(), "Level1");
+        for (int i = 0; i < 60 * 12 && Scenes.PendingLoad == null; i++)
+        {
+            bot.Feed(1f / 60f);
+            if (Scenes.PendingLoad == null) f.Step(1);
+        }
+        Assert.Equal("Level1", Scenes.PendingLoad);
+        Assert.True(SaveSettingsManager.isCampaignActive);
+        Assert.Equal(replays, bot.Replays);
+    }
+
     static void Feed(LevelFixture f, IBot bot, float seconds)
     {
         for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++)
