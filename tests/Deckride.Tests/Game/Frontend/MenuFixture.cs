@@ -27,7 +27,7 @@ internal sealed class MenuFixture : IDisposable
 
     public MenuManager Menu => MenuManager.instance!;
 
-    /// <summary>Registers a stand-in scene for the rest of the test.</summary>
+    /// <summary>Registers an empty scene under a name for the rest of the test.</summary>
     public void Register(string scene, Action<Scene>? builder = null)
     {
         Scenes.Register(scene, builder ?? (_ => { }));
@@ -60,7 +60,7 @@ internal sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         foreach (var scene in _scenes) Scenes.Unregister(scene);
-        // Stand-ins gone, the shipped scenes come back.
+        // The empty scenes gone, the shipped scenes come back.
         SceneCatalog.RegisterAll();
         Reklamy.Shutdown();
         GameState.Reset();
