@@ -39,5 +39,16 @@ public static class GameState
         HumanRagdollPool.instance = null;
         PeopleManager.instance = null;
         WaypointManager.instance = null;
+        MenuManager.instance = null;
+        PanelManager.instance = null;
+        MenuCameraSlerper.instance = null;
+        Reklamy.Shutdown();
+        HouseInterstitial.Reset();
+        QUEST_Ropes.instance = null;
+        QUEST_Vybuch.instance = null;
+        QUEST_VybuchZed.instance = null;
+        StartExplosionTrigger.instance = null;
+        ExplosionTrigger.instance = null;
+        ExplosionTrigger.playerInside = false;
     }
 }

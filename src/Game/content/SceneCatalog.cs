@@ -15,6 +15,7 @@ public static class SceneCatalog
         Scenes.Register(Level1Scene.Name, Level1Scene.Build);
         Scenes.Register(Level2Scene.Name, Level2Scene.Build);
         Scenes.Register(Level3Scene.Name, Level3Scene.Build);
+        MapPictures.Register(Level1Scene.Name, Level1Map.Build, System.Numerics.Vector2.Zero, 2f * Level1Layout.MapHalf);
         TutorialCourseScene.RegisterAll();
     }
 }
