@@ -13,8 +13,8 @@ public static class MenuLevels
         ("LEVEL 1", Level1Scene.Name, Level1Quests.Count, new Color(0.2f, 0.45f, 0.85f)),
         ("LEVEL 2", "Level2", 0, new Color(0.85f, 0.45f, 0.2f)),
         ("LEVEL 3", "Level3", 0, new Color(0.3f, 0.65f, 0.35f)),
-        ("LEVEL 4", "Level4", 0, new Color(0.7f, 0.3f, 0.7f)),
-        ("LEVEL 5", "Level5", 0, new Color(0.8f, 0.25f, 0.3f)),
+        ("LEVEL 4", Level4Scene.Name, Level4Quests.Count, new Color(0.7f, 0.3f, 0.7f)),
+        ("LEVEL 5", Level5Scene.Name, Level5Quests.Count, new Color(0.8f, 0.25f, 0.3f)),
     ];
 
     public static Color[] Colours()
