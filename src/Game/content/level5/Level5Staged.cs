@@ -98,8 +98,8 @@ public static class Level5Staged
         sphere.Radius = BallRadius;
         var body = ball.AddComponent<RigidBody>();
         body.Mass = 0.45f;
-        body.Drag = 0.3f;
-        body.AngularDrag = 0.4f;
+        body.Drag = 0.05f;
+        body.AngularDrag = 0.1f;
         quest.AssociatedObjects.Add(ball);
 
         PreviewShots.Add(scene, quest.CameraPreviews, "BallPreview", ball.Transform.Position + new Vector3(6f, 3f, 8f), line + new Vector3(0f, 1f, 0f));

@@ -6,8 +6,10 @@ namespace Deckride.Game;
 public sealed class ExplosionTrigger : Component
 {
     public static ExplosionTrigger? instance;
-    /// <summary>A collider of the skater is inside (the last to enter or leave says which).</summary>
+    /// <summary>A collider of the skater is inside.</summary>
     public static bool playerInside;
+    // The skater is several colliders; he is out only once the last of them has left.
+    int _inside;
 
     protected override void OnCreate()
     {
@@ -24,11 +26,14 @@ public sealed class ExplosionTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.GetComponentInParent<PlayerController>() != null) playerInside = true;
+        if (other.Object.GetComponentInParent<PlayerController>() == null) return;
+        _inside++;
+        playerInside = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Object.GetComponentInParent<PlayerController>() != null) playerInside = false;
+        if (other.Object.GetComponentInParent<PlayerController>() == null || _inside == 0) return;
+        playerInside = --_inside > 0;
     }
 }
