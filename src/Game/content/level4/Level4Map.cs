@@ -62,7 +62,7 @@ public static partial class Level4Map
         LedgeBuilder.Build(scene, parent, "LoadingDock", new Vector3(-20f, y, -19f), new Vector3(-6f, y, -19f), 0.5f, 1.2f, m.Concrete, m.Metal);
     }
 
-    /// <summary>The rail yard: three tracks along z on gravel, grindable on their rails, and a string of wagons on the east track.</summary>
+    /// <summary>The rail yard: three tracks along z on gravel, a loading platform with a grindable edge beside two of them, and a string of wagons on the east track.</summary>
     static void BuildRailYard(Scene scene, Transform parent, CityGeometry city, Level4Palette p)
     {
         var lot = Grid.Lot(RailYard.I, RailYard.J);
@@ -72,11 +72,13 @@ public static partial class Level4Map
         {
             var sleepers = city.Batch.Get(p.Sleepers, GameLayers.Default, false, false);
             for (float z = lot.Z0 + 1f; z < lot.Z1 - 1f; z += 1.2f) sleepers.AddBox(new Vector3(x, y + 0.03f, z), new Vector3(2.4f, 0.06f, 0.25f));
-            bool wagons = t == 2;
-            if (!wagons)
+            var steel = city.Batch.Get(p.TrackSteel, GameLayers.Default, false, false);
+            foreach (float side in new[] { -0.72f, 0.72f })
+                steel.AddBox(new Vector3(x + side, y + 0.1f, (lot.Z0 + lot.Z1) * 0.5f), new Vector3(0.08f, 0.1f, lot.Depth - 2f));
+            if (t < 2)
             {
-                RailBuilder.BuildFlat(scene, parent, $"Track_{t}_W", new Vector3(x - 0.72f, y, lot.Z0 + 2f), new Vector3(x - 0.72f, y, lot.Z1 - 2f), 0.14f, p.TrackSteel, 2f, 0.04f);
-                RailBuilder.BuildFlat(scene, parent, $"Track_{t}_E", new Vector3(x + 0.72f, y, lot.Z1 - 2f), new Vector3(x + 0.72f, y, lot.Z0 + 2f), 0.14f, p.TrackSteel, 2f, 0.04f);
+                // A loading platform beside the track, its edge ground like a ledge.
+                LedgeBuilder.Build(scene, parent, $"Platform_{t}", new Vector3(x + 4.5f, y, lot.Z0 + 6f), new Vector3(x + 4.5f, y, lot.Z1 - 6f), 0.5f, 2.4f, p.Yard, p.TrackSteel);
             }
             else
             {
