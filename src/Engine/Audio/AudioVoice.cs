@@ -20,4 +20,12 @@ internal struct AudioVoice
         Active = true;
         HasGain = false;
     }
+
+    /// <summary>Starts from silence: the first block ramps up, so a loop never begins with a step.</summary>
+    public void StartFaded(AudioClip clip, float volumeScale)
+    {
+        Start(clip, volumeScale);
+        GainL = GainR = 0f;
+        HasGain = true;
+    }
 }

@@ -108,6 +108,13 @@ public static class Mixer
             float pitch = float.IsFinite(src.Pitch) ? Math.Clamp(src.Pitch, 0f, 8f) : 1f;
 
             MixVoice(ref src.MainVoice, output, frames, gl, gr, pitch, src.Loop);
+            ref var release = ref src.ReleaseVoice;
+            if (release.Active)
+            {
+                // A stopped or replaced clip fades out over this block instead of stopping on a step.
+                MixVoice(ref release, output, frames, 0f, 0f, pitch, src.Loop);
+                release.Active = false;
+            }
             var shots = src.OneShots;
             if (shots != null)
                 for (int k = 0; k < shots.Length; k++)

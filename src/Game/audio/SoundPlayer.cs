@@ -2,16 +2,51 @@ using Deckride.Engine;
 
 namespace Deckride.Game;
 
-/// <summary>The skater's one-shot sounds. Silent until the skater's sounds are made; callers need not care.</summary>
+/// <summary>
+/// The skater's one-shot sounds: each picks its clip and plays it from the pooled sound players at the skater,
+/// so every sound is a positioned source in the world. A clip without a pool is reported by the cache.
+/// </summary>
 public sealed class SoundPlayer : Component
 {
-    public int jumpSounds, impactSounds, highImpactSounds, carHitSounds, fallSounds;
+    public AudioClip? carHitSound;
+    public AudioClip[] pushSounds = [];
+    public AudioClip[] skateboardImpactSounds = [];
+    public AudioClip[] skateboardHighImpactSounds = [];
+    public AudioClip[] jumpSounds = [];
+    public AudioClip[] fallSounds = [];
+    /// <summary>By grind kind: entry 1 for steel, entry 0 for every other kind.</summary>
+    public AudioClip[] startGrindingSounds = [];
+    /// <summary>By grind kind: entry 1 for steel, entry 0 for every other kind.</summary>
+    public AudioClip[] endGrindSounds = [];
+    public PlayerController? pControler;
 
-    public void PlayJumpSound() => jumpSounds++;
-    public void PlayImpactSound() => impactSounds++;
-    public void PlayHighImpactSound() => highImpactSounds++;
-    public void PlayCarHitSound() => carHitSounds++;
-    public void PlayFallSound() => fallSounds++;
-    public void PlayStartGrindingSound() { }
-    public void PlayEndGrindingSound() { }
+    /// <summary>How often each sound was asked for, played or not (no pool, sounds off): what the skater's rules did.</summary>
+    public int carHitsAsked, impactsAsked, highImpactsAsked, jumpsAsked, fallsAsked, grindStartsAsked, grindEndsAsked;
+
+    EffectRandom _random = EffectRandom.Create();
+
+    protected override void OnFirstFrame() => pControler = GetComponent<PlayerController>();
+
+    public void PlayCarHitSound() { carHitsAsked++; Play(carHitSound); }
+    public void PlayStartGrindingSound() { grindStartsAsked++; Play(ByGrind(startGrindingSounds)); }
+    public void PlayEndGrindingSound() { grindEndsAsked++; Play(ByGrind(endGrindSounds)); }
+    public void PlayPushSound() => Play(Pick(pushSounds));
+    public void PlayImpactSound() { impactsAsked++; Play(Pick(skateboardImpactSounds)); }
+    public void PlayHighImpactSound() { highImpactsAsked++; Play(Pick(skateboardHighImpactSounds)); }
+    public void PlayJumpSound() { jumpsAsked++; Play(Pick(jumpSounds)); }
+    public void PlayFallSound() { fallsAsked++; Play(Pick(fallSounds)); }
+
+    AudioClip? ByGrind(AudioClip[] clips)
+    {
+        var controller = pControler ?? GetComponent<PlayerController>();
+        int i = controller != null && controller.CurrentGrindType == GrindType.SteelGrind ? 1 : 0;
+        return i < clips.Length ? clips[i] : null;
+    }
+
+    AudioClip? Pick(AudioClip[] clips) => clips.Length == 0 ? null : clips[_random.Range(0, clips.Length)];
+
+    void Play(AudioClip? clip)
+    {
+        if (clip != null) CacheManager.Instance?.ActivateAudio(clip, Transform.Position);
+    }
 }

@@ -1,0 +1,148 @@
+using Deckride.Engine;
+
+namespace Deckride.Game.Content;
+
+/// <summary>
+/// Writes a loopable track from a <see cref="MusicStyle"/>: kick, snare and hats from the step patterns, a bass
+/// on the chord roots, a soft chord pad and, in the second half of every eight bars, an arpeggio. Notes that ring
+/// past the end wrap round to the start, so the last bar runs seamlessly into the first.
+/// </summary>
+public static class MusicComposer
+{
+    /// <summary>Music is rendered at half the mixer's rate: it has nothing above 10 kHz worth the memory.</summary>
+    public const int Rate = AudioClip.DefaultSampleRate / 2;
+
+    static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
+    static readonly int[] MinorScale = [0, 2, 3, 5, 7, 8, 10];
+
+    public static AudioClip Render(MusicStyle style)
+    {
+        int total = Wave.Frames(style.Seconds, Rate);
+        var buf = new float[total];
+        var noise = new SynthNoise(style.Seed);
+        float step = style.BarSeconds / 16f;
+        var scale = style.Minor ? MinorScale : MajorScale;
+
+        for (int bar = 0; bar < style.Bars; bar++)
+        {
+            int degree = style.Progression[bar % style.Progression.Length];
+            int section = bar % 8;
+            bool full = section >= 2;
+            bool lift = section >= 4;
+            float barStart = bar * style.BarSeconds;
+
+            Pad(buf, style, scale, degree, barStart);
+            for (int k = 0; k < 16; k++)
+            {
+                float at = barStart + k * step;
+                if (full && On(style.Kick, k)) Kick(buf, at);
+                if (full && On(style.Snare, k)) Snare(buf, at, ref noise);
+                if (On(style.Hats, k)) Hat(buf, at, k % 4 == 2 ? 0.16f : 0.08f, ref noise);
+                if (On(style.Bass, k))
+                {
+                    // The bass plays the root, with a fifth on the off-beats of lifted bars for movement.
+                    int note = style.RootMidi - 24 + Degree(scale, degree) + (lift && k % 4 == 2 ? 7 : 0);
+                    Tone(buf, at, step * 1.8f, Midi(note), Voice.Bass, 0.34f);
+                }
+                if (style.Arpeggio && lift && k % 2 == 0)
+                {
+                    int tone = (k / 2) % 4;
+                    int note = style.RootMidi + 12 + Degree(scale, degree + tone * 2);
+                    Tone(buf, at, step * 1.5f, Midi(note), Voice.Pluck, 0.07f);
+                }
+            }
+        }
+        Wave.Normalize(buf, 0.5f);
+        return AudioClip.FromSamples(style.Name, buf, 1, Rate);
+    }
+
+    static bool On(string pattern, int k) => k < pattern.Length && pattern[k] != '.';
+
+    static int Degree(int[] scale, int d) => scale[d % 7] + 12 * (d / 7);
+
+    static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
+
+    static void Pad(float[] buf, MusicStyle style, int[] scale, int degree, float start)
+    {
+        // Root, third, fifth and seventh above the root, held for the bar and blurred into the next.
+        for (int v = 0; v < 4; v++)
+        {
+            float f = Midi(style.RootMidi + Degree(scale, degree + v * 2));
+            Tone(buf, start, style.BarSeconds, f, Voice.Pad, 0.055f, style.PadCutoff);
+        }
+    }
+
+    enum Voice { Bass, Pad, Pluck }
+
+    static void Tone(float[] buf, float start, float length, float freq, Voice voice, float gain, float cutoff = 1200f)
+    {
+        float release = voice == Voice.Pad ? 0.35f : 0.06f;
+        int a = (int)(start * Rate);
+        int n = (int)((length + release) * Rate);
+        var lp = new OnePole();
+        double p1 = 0, p2 = 0;
+        float detune = voice == Voice.Pad ? 1.006f : 1.0f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float env = voice switch
+            {
+                Voice.Pad => MathF.Min(1f, t / 0.12f) * (t < length ? 1f : MathF.Exp(-(t - length) / 0.12f)),
+                Voice.Bass => MathF.Min(1f, t / 0.004f) * MathF.Exp(-t / 0.35f) * (t < length ? 1f : MathF.Exp(-(t - length) / 0.02f)),
+                _ => MathF.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.12f),
+            };
+            p1 += freq / Rate;
+            p2 += freq * detune / Rate;
+            float x;
+            if (voice == Voice.Pluck)
+            {
+                x = MathF.Sin((float)(2.0 * Math.PI * p1)) + 0.3f * MathF.Sin((float)(4.0 * Math.PI * p1));
+            }
+            else
+            {
+                float s1 = (float)(2.0 * (p1 - Math.Floor(p1)) - 1.0);
+                float s2 = (float)(2.0 * (p2 - Math.Floor(p2)) - 1.0);
+                x = lp.LowPass((s1 + s2) * 0.5f, voice == Voice.Bass ? 350f + 900f * env : cutoff, Rate);
+            }
+            int idx = (a + i) % buf.Length;
+            buf[idx] += x * env * gain;
+        }
+    }
+
+    static void Kick(float[] buf, float start)
+    {
+        int a = (int)(start * Rate), n = (int)(0.4f * Rate);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float f = 45f + 90f * MathF.Exp(-t / 0.04f);
+            phase += f / Rate;
+            buf[(a + i) % buf.Length] += MathF.Sin((float)(2.0 * Math.PI * phase)) * MathF.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.14f) * 0.55f;
+        }
+    }
+
+    static void Snare(float[] buf, float start, ref SynthNoise noise)
+    {
+        int a = (int)(start * Rate), n = (int)(0.25f * Rate);
+        var bp = Biquad.BandPass(1800f, 0.8f, Rate);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float body = MathF.Sin(2f * MathF.PI * 185f * t) * MathF.Exp(-t / 0.05f) * 0.25f;
+            float rattle = bp.Process(noise.Next()) * MathF.Exp(-t / 0.08f) * 0.9f;
+            buf[(a + i) % buf.Length] += (body + rattle) * MathF.Min(1f, t / 0.001f) * 0.5f;
+        }
+    }
+
+    static void Hat(float[] buf, float start, float gain, ref SynthNoise noise)
+    {
+        int a = (int)(start * Rate), n = (int)(0.05f * Rate);
+        var hp = Biquad.HighPass(7000f, 0.7f, Rate);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            buf[(a + i) % buf.Length] += hp.Process(noise.Next()) * MathF.Min(1f, t / 0.0005f) * MathF.Exp(-t / 0.012f) * gain;
+        }
+    }
+}
