@@ -26,6 +26,8 @@ public static class Program
             case "physics":
                 PhysicsBench.Run();
                 return 0;
+            case "audio":
+                return AudioReport.Run(args[1..]);
             case "sound-gen":
                 SoundGenBench.Print(SoundGenBench.Run());
                 return 0;

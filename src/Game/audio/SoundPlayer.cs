@@ -23,18 +23,24 @@ public sealed class SoundPlayer : Component
     /// <summary>How often each sound was asked for, played or not (no pool, sounds off): what the skater's rules did.</summary>
     public int carHitsAsked, impactsAsked, highImpactsAsked, jumpsAsked, fallsAsked, grindStartsAsked, grindEndsAsked;
 
+    /// <summary>A sound asked for again within this many seconds is not played twice (wheels report a heavy touch-down every frame).</summary>
+    public float repeatGap = 0.1f;
+
     EffectRandom _random = EffectRandom.Create();
+    readonly float[] _lastPlayed = [-1f, -1f, -1f, -1f, -1f, -1f, -1f, -1f];
+
+    enum Kind { CarHit, GrindStart, GrindEnd, Push, Impact, HighImpact, Jump, Fall }
 
     protected override void OnFirstFrame() => pControler = GetComponent<PlayerController>();
 
-    public void PlayCarHitSound() { carHitsAsked++; Play(carHitSound); }
-    public void PlayStartGrindingSound() { grindStartsAsked++; Play(ByGrind(startGrindingSounds)); }
-    public void PlayEndGrindingSound() { grindEndsAsked++; Play(ByGrind(endGrindSounds)); }
-    public void PlayPushSound() => Play(Pick(pushSounds));
-    public void PlayImpactSound() { impactsAsked++; Play(Pick(skateboardImpactSounds)); }
-    public void PlayHighImpactSound() { highImpactsAsked++; Play(Pick(skateboardHighImpactSounds)); }
-    public void PlayJumpSound() { jumpsAsked++; Play(Pick(jumpSounds)); }
-    public void PlayFallSound() { fallsAsked++; Play(Pick(fallSounds)); }
+    public void PlayCarHitSound() { carHitsAsked++; Play(Kind.CarHit, carHitSound); }
+    public void PlayStartGrindingSound() { grindStartsAsked++; Play(Kind.GrindStart, ByGrind(startGrindingSounds)); }
+    public void PlayEndGrindingSound() { grindEndsAsked++; Play(Kind.GrindEnd, ByGrind(endGrindSounds)); }
+    public void PlayPushSound() => Play(Kind.Push, Pick(pushSounds));
+    public void PlayImpactSound() { impactsAsked++; Play(Kind.Impact, Pick(skateboardImpactSounds)); }
+    public void PlayHighImpactSound() { highImpactsAsked++; Play(Kind.HighImpact, Pick(skateboardHighImpactSounds)); }
+    public void PlayJumpSound() { jumpsAsked++; Play(Kind.Jump, Pick(jumpSounds)); }
+    public void PlayFallSound() { fallsAsked++; Play(Kind.Fall, Pick(fallSounds)); }
 
     AudioClip? ByGrind(AudioClip[] clips)
     {
@@ -45,8 +51,13 @@ public sealed class SoundPlayer : Component
 
     AudioClip? Pick(AudioClip[] clips) => clips.Length == 0 ? null : clips[_random.Range(0, clips.Length)];
 
-    void Play(AudioClip? clip)
+    void Play(Kind kind, AudioClip? clip)
     {
-        if (clip != null) CacheManager.Instance?.ActivateAudio(clip, Transform.Position);
+        if (clip == null) return;
+        float now = Time.GameTime;
+        ref float last = ref _lastPlayed[(int)kind];
+        if (last >= 0f && now - last < repeatGap) return;
+        last = now;
+        CacheManager.Instance?.ActivateAudio(clip, Transform.Position);
     }
 }

@@ -47,6 +47,7 @@ public static class MainMenuScene
         AddButton(canvas, "Campaign", "PLAY  LEVEL 1", -420f, new Color(0.18f, 0.42f, 0.85f), () => Play(true));
         AddButton(canvas, "FreeSkate", "FREE SKATE", -560f, new Color(0.2f, 0.62f, 0.38f), () => Play(false));
         AddButton(canvas, "Quit", "QUIT", -700f, new Color(0.45f, 0.45f, 0.5f), Application.Quit);
+        CrossFader.StartMusic(scene, [MusicTracks.MenuTrack]);
     }
 
     static void AddButton(SceneObject canvas, string name, string label, float y, Color color, Action onClick)

@@ -21,13 +21,15 @@ public sealed class InteractiveTrigger : Component
         (TriggerEnterEvent ??= new List<Action>()).Add(handler);
     }
 
-    // The skater is several colliders (board, body, sensing volumes); the event fires when the first of them comes in.
-    int _inside;
+    // The skater is several colliders (board, body, ragdoll bones) that enter one after another: one entry fires once.
+    const float SameEntry = 1f;
+    float _lastFired = float.NegativeInfinity;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.IsTrigger || other.Object.GetComponentInParent<PlayerController>() == null) return;
-        if (_inside++ > 0) return;
+        if (Time.GameTime - _lastFired < SameEntry) return;
+        _lastFired = Time.GameTime;
         timesTriggered++;
         var handlers = TriggerEnterEvent;
         if (handlers == null) return;
@@ -36,11 +38,5 @@ public sealed class InteractiveTrigger : Component
             try { handlers[i](); }
             catch (Exception e) { Log.Error($"InteractiveTrigger '{Name}': a handler threw: {e}"); }
         }
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.IsTrigger || other.Object.GetComponentInParent<PlayerController>() == null) return;
-        if (_inside > 0) _inside--;
     }
 }

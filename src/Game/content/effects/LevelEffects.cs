@@ -1,0 +1,86 @@
+using System.Numerics;
+using Deckride.Engine;
+
+namespace Deckride.Game.Content;
+
+/// <summary>
+/// A level's sound and effects: the cache with a pool for every one-shot clip and every pooled effect, the level
+/// manager's own sounds, the music, the top notifier, and the skater template's sounds and fireworks.
+/// </summary>
+public static class LevelEffects
+{
+    /// <summary>
+    /// Builds it all into <paramref name="scene"/> for <paramref name="level"/> (whose skater template must be set);
+    /// returns the effect templates, whose pools the scene's other content may use.
+    /// </summary>
+    public static EffectTemplates Build(Scene scene, GameManager level)
+    {
+        var sounds = SoundCatalog.Shared;
+        var fx = new EffectTemplates();
+        var cache = scene.CreateObject("CacheManager").AddComponent<CacheManager>();
+        AddSoundPools(cache, sounds);
+        foreach (var f in fx.Fireworks) cache.types.Add(new CachedType { prefab = f, cacheSize = 8 });
+        cache.types.Add(new CachedType { prefab = fx.PickupFlash, cacheSize = 4 });
+        cache.types.Add(new CachedType { prefab = fx.WaterSplash, cacheSize = 2 });
+        cache.types.Add(new CachedType { prefab = fx.NoticeLine, cacheSize = 8, isCanvas = true });
+
+        level.pickupPrefab = fx.PickupFlash;
+        level.superTakenAudioClip = sounds.PickUp;
+        level.questCompletedSound = LevelSource(level.Object, sounds.QuestFanfare, 0.8f);
+        level.allSuperTakenSound = LevelSource(level.Object, sounds.QuestFanfare, 0.8f);
+        level.questProceedSound = LevelSource(level.Object, sounds.PickUp, 0.6f);
+        level.failSound = LevelSource(level.Object, sounds.Buzzer, 0.6f);
+        level.musicFader = CrossFader.StartMusic(scene, MusicTracks.LevelTracks);
+        scene.CreateObject("MusicPlaylist").AddComponent<MusicPlaylist>().fader = level.musicFader;
+
+        if (level.PlayerPrefab != null) SkaterSounds.Attach(level.PlayerPrefab, sounds, fx);
+        TopNotifierBuilder.Build(scene, fx.NoticeLine);
+        return fx;
+    }
+
+    /// <summary>Gives every water volume of the scene its pooled splash and splash sound.</summary>
+    public static void WireWater(Scene scene, EffectTemplates fx)
+    {
+        foreach (var o in scene.Objects)
+        {
+            var water = o.GetComponent<WaterTrigger>();
+            if (water == null) continue;
+            water.waterSplashPrefab = fx.WaterSplash;
+            water.waterSplashSounds = [SoundCatalog.Shared.Splash];
+        }
+    }
+
+    /// <summary>A pool for every one-shot of the catalogue, sized for how often it can overlap itself.</summary>
+    public static void AddSoundPools(CacheManager cache, SoundCatalog sounds)
+    {
+        foreach (var clip in sounds.OneShots)
+        {
+            var pool = cache.AddAudio();
+            pool.audioClip = clip;
+            pool.cacheSize = clip.Length < 0.5f ? 6 : 4;
+            pool.volume = VolumeOf(clip, sounds);
+            // Voices and fanfares keep their pitch; knocks and scrapes vary so repeats do not sound canned.
+            pool.pitchDisortion = clip == sounds.QuestFanfare || clip == sounds.PickUp || clip == sounds.UiClick ? 0.02f : 0.08f;
+            pool.maxDist = clip == sounds.Explosion || clip == sounds.Firework1 || clip == sounds.Firework2 ? 80f : 40f;
+        }
+    }
+
+    /// <summary>Where each sound sits in the mix: the board's knocks and pops well above the music, the quiet ones lower.</summary>
+    static float VolumeOf(AudioClip clip, SoundCatalog s)
+    {
+        // Two loud knocks can land together over the music: each stays near half scale so the sum does not clip.
+        if (clip == s.Push1 || clip == s.Push2) return 0.35f;
+        if (clip == s.UiClick) return 0.4f;
+        if (clip == s.Firework1 || clip == s.Firework2) return 0.5f;
+        if (clip == s.LandHard1 || clip == s.LandHard2 || clip == s.CarHit || clip == s.Explosion || clip == s.Bail1 || clip == s.Bail2) return 0.6f;
+        return 0.5f;
+    }
+
+    static AudioSource LevelSource(SceneObject owner, AudioClip clip, float volume)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        return source;
+    }
+}
