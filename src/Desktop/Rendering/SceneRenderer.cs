@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly SceneShader _shader = new();
     readonly List<Transparent> _transparent = new();
     readonly List<DrawItem> _items = new();
+    readonly ScreenFilterPass _filters = new();
 
     ViewFrustum _frustum;
 
@@ -53,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         var camera = CameraFor(scene, out float near, out float far);
+        bool filtered = _filters.Begin(scene, width, height);
         SkyBackdrop.Draw(scene.Environment, camera, width, height);
 
         Rlgl.SetClipPlanes(near, far);
@@ -83,6 +85,7 @@ internal sealed class SceneRenderer : IDisposable
         _items.Clear();
         RunHooks3D(scene);
         Raylib.EndMode3D();
+        if (filtered) _filters.End();
         RunHooks2D(scene, width, height);
         _meshes.EndFrame();
     }
@@ -180,5 +183,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Clear();
         _shader.Dispose();
+        _filters.Dispose();
     }
 }

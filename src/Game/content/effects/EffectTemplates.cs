@@ -21,10 +21,10 @@ public sealed class EffectTemplates
 
     static SceneObject Firework(string name, Color start, Color end)
     {
-        var o = Burst(name, 80, 1.4f, 5f, 180f, start, end, 0.16f, 0.25f);
+        var o = Burst(name, 90, 1.2f, 6f, 180f, start, end, 0.08f, 0.25f);
         var e = o.GetComponent<ParticleEmitter>()!;
-        e.Drag = 1.2f;
-        e.EndSize = 0.05f;
+        e.Drag = 1.5f;
+        e.EndSize = 0.03f;
         return o;
     }
 
@@ -57,9 +57,9 @@ public sealed class EffectTemplates
         rect.AnchorMax = new Vector2(1f, 1f);
         rect.BlocksRaycasts = false;
         var text = o.AddComponent<UiText>();
-        text.FontSize = 54f;
+        text.FontSize = 44f;
         text.Alignment = UiTextAlignment.MiddleCenter;
-        text.Wrap = false;
+        text.Wrap = true;
         var outline = o.AddComponent<UiOutline>();
         outline.Color = new Color(0f, 0f, 0f, 0.85f);
         outline.Distance = 3f;

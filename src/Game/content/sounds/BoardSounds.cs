@@ -173,6 +173,21 @@ public static class BoardSounds
         return Finish(name, Wave.LoopSeam(s, Rate, 0.05f), 0.85f, loop: true);
     }
 
+    /// <summary>An extractor fan: a low drone at the blade rate with a breathy rush of air, seamless as a loop.</summary>
+    public static AudioClip FanHum(string name, uint seed)
+    {
+        var s = new float[Wave.Frames(2.05f, Rate)];
+        var n = new SynthNoise(seed);
+        var air = Biquad.BandPass(600f, 0.7f, Rate);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float blades = 0.7f + 0.3f * MathF.Sin(2f * MathF.PI * 12f * t);
+            s[i] = MathF.Sin(2f * MathF.PI * 96f * t) * 0.5f + MathF.Sin(2f * MathF.PI * 192f * t) * 0.2f + air.Process(n.Next()) * 1.5f * blades;
+        }
+        return Finish(name, Wave.LoopSeam(s, Rate, 0.05f), 0.7f, loop: true);
+    }
+
     internal static AudioClip Finish(string name, float[] s, float peak, bool loop = false)
     {
         Wave.Normalize(s, peak);

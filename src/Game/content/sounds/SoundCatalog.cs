@@ -36,6 +36,8 @@ public sealed class SoundCatalog
     public readonly AudioClip GrindLoopConcrete = BoardSounds.GrindLoop("grind_loop_concrete", 62, false);
     /// <summary>Trucks screeching along a metal rail (loop).</summary>
     public readonly AudioClip GrindLoopMetal = BoardSounds.GrindLoop("grind_loop_metal", 63, true);
+    /// <summary>An extractor fan humming (loop).</summary>
+    public readonly AudioClip FanHum = BoardSounds.FanHum("fan_hum", 64);
 
     public readonly AudioClip CarHit = WorldSounds.CarHit("car_hit", 71);
     public readonly AudioClip PickUp = WorldSounds.PickUp("pick_up");
