@@ -29,6 +29,8 @@ public static class Mixer
     // Below this, soft clipping leaves the signal untouched; above it the curve bends toward ±1.
     const float ClipKnee = 0.75f;
     const int BlockFrames = 1024;
+    // 6 ms: long enough that a loop starting or stopping does not click, short enough to sound immediate.
+    const int FadeFrames = 256;
 
     static readonly List<AudioSource> Active = new();
     static readonly List<AudioListener> Listeners = new();
@@ -107,12 +109,13 @@ public static class Mixer
             float gr = gain * (pan < 0f ? 1f + pan : 1f);
             float pitch = float.IsFinite(src.Pitch) ? Math.Clamp(src.Pitch, 0f, 8f) : 1f;
 
-            MixVoice(ref src.MainVoice, output, frames, gl, gr, pitch, src.Loop);
+            // The main voice only while it plays: a finished or stopped clip must not restart under a one-shot or a fade.
+            if (src.MainVoice.Active) MixVoice(ref src.MainVoice, output, frames, gl, gr, pitch, src.Loop);
             ref var release = ref src.ReleaseVoice;
             if (release.Active)
             {
                 // A stopped or replaced clip fades out over this block instead of stopping on a step.
-                MixVoice(ref release, output, frames, 0f, 0f, pitch, src.Loop);
+                MixVoice(ref release, output, frames, 0f, 0f, pitch, src.Loop, endAfterRamp: true);
                 release.Active = false;
             }
             var shots = src.OneShots;
@@ -237,7 +240,7 @@ public static class Mixer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void MixVoice(ref AudioVoice v, Span<float> output, int frames, float gl, float gr, float pitch, bool loop)
+    static void MixVoice(ref AudioVoice v, Span<float> output, int frames, float gl, float gr, float pitch, bool loop, bool endAfterRamp = false)
     {
         var clip = v.Clip;
         if (clip == null || clip.Frames == 0) { v.Active = false; return; }
@@ -245,9 +248,13 @@ public static class Mixer
         gr *= v.VolumeScale;
         if (!v.HasGain) { v.GainL = gl; v.GainR = gr; v.HasGain = true; }
         float curL = v.GainL, curR = v.GainR;
-        float stepL = (gl - curL) / frames, stepR = (gr - curR) / frames;
+        // Volume changes glide across the block; a start from silence or a release takes a fixed few milliseconds.
+        int ramp = v.Ramping || endAfterRamp ? Math.Min(FadeFrames, frames) : frames;
+        v.Ramping = false;
+        float stepL = (gl - curL) / ramp, stepR = (gr - curR) / ramp;
         v.GainL = gl;
         v.GainR = gr;
+        if (endAfterRamp) frames = ramp;
 
         var s = clip.Samples;
         int n = clip.Frames;
@@ -280,8 +287,11 @@ public static class Mixer
             }
             output[i * 2] += l * curL;
             output[i * 2 + 1] += r * curR;
-            curL += stepL;
-            curR += stepR;
+            if (i < ramp)
+            {
+                curL += stepL;
+                curR += stepR;
+            }
             pos += step;
         }
         if (loop && pos >= n) pos %= n;
