@@ -31,4 +31,46 @@ public class CelebrationTests
         Assert.Equal(0, CacheManager.poolMisses);
         Assert.True(CacheManager.soundsPlayed >= fireworks.bursts);
     }
+
+    [Fact]
+    public void Notices_in_quick_succession_stand_together_and_each_leaves_after_its_time()
+    {
+        var f = new LevelFixture(extra: s => LevelEffects.Build(s, s.FindComponent<GameManager>()!));
+        f.ToPlay();
+        f.Level.ShowNotiffication("Tricks in the combo (1/5)", Color.White);
+        f.Seconds(1f);
+        f.Level.ShowNotiffication("Tricks in the combo (2/5)", Color.White);
+        f.Seconds(0.5f);
+        var area = DialogToTopNotifier.instance!.ContentToFill!.Transform;
+        Assert.Equal(["Tricks in the combo (1/5)", "Tricks in the combo (2/5)"],
+            area.Children.Select(c => c.Object.GetComponent<UiText>()!.Text).ToArray());
+        f.Seconds(1f);
+        Assert.Equal(1, area.ChildCount);
+        f.Seconds(1f);
+        Assert.Equal(0, area.ChildCount);
+    }
+
+    [Fact]
+    public void A_trigger_volume_fires_its_event_once_each_time_the_skater_rides_in()
+    {
+        InteractiveTrigger trigger = null!;
+        var f = new LevelFixture(extra: s =>
+        {
+            var o = s.CreateObject("Gate");
+            o.Layer = GameLayers.Trigger;
+            o.Transform.Position = new System.Numerics.Vector3(0f, 0.8f, 4f);
+            var box = o.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new System.Numerics.Vector3(6f, 2f, 1f);
+            trigger = o.AddComponent<InteractiveTrigger>();
+        });
+        int fired = 0;
+        trigger.AddListener(() => fired++);
+        f.ToPlay();
+        Input.SetAxisDigital("Vertical", 1f);
+        f.Seconds(4f);
+        Input.SetAxisDigital("Vertical", 0f);
+        Assert.True(f.Player.Transform.Position.Z > 6f, $"skater at {f.Player.Transform.Position}");
+        Assert.Equal((1, 1), (fired, trigger.timesTriggered));
+    }
 }
