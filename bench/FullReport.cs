@@ -53,6 +53,12 @@ internal static class FullReport
             $"{frame.WarmupBytes} B in {frame.WarmupAllocatingFrames} of {warmFrames} frames ({F(frame.WarmupBytes / (double)warmFrames, "0.00")} B/frame)", "—",
             "measured: pools growing to the most contacts met at once; sites below"));
 
+        Console.Error.WriteLine("effects...");
+        var fx = EffectsAllocBench.Run();
+        rows.Add(new Row($"Managed bytes charged to sound and effect code while they play (the ride with a notice every 2 s, fireworks every 6 s, two sounds every 0.5 s, sparks; {fx.Frames} riding frames)",
+            $"{fx.EffectBytes} B ({fx.Notices} notices, {fx.Shows} shows of {fx.Bursts} bursts, {fx.Sounds} sound requests, {fx.PoolMisses} pool misses); the whole frames {F(fx.Bytes / (double)Math.Max(1, fx.Frames), "0.00")} B/frame",
+            "0", fx.EffectBytes == 0 ? "met (the whole frames' bytes are the riding sites above)" : "missed: see `-- effects`"));
+
         Console.Error.WriteLine("frame profile...");
         var sites = FrameProfile.Run();
 

@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|level-physics|physics|startup|sound-gen|audio FILE.wav...]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|level-physics|physics|startup|effects|sound-gen|audio FILE.wav...]";
 
     public static int Main(string[] args)
     {
@@ -25,6 +25,9 @@ public static class Program
                 return 0;
             case "physics":
                 PhysicsBench.Run();
+                return 0;
+            case "effects":
+                EffectsAllocBench.Print(EffectsAllocBench.Run());
                 return 0;
             case "audio":
                 return AudioReport.Run(args[1..]);

@@ -54,6 +54,7 @@ public sealed class CacheManager : Component
     {
         var scene = Scene;
         if (scene == null) return;
+        int pooled = 0;
         foreach (var type in types)
         {
             if (type.prefab == null)
@@ -75,6 +76,7 @@ public sealed class CacheManager : Component
                 type.allItems[i] = copy;
                 type.allCached[i] = item;
             }
+            pooled += n;
         }
         foreach (var entry in audios)
         {
@@ -103,7 +105,10 @@ public sealed class CacheManager : Component
                 entry.allItems[i] = unit;
                 entry.allCached[i] = item;
             }
+            pooled += n;
         }
+        // Every pooled object may have its timed return pending at once.
+        scene.DelayedCalls.Reserve(pooled);
     }
 
     /// <summary>
