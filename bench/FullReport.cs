@@ -59,6 +59,14 @@ internal static class FullReport
             $"{fx.EffectBytes} B ({fx.Notices} notices, {fx.Shows} shows of {fx.Bursts} bursts, {fx.Sounds} sound requests, {fx.PoolMisses} pool misses); the whole frames {F(fx.Bytes / (double)Math.Max(1, fx.Frames), "0.00")} B/frame",
             "0", fx.EffectBytes == 0 ? "met (the whole frames' bytes are the riding sites above)" : "missed: see `-- effects`"));
 
+        var gen = SoundGenBench.Run();
+        double musicMs = 0, musicSeconds = 0;
+        foreach (var (_, ms, secs) in gen.Tracks) { musicMs += ms; musicSeconds += secs; }
+        rows.Add(new Row("Sound synthesis: the effect catalogue, and the three music tracks (each rendered when a scene first asks for it)",
+            $"{gen.EffectClips} effect clips ({F(gen.EffectSeconds)} s) in {F(gen.EffectsMs, "0")} ms; music {F(musicSeconds, "0")} s in {F(musicMs, "0")} ms ("
+            + string.Join(", ", Array.ConvertAll(gen.Tracks, t => $"{t.Name} {F(t.Ms, "0")} ms")) + ")",
+            "—", "measured: part of a scene's load, once per process"));
+
         Console.Error.WriteLine("frame profile...");
         var sites = FrameProfile.Run();
 
