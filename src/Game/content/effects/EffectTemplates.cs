@@ -21,10 +21,10 @@ public sealed class EffectTemplates
 
     static SceneObject Firework(string name, Color start, Color end)
     {
-        var o = Burst(name, 90, 1.2f, 6f, 180f, start, end, 0.08f, 0.25f);
+        var o = Burst(name, 120, 1.4f, 3.2f, 180f, start, end, 0.11f, 0.2f);
         var e = o.GetComponent<ParticleEmitter>()!;
-        e.Drag = 1.5f;
-        e.EndSize = 0.03f;
+        e.Drag = 1.1f;
+        e.EndSize = 0.04f;
         return o;
     }
 

@@ -45,7 +45,8 @@ public static class SkaterSounds
         board.rollAudioSource = loop;
 
         var show = skater.CreateChild("Fireworks");
-        show.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        // Ahead of and above the rider, so the bursts open in front of the follow camera.
+        show.Transform.LocalPosition = new Vector3(-0.9f, 1.7f, 3.5f);
         var spawner = show.AddComponent<FireworksSpawner>();
         spawner.fireworkPrefabs = fx.Fireworks;
         spawner.fireworkSound = sounds.Firework1;

@@ -171,7 +171,7 @@ public static class Level1Props
         return o.AddComponent<InteractiveTrigger>();
     }
 
-    /// <summary>A warm, slightly punchier picture: afternoon sun on concrete.</summary>
+    /// <summary>A warm, slightly punchier picture (afternoon sun on concrete), and a blur for when the game is paused.</summary>
     static void ColourFilter(Scene scene)
     {
         var camera = scene.MainCamera?.Object;
@@ -181,6 +181,12 @@ public static class Level1Props
         filter.Contrast = 0.06f;
         filter.Brightness = 0.02f;
         filter.Saturation = 0.08f;
+        // Under the pause menu and the end screens the level goes soft toward the edges.
+        var blur = camera.AddComponent<BlurMask>();
+        blur.maskTexture = MaskTexture.Vignette("PauseVignette", 64, 36, 0.1f, 0.7f);
+        blur.BlurAmount = 2.5f;
+        blur.Enabled = false;
+        camera.AddComponent<BlurWhilePaused>().blur = blur;
     }
 
     static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 local)
