@@ -22,12 +22,18 @@ internal static class AudioReport
             Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- audio FILE.wav [FILE.wav...]");
             return 2;
         }
+        var reports = new List<Report>();
         foreach (var f in files)
         {
             var r = Measure(f);
             if (r == null) return 1;
             Print(r);
+            reports.Add(r);
         }
+        Console.WriteLine();
+        Console.WriteLine("| Recording | Peak | RMS | Board band standing / rolling / grinding | Band pitch slowest / fastest third | Speed ~ band level |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        foreach (var r in reports) Console.WriteLine(Row(r));
         return 0;
     }
 
@@ -110,6 +116,26 @@ internal static class AudioReport
         }
         if (grinding.Count > 0)
             yield return $"grinding {grinding.Count} s: band {Db(Mean(grinding, s => s.BandRms)):F1} dBFS, {Mean(grinding, s => s.BandHz):F0} Hz";
+    }
+
+    /// <summary>One line of the results table.</summary>
+    public static string Row(Report r)
+    {
+        var known = r.Seconds_.FindAll(s => s.Speed >= 0 && s.Index > 1);
+        string name = Path.GetFileName(r.File);
+        string level = $"{r.PeakDb:F1} dBFS | {r.RmsDb:F1} dBFS";
+        if (known.Count == 0) return $"| {name} | {level} | music alone: band {Db(Mean(r.Seconds_, s => s.BandRms)):F1} dBFS | — | — |";
+        var standing = known.FindAll(s => s.Speed <= 1 && !s.Grinding);
+        var rolling = known.FindAll(s => s.Speed >= 5 && !s.Grinding);
+        var grinding = known.FindAll(s => s.Grinding);
+        rolling.Sort((a, b) => a.Speed.CompareTo(b.Speed));
+        int q = Math.Max(1, rolling.Count / 3);
+        var slow = rolling.GetRange(0, Math.Min(q, rolling.Count));
+        var fast = rolling.GetRange(Math.Max(0, rolling.Count - q), Math.Min(q, rolling.Count));
+        string bands = $"{Db(Mean(standing, s => s.BandRms)):F1} ({standing.Count} s) / {Db(Mean(rolling, s => s.BandRms)):F1} ({rolling.Count} s) / "
+            + (grinding.Count > 0 ? $"{Db(Mean(grinding, s => s.BandRms)):F1} ({grinding.Count} s)" : "—") + " dBFS";
+        string pitch = rolling.Count == 0 ? "—" : $"{Mean(slow, s => s.BandHz):F0} Hz at {Mean(slow, s => s.Speed):F0} km/h / {Mean(fast, s => s.BandHz):F0} Hz at {Mean(fast, s => s.Speed):F0} km/h";
+        return $"| {name} | {level} | {bands} | {pitch} | r = {Correlation(known.FindAll(s => !s.Grinding), s => s.Speed, s => s.BandRms):F2} |";
     }
 
     static double Mean(List<Second> list, Func<Second, double> f)

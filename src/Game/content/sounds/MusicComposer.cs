@@ -80,34 +80,43 @@ public static class MusicComposer
         int a = (int)(start * Rate);
         int n = (int)((length + release) * Rate);
         var lp = new OnePole();
-        double p1 = 0, p2 = 0;
-        float detune = voice == Voice.Pad ? 1.006f : 1.0f;
+        float k = OnePole.Coefficient(cutoff, Rate);
+        float p1 = 0f, p2 = 0f;
+        float inc1 = freq / Rate, inc2 = freq * (voice == Voice.Pad ? 1.006f : 1f) / Rate;
+        // Envelopes as running products: an attack ramp, a decay and a release after the note's length.
+        float attack = voice switch { Voice.Pad => 0.12f, Voice.Bass => 0.004f, _ => 0.002f } * Rate;
+        float decayStep = voice switch { Voice.Pad => 1f, Voice.Bass => Fall(0.35f), _ => Fall(0.12f) };
+        float releaseStep = voice switch { Voice.Pad => Fall(0.12f), Voice.Bass => Fall(0.02f), _ => 1f };
+        int held = (int)(length * Rate);
+        float decay = 1f, rel = 1f;
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)Rate;
-            float env = voice switch
-            {
-                Voice.Pad => MathF.Min(1f, t / 0.12f) * (t < length ? 1f : MathF.Exp(-(t - length) / 0.12f)),
-                Voice.Bass => MathF.Min(1f, t / 0.004f) * MathF.Exp(-t / 0.35f) * (t < length ? 1f : MathF.Exp(-(t - length) / 0.02f)),
-                _ => MathF.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.12f),
-            };
-            p1 += freq / Rate;
-            p2 += freq * detune / Rate;
+            decay *= decayStep;
+            if (i >= held) rel *= releaseStep;
+            float env = MathF.Min(1f, i / attack) * decay * rel;
+            p1 += inc1;
+            if (p1 >= 1f) p1 -= 1f;
+            p2 += inc2;
+            if (p2 >= 1f) p2 -= 1f;
             float x;
             if (voice == Voice.Pluck)
             {
-                x = MathF.Sin((float)(2.0 * Math.PI * p1)) + 0.3f * MathF.Sin((float)(4.0 * Math.PI * p1));
+                x = MathF.Sin(2f * MathF.PI * p1) + 0.3f * MathF.Sin(4f * MathF.PI * p1);
             }
             else
             {
-                float s1 = (float)(2.0 * (p1 - Math.Floor(p1)) - 1.0);
-                float s2 = (float)(2.0 * (p2 - Math.Floor(p2)) - 1.0);
-                x = lp.LowPass((s1 + s2) * 0.5f, voice == Voice.Bass ? 350f + 900f * env : cutoff, Rate);
+                // The bass filter opens with the note's envelope; its coefficient is refreshed every 64 samples.
+                if (voice == Voice.Bass && (i & 63) == 0) k = OnePole.Coefficient(350f + 900f * env, Rate);
+                x = lp.Step((p1 + p2 - 1f), k);
             }
-            int idx = (a + i) % buf.Length;
+            int idx = a + i;
+            if (idx >= buf.Length) idx -= buf.Length;
             buf[idx] += x * env * gain;
         }
     }
+
+    /// <summary>The per-sample factor of an exponential fall with time constant <paramref name="tau"/> seconds.</summary>
+    static float Fall(float tau) => MathF.Exp(-1f / (tau * Rate));
 
     static void Kick(float[] buf, float start)
     {
