@@ -55,6 +55,7 @@ public static class Level1Props
         {
             var post = Part(sign, "Post", Primitives.Box(new Vector3(0.3f, 5f, 0.3f)), Post, new Vector3(x, 2.5f, 0f));
             ContentPhysics.AddBox(post, Vector3.Zero, new Vector3(0.3f, 5f, 0.3f));
+            Knocks(post);
         }
         Part(sign, "Board", Primitives.Box(new Vector3(11f, 2.6f, 0.3f)), SignBoard, new Vector3(0f, 5.2f, 0f));
         var stripe = new Material("SignStripe", new Color(1f, 0.83f, 0.28f)) { Unlit = true };
@@ -86,6 +87,7 @@ public static class Level1Props
         sign.Transform.Rotation = RotationUtil.Euler(0f, 200f, 0f);
         var pole = Part(sign, "Pole", Primitives.Cylinder(0.12f, 4f, 10), Post, new Vector3(0f, 2f, 0f));
         ContentPhysics.AddBox(pole, Vector3.Zero, new Vector3(0.25f, 4f, 0.25f));
+        Knocks(pole);
         Part(sign, "Panel", Primitives.Box(new Vector3(2.6f, 1.2f, 0.15f)), SignBoard, new Vector3(0f, 4.3f, 0f));
         var neon = new Material("Neon", new Color(0.9f, 0.2f, 0.6f));
         var tube = Part(sign, "Tube", Primitives.Box(new Vector3(2.3f, 0.12f, 0.08f)), neon, new Vector3(0f, 4.3f, -0.1f));
@@ -110,6 +112,7 @@ public static class Level1Props
         fan.Transform.Position = at;
         var frame = Part(fan, "Housing", Primitives.Box(new Vector3(2.2f, 2.2f, 0.6f)), FanHousing, new Vector3(0f, 2.4f, 0f));
         ContentPhysics.AddBox(frame, Vector3.Zero, new Vector3(2.2f, 2.2f, 0.6f));
+        Knocks(frame);
         ContentPhysics.AddBox(Part(fan, "Stand", Primitives.Box(new Vector3(0.4f, 1.3f, 0.4f)), Post, new Vector3(0f, 0.65f, 0f)), Vector3.Zero, new Vector3(0.4f, 1.3f, 0.4f));
         var hub = fan.CreateChild("Blades");
         hub.Transform.LocalPosition = new Vector3(0f, 2.4f, -0.34f);
@@ -158,6 +161,15 @@ public static class Level1Props
         wave.frequency = 0.35f;
         wave.waveMaxDisortion = 4f;
         wave.waveSpeed = 0.5f;
+    }
+
+    /// <summary>A metal prop rings when something runs into it, and clangs when it is hit hard.</summary>
+    static void Knocks(SceneObject prop)
+    {
+        var s = SoundCatalog.Shared;
+        var knock = prop.AddComponent<ImpactSounds>();
+        knock.clips = [s.GrindEndSteel];
+        knock.harderClips = [s.GrindStartSteel];
     }
 
     static InteractiveTrigger Trigger(Scene scene, Transform parent, string name, Vector3 centre, Vector3 size)
