@@ -31,6 +31,7 @@ public sealed class CacheManager : Component
     protected override void OnCreate()
     {
         Instance = this;
+        EffectDraws.Restart();
         _collect = Collect;
         createCaches();
     }

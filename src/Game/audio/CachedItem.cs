@@ -14,8 +14,6 @@ public sealed class CachedItem : Component
     public AudioSource? audio;
     public Transform? cacheParent;
 
-    // Each pooled player draws its own pitch spread, so sounds never touch the game's random source.
-    EffectRandom _random = EffectRandom.Create();
 
     /// <summary>Back to the pool now: switched off and under its holder again.</summary>
     public void cleanUp()
@@ -49,7 +47,7 @@ public sealed class CachedItem : Component
     {
         if (audio == null || audio.Clip == null) return;
         audio.Volume = volume;
-        float pitch = 1f - disortion + _random.Range(0f, 2f * disortion) - (1f - Time.TimeScale);
+        float pitch = 1f - disortion + EffectDraws.Range(0f, 2f * disortion) - (1f - Time.TimeScale);
         audio.Pitch = pitch;
         audio.Play();
         // A lower pitch plays longer: wait for the whole clip, not just its length at pitch 1.

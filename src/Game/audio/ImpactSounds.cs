@@ -12,7 +12,6 @@ public sealed class ImpactSounds : Component
     /// <summary>Kept for content that sets it; the grading above does not read it.</summary>
     public bool useHarderClips;
 
-    EffectRandom _random = EffectRandom.Create();
 
     protected override void OnCollisionEnter(Collision collision) => Impact(collision.RelativeVelocity.Length());
 
@@ -26,6 +25,6 @@ public sealed class ImpactSounds : Component
             Log.Warning($"ImpactSounds on '{Name}' has no clip for a hit at {v:0.#}");
             return;
         }
-        CacheManager.Instance?.ActivateAudio(set[_random.Range(0, set.Length)], Transform.Position);
+        CacheManager.Instance?.ActivateAudio(set[EffectDraws.Range(0, set.Length)], Transform.Position);
     }
 }

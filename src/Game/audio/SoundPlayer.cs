@@ -26,7 +26,6 @@ public sealed class SoundPlayer : Component
     /// <summary>A sound asked for again within this many seconds is not played twice (wheels report a heavy touch-down every frame).</summary>
     public float repeatGap = 0.1f;
 
-    EffectRandom _random = EffectRandom.Create();
     readonly float[] _lastPlayed = [-1f, -1f, -1f, -1f, -1f, -1f, -1f, -1f];
 
     enum Kind { CarHit, GrindStart, GrindEnd, Push, Impact, HighImpact, Jump, Fall }
@@ -49,7 +48,7 @@ public sealed class SoundPlayer : Component
         return i < clips.Length ? clips[i] : null;
     }
 
-    AudioClip? Pick(AudioClip[] clips) => clips.Length == 0 ? null : clips[_random.Range(0, clips.Length)];
+    AudioClip? Pick(AudioClip[] clips) => clips.Length == 0 ? null : clips[EffectDraws.Range(0, clips.Length)];
 
     void Play(Kind kind, AudioClip? clip)
     {

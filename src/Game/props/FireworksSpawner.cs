@@ -24,7 +24,6 @@ public sealed class FireworksSpawner : Component
     /// <summary>Bursts set off since the scene started.</summary>
     public int bursts;
 
-    EffectRandom _random = EffectRandom.Create();
 
     /// <summary>Starts a show; −1 means <see cref="duration"/>.</summary>
     public void StartFireworks(float customDuration)
@@ -53,15 +52,15 @@ public sealed class FireworksSpawner : Component
         bursts++;
         var cache = CacheManager.Instance;
         if (cache != null && fireworkPrefabs.Length > 0)
-            cache.ActivateItem(fireworkPrefabs[_random.Range(0, fireworkPrefabs.Length)], p, Quaternion.Identity, 5f);
+            cache.ActivateItem(fireworkPrefabs[EffectDraws.Range(0, fireworkPrefabs.Length)], p, Quaternion.Identity, 5f);
         if (cache != null && fireworkSound != null) cache.ActivateAudio(fireworkSound, p);
-        timerToBang = Time.GameTime + rate_s + _random.Range(-rate_random_disortion, rate_random_disortion);
+        timerToBang = Time.GameTime + rate_s + EffectDraws.Range(-rate_random_disortion, rate_random_disortion);
     }
 
     /// <summary>A rotation drawn uniformly over all rotations.</summary>
     Quaternion RandomRotation()
     {
-        float u1 = _random.Next01(), u2 = _random.Next01() * 2f * MathF.PI, u3 = _random.Next01() * 2f * MathF.PI;
+        float u1 = EffectDraws.Next01(), u2 = EffectDraws.Next01() * 2f * MathF.PI, u3 = EffectDraws.Next01() * 2f * MathF.PI;
         float a = MathF.Sqrt(1f - u1), b = MathF.Sqrt(u1);
         return Quaternion.Normalize(new Quaternion(a * MathF.Sin(u2), a * MathF.Cos(u2), b * MathF.Sin(u3), b * MathF.Cos(u3)));
     }

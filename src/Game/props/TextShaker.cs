@@ -12,7 +12,6 @@ public sealed class TextShaker : Component
     public Vector3 initPos;
     public Vector3 nextShakePos;
 
-    EffectRandom _random = EffectRandom.Create();
 
     protected override void OnFirstFrame()
     {
@@ -26,7 +25,7 @@ public sealed class TextShaker : Component
         if (Vector3.Distance(p, nextShakePos) <= 0.5f)
         {
             float m = MaxOffset;
-            nextShakePos = initPos + new Vector3(_random.Range(-m, m), _random.Range(-m, m), _random.Range(-m, m));
+            nextShakePos = initPos + new Vector3(EffectDraws.Range(-m, m), EffectDraws.Range(-m, m), EffectDraws.Range(-m, m));
         }
         Transform.Position = Vector3.Lerp(p, nextShakePos, MathUtil.Clamp01(Time.DeltaTime * Speed));
     }

@@ -17,7 +17,6 @@ public sealed class WaveMovement : Component
     public float timer;
     public Vector3 tempPos;
 
-    EffectRandom _random = EffectRandom.Create();
 
     protected override void OnFirstFrame()
     {
@@ -31,8 +30,8 @@ public sealed class WaveMovement : Component
         if (Time.GameTime > timer)
         {
             var e = RotationUtil.ToEuler(initRotation);
-            targetRotation = RotationUtil.Euler(e.X + _random.Range(-m, m), e.Y, e.Z + _random.Range(-m, m));
-            timer = Time.GameTime + waveFrequency + _random.Range(0f, m);
+            targetRotation = RotationUtil.Euler(e.X + EffectDraws.Range(-m, m), e.Y, e.Z + EffectDraws.Range(-m, m));
+            timer = Time.GameTime + waveFrequency + EffectDraws.Range(0f, m);
         }
         Transform.Rotation = RotationUtil.Slerp(Transform.Rotation, targetRotation, Time.DeltaTime * waveSpeed);
         tempPos = posOffset;

@@ -28,7 +28,7 @@ public static class Level1Props
         var root = scene.CreateObject("Level1Props");
         var sounds = SoundCatalog.Shared;
         var lights = TerraceSign(scene, root.Transform);
-        NeonSign(scene, root.Transform, new Vector3(25f, Level1Layout.KerbHeight, -26f));
+        NeonSign(scene, root.Transform, new Vector3(13f, Level1Layout.KerbHeight, 26.5f));
         Fan(scene, root.Transform, new Vector3(-25f, Level1Layout.KerbHeight, 26f), sounds);
         Pond(scene, root.Transform);
 
@@ -84,7 +84,7 @@ public static class Level1Props
     {
         var sign = scene.CreateObject("NeonSign", parent);
         sign.Transform.Position = at;
-        sign.Transform.Rotation = RotationUtil.Euler(0f, 200f, 0f);
+        sign.Transform.Rotation = RotationUtil.Euler(0f, 165f, 0f);
         var pole = Part(sign, "Pole", Primitives.Cylinder(0.12f, 4f, 10), Post, new Vector3(0f, 2f, 0f));
         ContentPhysics.AddBox(pole, Vector3.Zero, new Vector3(0.25f, 4f, 0.25f));
         Knocks(pole);
