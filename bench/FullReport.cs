@@ -33,9 +33,30 @@ internal static class FullReport
     public static int Run()
     {
         var rows = new List<Row>();
-        var notes = new StringBuilder();
         double loadBefore = Machine.Load();
+        var (frame, frames) = FrameRows(rows);
+        SoundRows(rows);
+        Console.Error.WriteLine("frame profile...");
+        var sites = FrameProfile.Run();
+        var physics = PhysicsRows(rows);
+        var xvfb = Child.Find("xvfb-run");
+        StartupRows(rows, xvfb);
+        MemoryRows(rows);
+        var soak = SoakRows(rows);
+        var (render, renderRuns) = RenderRows(rows, xvfb);
 
+        double loadAfter = Machine.Load();
+        string markdown = Markdown(rows, frames, frame, sites, physics, render, renderRuns, loadBefore, loadAfter) + SoakSection(soak)
+            + KeptSection();
+        File.WriteAllText(Repo.ResultsFile, markdown);
+        Console.WriteLine(Table(rows));
+        Console.WriteLine($"written to {Path.GetRelativePath(Environment.CurrentDirectory, Repo.ResultsFile)}");
+        return 0;
+    }
+
+    // The full frame: its time against the budget and what it allocates riding, falling and warming up.
+    static (FrameBench.Result Frame, List<FrameBench.Result> Frames) FrameRows(List<Row> rows)
+    {
         Console.Error.WriteLine("full frame...");
         var (frame, frames) = FrameBench.Best(FrameRuns);
         rows.Add(new Row("Level1 full frame, ride bot (median / p95 of 3000 frames)", $"{F(frame.MedianUs)} µs / {F(frame.P95Us)} µs",
@@ -53,11 +74,17 @@ internal static class FullReport
             $"{frame.WarmupBytes} B in {frame.WarmupAllocatingFrames} of {warmFrames} frames ({F(frame.WarmupBytes / (double)warmFrames, "0.00")} B/frame)", "—",
             "measured: pools growing to the most contacts met at once; sites below"));
 
+        return (frame, frames);
+    }
+
+    // Sounds and effects: what they allocate while they play, and how long their synthesis takes.
+    static void SoundRows(List<Row> rows)
+    {
         Console.Error.WriteLine("effects...");
         var fx = EffectsAllocBench.Run();
         rows.Add(new Row($"Managed bytes charged to sound and effect code while they play (the ride with a notice every 2 s, fireworks every 6 s, two sounds every 0.5 s, sparks; {fx.Frames} riding frames)",
             $"{fx.EffectBytes} B ({fx.Notices} notices, {fx.Shows} shows of {fx.Bursts} bursts, {fx.Sounds} sound requests, {fx.PoolMisses} pool misses); the whole frames {F(fx.Bytes / (double)Math.Max(1, fx.Frames), "0.00")} B/frame",
-            "0", fx.EffectBytes == 0 ? "met (the whole frames' bytes are the riding sites above)" : "missed: see `-- effects`"));
+            "0", fx.EffectBytes == 0 ? "met (the whole frames' bytes are the riding sites below)" : "missed: see `-- effects`"));
 
         var gen = SoundGenBench.Run();
         double musicMs = 0, musicSeconds = 0;
@@ -66,10 +93,10 @@ internal static class FullReport
             $"{gen.EffectClips} effect clips ({F(gen.EffectSeconds)} s) in {F(gen.EffectsMs, "0")} ms; music {F(musicSeconds, "0")} s in {F(musicMs, "0")} ms ("
             + string.Join(", ", Array.ConvertAll(gen.Tracks, t => $"{t.Name} {F(t.Ms, "0")} ms")) + ")",
             "—", "measured: part of a scene's load, once per process"));
+    }
 
-        Console.Error.WriteLine("frame profile...");
-        var sites = FrameProfile.Run();
-
+    static LevelPhysicsBench.Result PhysicsRows(List<Row> rows)
+    {
         Console.Error.WriteLine("physics...");
         var physics = LevelPhysicsBench.Run();
         double overhead = physics.EngineUs - physics.SolverUs;
@@ -80,6 +107,11 @@ internal static class FullReport
                   + $"{(physics.SolverUs <= physics.BareUs ? "no more than" : "more than")} the bare world's; the four wheel ground probes take {F(physics.WheelsUs)} µs (work a bare world does not do) "
                   + $"and pose sync, triggers and contact callbacks the other {F(physics.EngineUs - physics.SolverUs - physics.WheelsUs)} µs"));
 
+        return physics;
+    }
+
+    static void StartupRows(List<Row> rows, string? xvfb)
+    {
         Console.Error.WriteLine("start-up...");
         var level = StartupBench.Headless("Level1");
         var first = StartupBench.Headless(null);
@@ -87,7 +119,6 @@ internal static class FullReport
         rows.Add(new Row($"Launch to first frame of the first scene the game opens ({first.Scene}), headless (median of 5)",
             $"{F(first.MedianMs, "0")} ms (best {F(first.BestMs, "0")} ms)", $"< {F(StartBudgetMs, "0")} ms",
             first.MedianMs <= StartBudgetMs ? "met" : $"missed by {F(first.MedianMs - StartBudgetMs, "0")} ms"));
-        var xvfb = Child.Find("xvfb-run");
         StartupBench.Result? windowed = null;
         if (xvfb != null)
         {
@@ -96,13 +127,19 @@ internal static class FullReport
                 $"{F(windowed.Value.MedianMs, "0")} ms (best {F(windowed.Value.BestMs, "0")} ms)", $"< {F(StartBudgetMs, "0")} ms",
                 windowed.Value.MedianMs <= StartBudgetMs ? "met" : $"missed by {F(windowed.Value.MedianMs - StartBudgetMs, "0")} ms"));
         }
+    }
 
+    static void MemoryRows(List<Row> rows)
+    {
         Console.Error.WriteLine("memory...");
         var ride = ChildRuns.HeadlessRide(120);
         rows.Add(new Row("Peak working set, headless Level1 ride of 120 game seconds",
             $"{F(ride.GetProperty("peakWorkingSetMB").GetDouble())} MB (after 1 min {F(ride.GetProperty("workingSetMB1min").GetDouble())} MB, at end {F(ride.GetProperty("workingSetMBEnd").GetDouble())} MB)",
             "—", "measured"));
+    }
 
+    static List<SoakRuns.Run> SoakRows(List<Row> rows)
+    {
         Console.Error.WriteLine("soak...");
         var soak = SoakRuns.All();
         bool soakExits = soak.TrueForAll(r => r.ExitCode == 0 && r.Summary != null);
@@ -113,6 +150,12 @@ internal static class FullReport
         rows.Add(new Row("Soak: working set at the end against after the first minute (worst seed)", $"{(worstGrowth >= 0 ? "+" : "")}{F(worstGrowth * 100)} %",
             $"≤ +{F(SoakGrowthBudget * 100, "0")} %", worstGrowth <= SoakGrowthBudget ? "met" : $"missed by {F((worstGrowth - SoakGrowthBudget) * 100)} points"));
 
+        return soak;
+    }
+
+    // The windowed drawing runs of Level1 and of the empty yard, when a virtual display is at hand.
+    static (JsonElement? Best, List<JsonElement> Runs) RenderRows(List<Row> rows, string? xvfb)
+    {
         JsonElement? render = null;
         JsonElement? emptyRender = null;
         var renderRuns = new List<JsonElement>();
@@ -143,13 +186,7 @@ internal static class FullReport
         }
         else rows.Add(new Row("Level1 drawn at 1280×720", "not run: xvfb-run not found", "≥ 60 fps", "not measured"));
 
-        double loadAfter = Machine.Load();
-        string markdown = Markdown(rows, frames, frame, sites, physics, render, renderRuns, loadBefore, loadAfter) + SoakSection(soak)
-            + KeptSection();
-        File.WriteAllText(Repo.ResultsFile, markdown);
-        Console.WriteLine(Table(rows));
-        Console.WriteLine($"written to {Path.GetRelativePath(Environment.CurrentDirectory, Repo.ResultsFile)}");
-        return 0;
+        return (render, renderRuns);
     }
 
     /// <summary>Heading of the figures measured by scripts and tools of their own; a regenerated report keeps them.</summary>

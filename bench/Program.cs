@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|level-physics|physics|startup|effects|sound-gen|audio FILE.wav...]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|level-physics|physics|startup|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -34,6 +34,11 @@ public static class Program
             case "sound-gen":
                 SoundGenBench.Print(SoundGenBench.Run());
                 return 0;
+            case "store-writer" when args.Length == 3:
+                return StoreKillLoop.Write(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+            case "store-check" when args.Length == 4:
+                return StoreKillLoop.Check(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture),
+                    int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture));
             case "startup":
                 Console.WriteLine(StartupBench.Headless("Level1"));
                 Console.WriteLine(StartupBench.Headless(null));

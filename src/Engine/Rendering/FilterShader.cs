@@ -19,5 +19,6 @@ public sealed class FilterShader
     /// <summary>How many passes the program has (pass 0 first).</summary>
     public int Passes { get; }
 
+    /// <summary>The program's name.</summary>
     public override string ToString() => Name;
 }

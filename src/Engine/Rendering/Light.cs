@@ -6,6 +6,7 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class Light : Component
 {
+    /// <summary>The light's colour.</summary>
     public Color Color = Color.White;
     /// <summary>Brightness multiplier (the game may drive it below zero; it then gives no light).</summary>
     public float Intensity = 1f;

@@ -12,8 +12,13 @@ public sealed class MaskTexture
         Values = new float[Width * Height];
     }
 
+    /// <summary>A name for logs and the host's texture cache.</summary>
     public string Name { get; }
+
+    /// <summary>Pixels per row.</summary>
     public int Width { get; }
+
+    /// <summary>Rows.</summary>
     public int Height { get; }
 
     /// <summary>The pixels, row by row from the bottom; changing them needs <see cref="Changed"/> for the host to upload again.</summary>

@@ -57,4 +57,12 @@ public sealed class DialogToTopNotifier : Component
         }
         line.GetComponent<NoticeLineFade>()?.Restart(n.fadeOutTime);
     }
+
+    /// <summary>No notice shown yet (part of the game reset).</summary>
+    internal static void Reset()
+    {
+        lastMessage = "";
+        lastColor = Color.White;
+        instance = null;
+    }
 }
