@@ -7,11 +7,12 @@ namespace Deckride.Bench;
 /// Reads a recorded mix (<c>--record-audio</c>) and measures it second by second: level (RMS), peak, the level
 /// and the brightness of the board's band (2–6 kHz, where the rolling and grinding loops live and the music has
 /// little), the brightness being the band's zero-crossing rate in Hz. With the run's summary next to the WAV
-/// (same name, .json) each second is set against the board's speed and whether it was grinding.
+/// (same name, .json) each second is set against the board's speed, whether it was grinding and whether the rider
+/// was down (those seconds, full of the fall's sounds, are left out of the standing and rolling figures).
 /// </summary>
 internal static class AudioReport
 {
-    public sealed record Second(int Index, double Rms, double Peak, double BandRms, double BandHz, int Speed, bool Grinding);
+    public sealed record Second(int Index, double Rms, double Peak, double BandRms, double BandHz, int Speed, bool Grinding, bool Fallen);
 
     public sealed record Report(string File, double Seconds, double PeakDb, double RmsDb, List<Second> Seconds_, string? Summary);
 
@@ -48,7 +49,7 @@ internal static class AudioReport
                 return null;
             }
         }
-        var (speeds, grinds, summary) = ReadSummary(Path.ChangeExtension(path, ".json"));
+        var (speeds, grinds, fallen, summary) = ReadSummary(Path.ChangeExtension(path, ".json"));
         int rate = clip.SampleRate;
         int n = clip.Frames;
         var seconds = new List<Second>();
@@ -77,7 +78,7 @@ internal static class AudioReport
             peak = Math.Max(peak, pk);
             double secs = len / (double)rate;
             seconds.Add(new Second(s, Math.Sqrt(sq / len), pk, Math.Sqrt(band / len), crossings / 2.0 / secs,
-                s < speeds.Count ? speeds[s] : -1, s < grinds.Count && grinds[s] != 0));
+                s < speeds.Count ? speeds[s] : -1, s < grinds.Count && grinds[s] != 0, s < fallen.Count && fallen[s] != 0));
         }
         return new Report(path, n / (double)rate, Db(peak), Db(Math.Sqrt(sum / Math.Max(1, n))), seconds, summary);
     }
@@ -85,16 +86,16 @@ internal static class AudioReport
     public static void Print(Report r)
     {
         Console.WriteLine($"{r.File}: {r.Seconds:F1} s, peak {r.PeakDb:F1} dBFS, RMS {r.RmsDb:F1} dBFS");
-        Console.WriteLine(" sec  speed grind   RMS dB  peak dB  band dB  band Hz");
+        Console.WriteLine(" sec  speed grind  down   RMS dB  peak dB  band dB  band Hz");
         foreach (var s in r.Seconds_)
-            Console.WriteLine($"{s.Index,4} {s.Speed,6} {(s.Grinding ? "yes" : ""),5} {Db(s.Rms),8:F1} {Db(s.Peak),8:F1} {Db(s.BandRms),8:F1} {s.BandHz,8:F0}");
+            Console.WriteLine($"{s.Index,4} {s.Speed,6} {(s.Grinding ? "yes" : ""),5} {(s.Fallen ? "yes" : ""),5} {Db(s.Rms),8:F1} {Db(s.Peak),8:F1} {Db(s.BandRms),8:F1} {s.BandHz,8:F0}");
         foreach (var line in Summaries(r)) Console.WriteLine(line);
     }
 
     /// <summary>The figures the results table keeps: standing against moving, slow against fast, grinding against rolling.</summary>
     public static IEnumerable<string> Summaries(Report r)
     {
-        var known = r.Seconds_.FindAll(s => s.Speed >= 0 && s.Index > 1);
+        var known = r.Seconds_.FindAll(s => s.Speed >= 0 && s.Index > 1 && !s.Fallen);
         if (known.Count == 0)
         {
             yield return $"music alone: RMS {r.RmsDb:F1} dBFS, band {Db(Mean(r.Seconds_, s => s.BandRms)):F1} dBFS";
@@ -121,7 +122,7 @@ internal static class AudioReport
     /// <summary>One line of the results table.</summary>
     public static string Row(Report r)
     {
-        var known = r.Seconds_.FindAll(s => s.Speed >= 0 && s.Index > 1);
+        var known = r.Seconds_.FindAll(s => s.Speed >= 0 && s.Index > 1 && !s.Fallen);
         string name = Path.GetFileName(r.File);
         string level = $"{r.PeakDb:F1} dBFS | {r.RmsDb:F1} dBFS";
         if (known.Count == 0) return $"| {name} | {level} | music alone: band {Db(Mean(r.Seconds_, s => s.BandRms)):F1} dBFS | — | — |";
@@ -159,18 +160,20 @@ internal static class AudioReport
 
     public static double Db(double v) => v <= 1e-9 ? -180 : 20 * Math.Log10(v);
 
-    static (List<int> Speeds, List<int> Grinds, string? Summary) ReadSummary(string jsonPath)
+    static (List<int> Speeds, List<int> Grinds, List<int> Fallen, string? Summary) ReadSummary(string jsonPath)
     {
         var speeds = new List<int>();
         var grinds = new List<int>();
-        if (!File.Exists(jsonPath)) return (speeds, grinds, null);
+        var fallen = new List<int>();
+        if (!File.Exists(jsonPath)) return (speeds, grinds, fallen, null);
         string? last = null;
         foreach (var line in File.ReadLines(jsonPath)) if (line.TrimStart().StartsWith('{')) last = line;
-        if (last == null) return (speeds, grinds, null);
+        if (last == null) return (speeds, grinds, fallen, null);
         using var doc = JsonDocument.Parse(last);
         if (doc.RootElement.TryGetProperty("speedPerSecond", out var sp)) foreach (var v in sp.EnumerateArray()) speeds.Add(v.GetInt32());
         if (doc.RootElement.TryGetProperty("grindPerSecond", out var gp)) foreach (var v in gp.EnumerateArray()) grinds.Add(v.GetInt32());
-        return (speeds, grinds, last);
+        if (doc.RootElement.TryGetProperty("fallenPerSecond", out var fp)) foreach (var v in fp.EnumerateArray()) fallen.Add(v.GetInt32());
+        return (speeds, grinds, fallen, last);
     }
 
     struct Filter

@@ -78,6 +78,6 @@ public sealed class SkateboardSound : Component
             source.Pitch = MathUtil.Clamp(s * SpeedToPitchRatioGRIND, MinPitchGRIND, MaxPitchGRIND) - slow;
             source.Volume = MathUtil.Clamp(s * SpeedToVolumeRatioGRIND, 0f, MaxVolumeGRIND);
         }
-        _trace?.Sample(s, !ReferenceEquals(source.Clip, rollClip), source.Volume);
+        _trace?.Sample(s, !ReferenceEquals(source.Clip, rollClip), source.Volume, vehicle.pControler?.subController is { isInRagdoll: true });
     }
 }

@@ -68,12 +68,14 @@ public static class LevelEffects
     /// <summary>Where each sound sits in the mix: the board's knocks and pops well above the music, the quiet ones lower.</summary>
     static float VolumeOf(AudioClip clip, SoundCatalog s)
     {
-        // Two loud knocks can land together over the music: each stays near half scale so the sum does not clip.
+        // A crash is a car hit, a bail and a landing at once over the music: each stays well under half scale so
+        // the sum keeps clear of the mixer's soft clip.
         if (clip == s.Push1 || clip == s.Push2) return 0.35f;
         if (clip == s.UiClick) return 0.4f;
         if (clip == s.Firework1 || clip == s.Firework2) return 0.5f;
-        if (clip == s.LandHard1 || clip == s.LandHard2 || clip == s.CarHit || clip == s.Explosion || clip == s.Bail1 || clip == s.Bail2) return 0.6f;
-        return 0.5f;
+        if (clip == s.CarHit || clip == s.Bail1 || clip == s.Bail2) return 0.4f;
+        if (clip == s.LandHard1 || clip == s.LandHard2 || clip == s.Explosion) return 0.5f;
+        return 0.45f;
     }
 
     static AudioSource LevelSource(SceneObject owner, AudioClip clip, float volume)
