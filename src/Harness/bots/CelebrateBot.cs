@@ -13,9 +13,11 @@ public sealed class CelebrateBot : IBot
 
     float _playFrom = -1f;
     bool _done;
+    readonly DialogReader _dialogs = new();
 
     public void Feed(float realDelta)
     {
+        if (_dialogs.Feed(realDelta)) return;
         var level = GameManager.instance;
         if (level == null || level.Phase != "play") return;
         // Game time, not the real frame time: a window's first frames include the level's loading.

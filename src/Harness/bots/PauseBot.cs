@@ -8,9 +8,11 @@ public sealed class PauseBot : IBot
 {
     float _playFrom = -1f;
     int _state;
+    readonly DialogReader _dialogs = new();
 
     public void Feed(float realDelta)
     {
+        if (_dialogs.Feed(realDelta)) return;
         if (_state == 1)
         {
             Input.SetKey(KeyCode.Escape, false);

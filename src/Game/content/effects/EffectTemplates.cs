@@ -21,7 +21,7 @@ public sealed class EffectTemplates
 
     static SceneObject Firework(string name, Color start, Color end)
     {
-        var o = Burst(name, 120, 1.4f, 3.2f, 180f, start, end, 0.11f, 0.2f);
+        var o = Burst(name, 140, 1.4f, 2.6f, 180f, start, end, 0.12f, 0.15f);
         var e = o.GetComponent<ParticleEmitter>()!;
         e.Drag = 1.1f;
         e.EndSize = 0.04f;
