@@ -14,7 +14,7 @@ internal static class AudioReport
 {
     public sealed record Second(int Index, double Rms, double Peak, double BandRms, double BandHz, int Speed, bool Grinding, bool Fallen);
 
-    public sealed record Report(string File, double Seconds, double PeakDb, double RmsDb, List<Second> Seconds_, string? Summary);
+    public sealed record Report(string File, double Seconds, double PeakDb, double RmsDb, List<Second> PerSecond, string? Summary);
 
     public static int Run(string[] files)
     {
@@ -87,7 +87,7 @@ internal static class AudioReport
     {
         Console.WriteLine($"{r.File}: {r.Seconds:F1} s, peak {r.PeakDb:F1} dBFS, RMS {r.RmsDb:F1} dBFS");
         Console.WriteLine(" sec  speed grind  down   RMS dB  peak dB  band dB  band Hz");
-        foreach (var s in r.Seconds_)
+        foreach (var s in r.PerSecond)
             Console.WriteLine($"{s.Index,4} {s.Speed,6} {(s.Grinding ? "yes" : ""),5} {(s.Fallen ? "yes" : ""),5} {Db(s.Rms),8:F1} {Db(s.Peak),8:F1} {Db(s.BandRms),8:F1} {s.BandHz,8:F0}");
         foreach (var line in Summaries(r)) Console.WriteLine(line);
     }
@@ -95,10 +95,10 @@ internal static class AudioReport
     /// <summary>The figures the results table keeps: standing against moving, slow against fast, grinding against rolling.</summary>
     public static IEnumerable<string> Summaries(Report r)
     {
-        var known = r.Seconds_.FindAll(s => s.Speed >= 0 && s.Index > 1 && !s.Fallen);
+        var known = r.PerSecond.FindAll(s => s.Speed >= 0 && s.Index > 1 && !s.Fallen);
         if (known.Count == 0)
         {
-            yield return $"music alone: RMS {r.RmsDb:F1} dBFS, band {Db(Mean(r.Seconds_, s => s.BandRms)):F1} dBFS";
+            yield return $"music alone: RMS {r.RmsDb:F1} dBFS, band {Db(Mean(r.PerSecond, s => s.BandRms)):F1} dBFS";
             yield break;
         }
         var standing = known.FindAll(s => s.Speed <= 1 && !s.Grinding);
@@ -122,10 +122,10 @@ internal static class AudioReport
     /// <summary>One line of the results table.</summary>
     public static string Row(Report r)
     {
-        var known = r.Seconds_.FindAll(s => s.Speed >= 0 && s.Index > 1 && !s.Fallen);
+        var known = r.PerSecond.FindAll(s => s.Speed >= 0 && s.Index > 1 && !s.Fallen);
         string name = Path.GetFileName(r.File);
         string level = $"{r.PeakDb:F1} dBFS | {r.RmsDb:F1} dBFS";
-        if (known.Count == 0) return $"| {name} | {level} | music alone: band {Db(Mean(r.Seconds_, s => s.BandRms)):F1} dBFS | — | — |";
+        if (known.Count == 0) return $"| {name} | {level} | music alone: band {Db(Mean(r.PerSecond, s => s.BandRms)):F1} dBFS | — | — |";
         var standing = known.FindAll(s => s.Speed <= 1 && !s.Grinding);
         var rolling = known.FindAll(s => s.Speed >= 5 && !s.Grinding);
         var grinding = known.FindAll(s => s.Grinding);

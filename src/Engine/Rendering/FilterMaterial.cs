@@ -13,7 +13,7 @@ public sealed class FilterMaterial
 
     Vector4[] _vectors = new Vector4[8];
     object?[] _textures = new object?[8];
-    ulong _set;
+    ulong _set, _floats;
 
     /// <summary>A material for <paramref name="shader"/>.</summary>
     public FilterMaterial(FilterShader shader) { Shader = shader; }
@@ -67,8 +67,6 @@ public sealed class FilterMaterial
 
     /// <summary>Whether the value of <paramref name="id"/> was set as a number rather than a vector.</summary>
     public bool IsFloat(int id) => id >= 0 && id < 64 && (_floats & (1UL << id)) != 0;
-
-    ulong _floats;
 
     void Store(int id, Vector4 value, bool isFloat)
     {

@@ -216,13 +216,6 @@ public sealed class CacheManager : Component
         if (x >= 0 && x < audios.Count) audios.RemoveAt(x);
     }
 
-    /// <summary>Whether the pool for <paramref name="reference"/> exists (content checks use it).</summary>
-    public bool HasPool(SceneObject reference)
-    {
-        foreach (var t in types) if (ReferenceEquals(t.prefab, reference)) return true;
-        return false;
-    }
-
     bool WithinCamera(Vector3 position, float distance)
     {
         var camera = Scene?.MainCamera;

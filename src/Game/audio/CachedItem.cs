@@ -31,9 +31,6 @@ public sealed class CachedItem : Component
         Invoke(ReturnOperation, time);
     }
 
-    /// <summary>Whether a timed return is pending.</summary>
-    public bool IsReturnPending => IsInvoking(ReturnOperation);
-
     /// <summary>Cancels a pending timed return (the cache does this when it hands the object out again).</summary>
     public void CancelReturn() => CancelInvoke(ReturnOperation);
 
@@ -46,6 +43,10 @@ public sealed class CachedItem : Component
     public void playAudio(float volume, float disortion)
     {
         if (audio == null || audio.Clip == null) return;
+        // Muting every sound (the pause menu's switch) switches off the players that were playing then; a player
+        // handed out again is wanted, so it comes back on.
+        audio.Enabled = true;
+        audio.Mute = false;
         audio.Volume = volume;
         float pitch = 1f - disortion + EffectDraws.Range(0f, 2f * disortion) - (1f - Time.TimeScale);
         audio.Pitch = pitch;

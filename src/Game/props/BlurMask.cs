@@ -41,7 +41,4 @@ public sealed class BlurMask : ScreenFilter
         m.SetTexture(_maskTex, maskTexture);
         return true;
     }
-
-    /// <summary>The property the half-resolution blur is bound to for the mix.</summary>
-    public static int BlurTextureId => _blurTex;
 }

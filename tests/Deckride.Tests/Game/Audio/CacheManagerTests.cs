@@ -194,4 +194,20 @@ public class CacheManagerTests
         Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
         Assert.True(pitches.Max() - pitches.Min() > 0.05f);
     }
+
+    [Fact]
+    public void A_player_switched_off_by_muting_every_sound_plays_again_when_handed_out_later()
+    {
+        Build(c => c.AddAudio().audioClip = _knock);
+        var unit = _cache.ActivateAudio(_knock, Vector3.Zero)!;
+        var source = unit.GetComponent<AudioSource>()!;
+        // What the pause menu's sound switch does to every live source.
+        source.Mute = true;
+        source.Enabled = false;
+        Seconds(0.3f);
+        Assert.False(unit.ActiveSelf);
+        Assert.Same(unit, _cache.ActivateAudio(_knock, Vector3.Zero));
+        Assert.True(source.Enabled && !source.Mute && source.IsPlaying);
+        Assert.Contains(source, Mixer.Sources);
+    }
 }
