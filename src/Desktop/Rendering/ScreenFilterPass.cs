@@ -8,7 +8,8 @@ namespace Deckride.Desktop.Rendering;
 /// <summary>
 /// Runs the main camera's <see cref="ScreenFilter"/>s: the scene is drawn into a render texture instead of the
 /// screen (<see cref="Begin"/>), then each filter draws it through its program's passes, the last one onto the
-/// screen (<see cref="End"/>). The UI is drawn afterwards, unfiltered. With no active filter nothing changes.
+/// screen (<see cref="End"/>). The UI is drawn afterwards, unfiltered. With no active filter, or at the lowest
+/// graphics quality, nothing changes.
 /// </summary>
 internal sealed unsafe class ScreenFilterPass : IDisposable
 {
@@ -28,6 +29,8 @@ internal sealed unsafe class ScreenFilterPass : IDisposable
         _active.Clear();
         var cam = scene.MainCamera;
         if (cam == null || cam.IsDestroyed || width < 2 || height < 2) return false;
+        // A full-screen pass costs a software renderer several milliseconds: the lowest quality goes without.
+        if (GraphicsQuality.Level == GraphicsQuality.Low) return false;
         _filters.Clear();
         cam.Object.GetComponents(_filters);
         for (int i = 0; i < _filters.Count; i++)

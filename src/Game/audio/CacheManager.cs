@@ -18,6 +18,8 @@ public sealed class CacheManager : Component
     /// <summary>Requests the pools could not serve in this run (no pool for the template or clip, or every copy out).</summary>
     public static int poolMisses;
 
+    const int UiLayer = 5;
+
     public List<CachedType> types = new();
     public List<CachedAudio> audios = new();
 
@@ -64,7 +66,12 @@ public sealed class CacheManager : Component
                 continue;
             }
             var holder = scene.CreateObject(type.prefab.Name + "_CACHE", Transform);
-            if (type.isCanvas) UiFactory.CreateCanvas(scene, holder.Name + "_Canvas").Transform.SetParent(holder.Transform, false);
+            if (type.isCanvas)
+            {
+                // Screen-space copies need a canvas above them wherever they wait; the holder is one, scaled to the screen.
+                holder.Layer = UiLayer;
+                holder.AddComponent<Canvas>();
+            }
             int n = Math.Max(0, type.cacheSize);
             type.allItems = new SceneObject[n];
             type.allCached = new CachedItem[n];
