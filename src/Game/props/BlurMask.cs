@@ -11,7 +11,10 @@ public sealed class BlurMask : ScreenFilter
 {
     public static readonly FilterShader DefaultShader = new("BlurMask", 2);
 
-    static int _scrRes = -1, _blurTex, _maskTex;
+    static readonly int _scrRes = FilterMaterial.PropertyToID("_ScrRes");
+    static readonly int _blurTex = FilterMaterial.PropertyToID("_BlurTex");
+    static readonly int _maskTex = FilterMaterial.PropertyToID("_MaskTex");
+    // The screen size when the first blur started (0: not taken yet).
     static int _screenWidth, _screenHeight;
 
     public FilterShader? Shader = DefaultShader;
@@ -22,16 +25,19 @@ public sealed class BlurMask : ScreenFilter
 
     protected override void OnFirstFrame()
     {
-        if (_scrRes < 0)
+        if (_screenWidth == 0)
         {
-            _scrRes = FilterMaterial.PropertyToID("_ScrRes");
-            _blurTex = FilterMaterial.PropertyToID("_BlurTex");
-            _maskTex = FilterMaterial.PropertyToID("_MaskTex");
             _screenWidth = UiScreen.Width;
             _screenHeight = UiScreen.Height;
         }
         material = Shader == null ? null : new FilterMaterial(Shader);
     }
+
+    /// <summary>Forgets the screen size taken (part of the game reset).</summary>
+    internal static void ResetScreen() => _screenWidth = _screenHeight = 0;
+
+    /// <summary>The property the half-resolution blur is bound to for the mix (the host binds it by <see cref="TemporaryTextureProperty"/>).</summary>
+    public static int BlurTextureId => _blurTex;
 
     public override bool PrepareFrame(int screenWidth, int screenHeight)
     {

@@ -8,7 +8,14 @@ public sealed class ImageFilter : ScreenFilter
 {
     public static readonly FilterShader DefaultShader = new("ImageFilter", 1);
 
-    static int _hueCos = -1, _hueSin, _hueVector, _contrast, _brightness, _saturation, _scrRes;
+    static readonly int _hueCos = FilterMaterial.PropertyToID("_HueCos");
+    static readonly int _hueSin = FilterMaterial.PropertyToID("_HueSin");
+    static readonly int _hueVector = FilterMaterial.PropertyToID("_HueVector");
+    static readonly int _contrast = FilterMaterial.PropertyToID("_Contrast");
+    static readonly int _brightness = FilterMaterial.PropertyToID("_Brightness");
+    static readonly int _saturation = FilterMaterial.PropertyToID("_Saturation");
+    static readonly int _scrRes = FilterMaterial.PropertyToID("_ScrRes");
+    // The screen size when the first filter started, as the shader's texel step expects (0: not taken yet).
     static int _screenWidth, _screenHeight;
 
     public FilterShader? Shader = DefaultShader;
@@ -18,20 +25,16 @@ public sealed class ImageFilter : ScreenFilter
 
     protected override void OnFirstFrame()
     {
-        if (_hueCos < 0)
+        if (_screenWidth == 0)
         {
-            _hueCos = FilterMaterial.PropertyToID("_HueCos");
-            _hueSin = FilterMaterial.PropertyToID("_HueSin");
-            _hueVector = FilterMaterial.PropertyToID("_HueVector");
-            _contrast = FilterMaterial.PropertyToID("_Contrast");
-            _brightness = FilterMaterial.PropertyToID("_Brightness");
-            _saturation = FilterMaterial.PropertyToID("_Saturation");
-            _scrRes = FilterMaterial.PropertyToID("_ScrRes");
             _screenWidth = UiScreen.Width;
             _screenHeight = UiScreen.Height;
         }
         material = Shader == null ? null : new FilterMaterial(Shader);
     }
+
+    /// <summary>Forgets the screen size taken (part of the game reset).</summary>
+    internal static void ResetScreen() => _screenWidth = _screenHeight = 0;
 
     public override bool PrepareFrame(int screenWidth, int screenHeight)
     {
@@ -44,7 +47,6 @@ public sealed class ImageFilter : ScreenFilter
         m.SetFloat(_contrast, Contrast + 1f);
         m.SetFloat(_brightness, Brightness * 0.5f);
         m.SetFloat(_saturation, Saturation + 1f);
-        // The screen size is the one taken when the first filter started, as the shader's texel step expects.
         m.SetVector(_scrRes, new Vector4(1f / Math.Max(1, _screenWidth), 1f / Math.Max(1, _screenHeight), 0f, 0f));
         return true;
     }

@@ -19,6 +19,7 @@ public static class LevelEffects
         var fx = new EffectTemplates();
         var cache = scene.CreateObject("CacheManager").AddComponent<CacheManager>();
         AddSoundPools(cache, sounds);
+        AddCityPools(cache, sounds);
         foreach (var f in fx.Fireworks) cache.types.Add(new CachedType { prefab = f, cacheSize = 8 });
         cache.types.Add(new CachedType { prefab = fx.PickupFlash, cacheSize = 4 });
         cache.types.Add(new CachedType { prefab = fx.WaterSplash, cacheSize = 2 });
@@ -62,6 +63,20 @@ public static class LevelEffects
             // Voices and fanfares keep their pitch; knocks and scrapes vary so repeats do not sound canned.
             pool.pitchDisortion = clip == sounds.QuestFanfare || clip == sounds.PickUp || clip == sounds.UiClick ? 0.02f : 0.08f;
             pool.maxDist = clip == sounds.Explosion || clip == sounds.Firework1 || clip == sounds.Firework2 ? 80f : 40f;
+        }
+    }
+
+    /// <summary>Pools for the city's named sounds, and the names made known to the city.</summary>
+    static void AddCityPools(CacheManager cache, SoundCatalog sounds)
+    {
+        foreach (var clip in sounds.CityClips)
+        {
+            var pool = cache.AddAudio();
+            pool.audioClip = clip;
+            pool.cacheSize = 4;
+            pool.volume = clip.Name == "Honk" ? 0.45f : 0.4f;
+            pool.pitchDisortion = 0.08f;
+            CitySounds.Register(clip);
         }
     }
 

@@ -62,6 +62,15 @@ public sealed class SoundCatalog
     /// <summary>A high "woo!" that climbs.</summary>
     public readonly AudioClip CheerWoo = VoiceSounds.Call("cheer_woo", 105, 0.75f, 320f, 480f, VoiceSounds.U, VoiceSounds.U, 0.03f);
 
+    /// <summary>A cheer that rises into "hooray".</summary>
+    public readonly AudioClip CheerHooray = VoiceSounds.Call("cheer_hooray", 106, 0.8f, 240f, 360f, VoiceSounds.U, VoiceSounds.Ae, 0.05f);
+    /// <summary>Someone knocked over: a short winded "oof".</summary>
+    public readonly AudioClip HitOof = VoiceSounds.Call("hit_oof", 107, 0.3f, 180f, 140f, VoiceSounds.U, VoiceSounds.O, 0.03f);
+    /// <summary>A sharp "ow".</summary>
+    public readonly AudioClip HitOw = VoiceSounds.Call("hit_ow", 108, 0.35f, 300f, 220f, VoiceSounds.A, VoiceSounds.U, 0.01f);
+    /// <summary>A groaning "ugh".</summary>
+    public readonly AudioClip HitUgh = VoiceSounds.Call("hit_ugh", 109, 0.4f, 150f, 120f, VoiceSounds.A, VoiceSounds.A, 0.02f);
+
     public AudioClip[] Pushes => [Push1, Push2];
     public AudioClip[] Pops => [Pop1, Pop2];
     public AudioClip[] Landings => [Land1, Land2];
@@ -73,7 +82,24 @@ public sealed class SoundCatalog
     public AudioClip[] GrindEnds => [GrindEndClassic, GrindEndSteel];
     public AudioClip[] Fireworks => [Firework1, Firework2];
     public AudioClip[] Yells => [YellHey, YellWhoa, YellOi];
-    public AudioClip[] Cheers => [CheerYeah, CheerWoo];
+    public AudioClip[] Cheers => [CheerYeah, CheerWoo, CheerHooray];
+    public AudioClip[] Hits => [HitOof, HitOw, HitUgh];
+
+    AudioClip[]? _city;
+
+    /// <summary>
+    /// The city's sounds under the names its people, cars and animals ask for (the same samples as the clips above):
+    /// Yell_01..03, Cheer_01..03, Hit_01..03, Honk and DonkeyKick.
+    /// </summary>
+    public AudioClip[] CityClips => _city ??=
+    [
+        Alias("Yell_01", YellHey), Alias("Yell_02", YellWhoa), Alias("Yell_03", YellOi),
+        Alias("Cheer_01", CheerYeah), Alias("Cheer_02", CheerWoo), Alias("Cheer_03", CheerHooray),
+        Alias("Hit_01", HitOof), Alias("Hit_02", HitOw), Alias("Hit_03", HitUgh),
+        Alias("Honk", CarHorn), Alias("DonkeyKick", LandHard1),
+    ];
+
+    static AudioClip Alias(string name, AudioClip clip) => AudioClip.FromSamples(name, clip.Samples, clip.Channels, clip.SampleRate);
 
     /// <summary>Every one-shot clip a scene may want a pool for (the loops are played by their own sources).</summary>
     public AudioClip[] OneShots =>
@@ -81,6 +107,6 @@ public sealed class SoundCatalog
         Push1, Push2, Pop1, Pop2, Land1, Land2, LandHard1, LandHard2, Bail1, Bail2,
         GrindStartClassic, GrindStartSteel, GrindEndClassic, GrindEndSteel,
         CarHit, PickUp, QuestFanfare, Firework1, Firework2, UiClick, Buzzer, Splash, ElectricShock, Explosion, CarHorn,
-        YellHey, YellWhoa, YellOi, CheerYeah, CheerWoo,
+        YellHey, YellWhoa, YellOi, CheerYeah, CheerWoo, CheerHooray, HitOof, HitOw, HitUgh,
     ];
 }

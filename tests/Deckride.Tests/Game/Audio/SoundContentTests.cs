@@ -45,7 +45,9 @@ public class SoundContentTests
         Assert.Equal([s.GrindStartClassic, s.GrindStartSteel], s.GrindStarts);
         Assert.Equal([s.GrindEndClassic, s.GrindEndSteel], s.GrindEnds);
         Assert.Equal(3, s.Yells.Length);
-        Assert.Equal(2, s.Cheers.Length);
+        Assert.Equal(3, s.Cheers.Length);
+        Assert.Equal(["Yell_01", "Yell_02", "Yell_03", "Cheer_01", "Cheer_02", "Cheer_03", "Hit_01", "Hit_02", "Hit_03", "Honk", "DonkeyKick"], s.CityClips.Select(c => c.Name));
+        Assert.Same(s.YellHey.Samples, s.CityClips[0].Samples);
         Assert.All(s.Yells.Concat(s.Cheers), c => Assert.Contains(c, s.OneShots));
     }
 
