@@ -175,6 +175,10 @@ public sealed class CacheManager : Component
             if (Scene?.MainCamera == null) return null;
             if (!WithinCamera(position, entry.activateDistance)) return null;
         }
+        // The same clip asked for again at the same place in the same frame (several colliders of one skater
+        // entering one volume) is one sound, not a pile of them.
+        var same = StartedHere(entry.allCached, position);
+        if (same != null) return same.Object;
         var free = FirstFree(entry.allCached);
         if (free == null)
         {
@@ -182,6 +186,7 @@ public sealed class CacheManager : Component
             return null;
         }
         free.isUsed = true;
+        free.startedFrame = Time.FrameCount;
         free.Transform.Position = position;
         free.Object.SetActive(true);
         free.playAudio(entry.volume, entry.pitchDisortion);
@@ -228,6 +233,17 @@ public sealed class CacheManager : Component
         var camera = Scene?.MainCamera;
         if (camera == null) return false;
         return Vector3.Distance(camera.Transform.Position, position) <= distance;
+    }
+
+    static CachedItem? StartedHere(CachedItem[] items, Vector3 position)
+    {
+        int frame = Time.FrameCount;
+        for (int i = 0; i < items.Length; i++)
+        {
+            var item = items[i];
+            if (item != null && item.isUsed && item.startedFrame == frame && item.Transform.Position == position) return item;
+        }
+        return null;
     }
 
     static CachedItem? FirstFree(CachedItem[] items)

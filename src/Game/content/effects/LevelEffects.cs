@@ -73,7 +73,10 @@ public static class LevelEffects
         {
             var pool = cache.AddAudio();
             pool.audioClip = clip;
-            pool.cacheSize = 4;
+            // A crowd yells at once: enough voices for the people near the camera; those beyond hearing take none.
+            pool.cacheSize = 8;
+            pool.maxDist = 40f;
+            pool.activateDistance = 40f;
             pool.volume = clip.Name == "Honk" ? 0.45f : 0.4f;
             pool.pitchDisortion = 0.08f;
             CitySounds.Register(clip);

@@ -210,4 +210,17 @@ public class CacheManagerTests
         Assert.True(source.Enabled && !source.Mute && source.IsPlaying);
         Assert.Contains(source, Mixer.Sources);
     }
+
+    [Fact]
+    public void The_same_sound_asked_for_twice_at_one_place_in_one_frame_plays_once()
+    {
+        Build(c => c.AddAudio().audioClip = _knock);
+        var at = new Vector3(1, 0, 0);
+        var first = _cache.ActivateAudio(_knock, at);
+        Assert.Same(first, _cache.ActivateAudio(_knock, at));
+        Assert.NotSame(first, _cache.ActivateAudio(_knock, new Vector3(2, 0, 0)));
+        _loop.Frame(1f / 60f);
+        Assert.NotSame(first, _cache.ActivateAudio(_knock, at));
+        Assert.Equal((3, 0), (CacheManager.soundsPlayed, CacheManager.poolMisses));
+    }
 }
