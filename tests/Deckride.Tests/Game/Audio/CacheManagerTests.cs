@@ -190,7 +190,7 @@ public class CacheManagerTests
             a.pitchDisortion = 0.1f;
         });
         var pitches = new List<float>();
-        for (int i = 0; i < 40; i++) pitches.Add(_cache.ActivateAudio(_knock, Vector3.Zero)!.GetComponent<AudioSource>()!.Pitch);
+        for (int i = 0; i < 40; i++) pitches.Add(_cache.ActivateAudio(_knock, new Vector3(i, 0, 0))!.GetComponent<AudioSource>()!.Pitch);
         Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
         Assert.True(pitches.Max() - pitches.Min() > 0.05f);
     }
