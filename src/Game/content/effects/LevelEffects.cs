@@ -74,10 +74,11 @@ public static class LevelEffects
             var pool = cache.AddAudio();
             pool.audioClip = clip;
             // A crowd yells at once: enough voices for the people near the camera; those beyond hearing take none.
+            bool horn = clip.Name == "Honk";
             pool.cacheSize = 8;
-            pool.maxDist = 40f;
-            pool.activateDistance = 40f;
-            pool.volume = clip.Name == "Honk" ? 0.45f : 0.4f;
+            // Voices carry a street's width; a horn further. A crowd yelling together stays under the board's sounds.
+            pool.maxDist = pool.activateDistance = horn ? 40f : 25f;
+            pool.volume = horn ? 0.35f : 0.25f;
             pool.pitchDisortion = 0.08f;
             CitySounds.Register(clip);
         }

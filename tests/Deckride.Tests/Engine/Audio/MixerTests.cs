@@ -208,7 +208,8 @@ public class MixerTests : IDisposable
         }
         var buf = Render(0.1f);
         Assert.All(buf, v => Assert.InRange(v, -1f, 1f));
-        Assert.True(buf.Max() > 0.95f);
+        // The limiter holds the sum of four full-scale sines at its ceiling of −3 dBFS, and it stays loud.
+        Assert.InRange(buf.Max(), 0.6f, 0.71f);
     }
 
     [Fact]
