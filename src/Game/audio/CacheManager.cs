@@ -175,9 +175,9 @@ public sealed class CacheManager : Component
             if (Scene?.MainCamera == null) return null;
             if (!WithinCamera(position, entry.activateDistance)) return null;
         }
-        // The same clip asked for again at the same place in the same frame (several colliders of one skater
-        // entering one volume) is one sound, not a pile of them.
-        var same = StartedHere(entry.allCached, position);
+        // The same clip asked for again a moment later close by (a volume that each of a skater's colliders and
+        // ragdoll bones enters in turn) is one sound, not a pile of them.
+        var same = JustStartedNear(entry.allCached, position);
         if (same != null) return same.Object;
         var free = FirstFree(entry.allCached);
         if (free == null)
@@ -186,7 +186,7 @@ public sealed class CacheManager : Component
             return null;
         }
         free.isUsed = true;
-        free.startedFrame = Time.FrameCount;
+        free.startedAt = Time.GameTime;
         free.Transform.Position = position;
         free.Object.SetActive(true);
         free.playAudio(entry.volume, entry.pitchDisortion);
@@ -235,13 +235,17 @@ public sealed class CacheManager : Component
         return Vector3.Distance(camera.Transform.Position, position) <= distance;
     }
 
-    static CachedItem? StartedHere(CachedItem[] items, Vector3 position)
+    /// <summary>Within this many seconds and metres of a start, a request for the same clip is the same sound.</summary>
+    public const float SameSoundSeconds = 0.15f, SameSoundMetres = 3f;
+
+    static CachedItem? JustStartedNear(CachedItem[] items, Vector3 position)
     {
-        int frame = Time.FrameCount;
+        float now = Time.GameTime;
         for (int i = 0; i < items.Length; i++)
         {
             var item = items[i];
-            if (item != null && item.isUsed && item.startedFrame == frame && item.Transform.Position == position) return item;
+            if (item == null || !item.isUsed || now - item.startedAt > SameSoundSeconds) continue;
+            if (Vector3.DistanceSquared(item.Transform.Position, position) <= SameSoundMetres * SameSoundMetres) return item;
         }
         return null;
     }

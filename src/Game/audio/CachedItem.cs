@@ -13,8 +13,8 @@ public sealed class CachedItem : Component
     public bool isUsed;
     public AudioSource? audio;
     public Transform? cacheParent;
-    /// <summary>The frame a sound player was last started in.</summary>
-    public int startedFrame = -1;
+    /// <summary>Game time a sound player was last started at.</summary>
+    public float startedAt = float.NegativeInfinity;
 
 
     /// <summary>Back to the pool now: switched off and under its holder again.</summary>

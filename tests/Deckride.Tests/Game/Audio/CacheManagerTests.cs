@@ -190,7 +190,7 @@ public class CacheManagerTests
             a.pitchDisortion = 0.1f;
         });
         var pitches = new List<float>();
-        for (int i = 0; i < 40; i++) pitches.Add(_cache.ActivateAudio(_knock, new Vector3(i, 0, 0))!.GetComponent<AudioSource>()!.Pitch);
+        for (int i = 0; i < 40; i++) pitches.Add(_cache.ActivateAudio(_knock, new Vector3(i * 10, 0, 0))!.GetComponent<AudioSource>()!.Pitch);
         Assert.All(pitches, p => Assert.InRange(p, 0.9f, 1.1f));
         Assert.True(pitches.Max() - pitches.Min() > 0.05f);
     }
@@ -212,15 +212,19 @@ public class CacheManagerTests
     }
 
     [Fact]
-    public void The_same_sound_asked_for_twice_at_one_place_in_one_frame_plays_once()
+    public void The_same_sound_asked_for_again_a_moment_later_close_by_plays_once()
     {
-        Build(c => c.AddAudio().audioClip = _knock);
+        var horn = AudioClip.FromSamples("horn", new float[44100]);
+        Build(c => c.AddAudio().audioClip = horn);
         var at = new Vector3(1, 0, 0);
-        var first = _cache.ActivateAudio(_knock, at);
-        Assert.Same(first, _cache.ActivateAudio(_knock, at));
-        Assert.NotSame(first, _cache.ActivateAudio(_knock, new Vector3(2, 0, 0)));
-        _loop.Frame(1f / 60f);
-        Assert.NotSame(first, _cache.ActivateAudio(_knock, at));
+        var first = _cache.ActivateAudio(horn, at);
+        Assert.Same(first, _cache.ActivateAudio(horn, at));
+        Seconds(0.1f);
+        Assert.Same(first, _cache.ActivateAudio(horn, at + new Vector3(2f, 0, 0)));
+        var apart = _cache.ActivateAudio(horn, new Vector3(5, 0, 0));
+        Seconds(0.1f);
+        var later = _cache.ActivateAudio(horn, at);
+        Assert.Equal(3, new[] { first, apart, later }.Distinct().Count());
         Assert.Equal((3, 0), (CacheManager.soundsPlayed, CacheManager.poolMisses));
     }
 }
