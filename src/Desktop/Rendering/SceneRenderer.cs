@@ -51,10 +51,12 @@ internal sealed class SceneRenderer : IDisposable
         return SpaceMirror.Camera(eye, forward, Vector3.UnitY, 60f);
     }
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>Draws the scene; <paramref name="overlays"/> false leaves out the particle and UI hooks (an off-screen picture).</summary>
+    public void Draw(Scene scene, int width, int height, bool overlays = true)
     {
         var camera = CameraFor(scene, out float near, out float far);
-        bool filtered = _filters.Begin(scene, width, height);
+        // An off-screen picture is drawn into someone else's render texture: the filters would need one of their own.
+        bool filtered = overlays && _filters.Begin(scene, width, height);
         SkyBackdrop.Draw(scene.Environment, camera, width, height);
 
         Rlgl.SetClipPlanes(near, far);
@@ -83,10 +85,10 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (depthOff) Rlgl.EnableDepthMask();
         _items.Clear();
-        RunHooks3D(scene);
+        if (overlays) RunHooks3D(scene);
         Raylib.EndMode3D();
         if (filtered) _filters.End();
-        RunHooks2D(scene, width, height);
+        if (overlays) RunHooks2D(scene, width, height);
         _meshes.EndFrame();
     }
 

@@ -35,6 +35,9 @@ public sealed class CrossFader : Component
     {
         sourceA ??= AddSource();
         sourceB ??= AddSource();
+        // Sources a scene made itself still loop and count as music.
+        sourceA.Loop = sourceB.Loop = true;
+        sourceA.Group = sourceB.Group = AudioGroup.Music;
         if (playAtStart) Invoke(FirstFade, 1f);
     }
 
