@@ -6,7 +6,7 @@ namespace Deckride.Game.Content;
 public static class Level2Scene
 {
     public const string Name = "Level2";
-    public const int LevelIndex = 1;
+    public const int LevelIndex = 2;
     public const float LevelTime = 1200f;
 
     public static void Build(Scene scene)

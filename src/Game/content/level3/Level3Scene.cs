@@ -6,7 +6,7 @@ namespace Deckride.Game.Content;
 public static class Level3Scene
 {
     public const string Name = "Level3";
-    public const int LevelIndex = 2;
+    public const int LevelIndex = 3;
     public const float LevelTime = 1200f;
 
     public static void Build(Scene scene)
