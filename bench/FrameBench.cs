@@ -26,18 +26,18 @@ internal static class FrameBench
         int RidingFrames, long RidingBytes, int RidingAllocatingFrames, int Falls, long FallBytes);
 
     /// <summary>Several whole runs (fresh level each); the one with the lowest median, so other load on the machine counts least.</summary>
-    public static (Result Best, List<Result> All) Best(int runs)
+    public static (Result Best, List<Result> All) Best(int runs, string level = LevelSession.Level)
     {
         var all = new List<Result>();
-        for (int i = 0; i < runs; i++) all.Add(Run());
+        for (int i = 0; i < runs; i++) all.Add(Run(level));
         var best = all[0];
         foreach (var r in all) if (r.MedianUs < best.MedianUs) best = r;
         return (best, all);
     }
 
-    public static Result Run()
+    public static Result Run(string level = LevelSession.Level)
     {
-        var session = LevelSession.Start();
+        var session = LevelSession.Start(level: level);
         session.Frames(SettleFrom);
         long warmBytes = 0;
         int warmAllocating = 0;

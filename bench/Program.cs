@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|level-physics|physics|startup|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|level-physics|physics|startup|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -12,7 +12,7 @@ public static class Program
             case "all":
                 return FullReport.Run();
             case "frame":
-                foreach (var r in FrameBench.Best(FullReport.FrameRuns).All) Console.WriteLine(r);
+                foreach (var r in FrameBench.Best(FullReport.FrameRuns, args.Length > 1 ? args[1] : LevelSession.Level).All) Console.WriteLine(r);
                 return 0;
             case "profile":
                 var sites = FrameProfile.Run().Steady;

@@ -4,7 +4,8 @@ namespace Deckride.Game.Content;
 
 /// <summary>
 /// What every campaign map after the first has round its geometry, set up as the first level does: the level
-/// manager with the skater's template, spawn, index, time and the campaign's level cards, the quest registry, the
+/// manager with the skater's template, spawn, index, time and the campaign's level cards (the next map's picture where
+/// it has one), the quest registry, the
 /// trick manager, the effect pool, the follow camera, the HUD with the combo display and the water triggers.
 /// </summary>
 public static class CampaignLevelKit
@@ -20,12 +21,19 @@ public static class CampaignLevelKit
         if (level.PlayerSpawn == null) Log.Error(name + ": the map has no " + spawnName);
         level.LevelINDEX = levelIndex;
         level.LevelTime = levelTime;
-        foreach (var (title, colour) in Level1Scene.Cards) level.levelScreens.Add(new LevelScreen(title, colour));
+        for (int i = 0; i < Level1Scene.Cards.Length; i++)
+        {
+            // The next map's picture from above where it has one, else its coloured card.
+            var (title, colour) = Level1Scene.Cards[i];
+            string next = "Level" + i;
+            level.levelScreens.Add(i > 0 && MapPictures.Has(next) ? new LevelScreen(title, Color.White, MapPictures.TextureName(next)) : new LevelScreen(title, colour));
+        }
 
         var registry = scene.CreateObject("QuestManager").AddComponent<QuestManager>();
         quests(scene, registry);
         var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
-        scene.CreateObject("CacheManager").AddComponent<CacheManager>();
+        LevelEffects.Build(scene, level);
+        if (scene.Find("CacheManager")?.GetComponent<CacheManager>() is { } cache) StagedPools.Add(scene, cache);
         level.Camera = Level1Scene.BuildCamera(scene);
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);

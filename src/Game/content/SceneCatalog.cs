@@ -13,13 +13,15 @@ public static class SceneCatalog
     {
         Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         Scenes.Register(Level1Scene.Name, Level1Scene.Build);
+        MapPictures.Register(Level1Scene.Name, Level1Map.Build, System.Numerics.Vector2.Zero, 2f * Level1Layout.MapHalf);
         Scenes.Register(Level2Scene.Name, Level2Scene.Build);
         Scenes.Register(Level3Scene.Name, Level3Scene.Build);
+        MapPictures.Register(Level2Scene.Name, Level2Map.Build, System.Numerics.Vector2.Zero, 2f * Level2Layout.MapHalf);
+        MapPictures.Register(Level3Scene.Name, Level3Map.Build, System.Numerics.Vector2.Zero, 2f * Level3Layout.MapHalf);
         Scenes.Register(Level4Scene.Name, Level4Scene.Build);
         Scenes.Register(Level5Scene.Name, Level5Scene.Build);
-        MapPictures.Register(Level5Scene.Name, Level5Map.Build, System.Numerics.Vector2.Zero, 2f * Level5Layout.MapHalf);
         MapPictures.Register(Level4Scene.Name, Level4Map.Build, System.Numerics.Vector2.Zero, 2f * Level4Layout.MapHalf);
-        MapPictures.Register(Level1Scene.Name, Level1Map.Build, System.Numerics.Vector2.Zero, 2f * Level1Layout.MapHalf);
+        MapPictures.Register(Level5Scene.Name, Level5Map.Build, System.Numerics.Vector2.Zero, 2f * Level5Layout.MapHalf);
         TutorialCourseScene.RegisterAll();
     }
 }

@@ -102,9 +102,11 @@ public static class GrindBotMapPlan
         var to = Flat(b) + new Vector3(0f, 0.6f, 0f);
         var d = to - from;
         float len = d.Length();
-        if (len < 0.5f) return true;
+        if (len < 2f) return true;
         var dir = d / len;
         var offset = new Vector3(-dir.Z, 0f, dir.X) * 0.4f;
+        // The last stretch is left out: the run-up point itself sits beside its rail.
+        len -= 1.5f;
         return !Physics.Raycast(from + offset, dir, len, mask) && !Physics.Raycast(from - offset, dir, len, mask);
     }
 

@@ -9,7 +9,7 @@ public static partial class Level2Map
     public const string CraneName = "Crane", HelicopterName = "Helicopter";
     public static readonly string[] HeliRails = ["HeliRail_W", "HeliRail_E"];
 
-    /// <summary>The apron from the quay road to the edge (its front is the quay wall), bollards, the edge to grind, and the crane.</summary>
+    /// <summary>The apron from the quay road to the edge (its front is the quay wall), bollards, the coping wall to grind, and the crane.</summary>
     static void BuildQuay(Scene scene, Transform parent, CityGeometry city, SpotMaterials m, Level2Palette p)
     {
         var apron = city.Batch.Get(p.Apron, GameLayers.Ground, true, true);
@@ -19,16 +19,16 @@ public static partial class Level2Map
         var (cc, cs) = new MapRect(-MapHalf, QuayEdge - 0.6f, MapHalf, QuayEdge + 0.01f).Box(KerbHeight - 0.02f, KerbHeight + 0.01f);
         stone.AddBox(cc, cs);
 
-        // The quay's edge grinds like a ledge between the piers.
+        // Between the piers the quay's edge is a low wall; the piers' mouths stay open.
         float from = -MapHalf + 4f;
         int n = 0;
         foreach (var pier in Piers)
         {
             float to = pier.X - pier.Width * 0.5f - 1.5f;
-            AddQuayEdge(scene, parent, $"QuayEdge_{n++}", from, to);
+            AddQuayEdge(scene, parent, $"QuayEdge_{n++}", from, to, p, m);
             from = pier.X + pier.Width * 0.5f + 1.5f;
         }
-        AddQuayEdge(scene, parent, $"QuayEdge_{n}", from, MapHalf - 4f);
+        AddQuayEdge(scene, parent, $"QuayEdge_{n}", from, MapHalf - 4f, p, m);
 
         var bollards = city.Batch.Get(m.Metal, GameLayers.Prop, false, false);
         for (float x = -MapHalf + 9f; x < MapHalf - 6f; x += 14f)
@@ -43,13 +43,12 @@ public static partial class Level2Map
         BuildCrane(scene, parent, p);
     }
 
-    static void AddQuayEdge(Scene scene, Transform parent, string name, float x0, float x1)
+    /// <summary>A knee-high coping wall along the quay's edge: it keeps riders out of the basin and grinds like a ledge.</summary>
+    static void AddQuayEdge(Scene scene, Transform parent, string name, float x0, float x1, Level2Palette p, SpotMaterials m)
     {
         if (x1 - x0 < 4f) return;
-        var o = scene.CreateObject(name, parent);
-        float z = QuayEdge - 0.3f;
-        o.Transform.Position = new Vector3((x0 + x1) * 0.5f, KerbHeight, z);
-        GrindLine.Add(o, GrindKind.Classic, new[] { new Vector3(x0, KerbHeight, z), new Vector3(x1, KerbHeight, z) }, 1.0f);
+        float z = QuayEdge - 0.35f;
+        LedgeBuilder.Build(scene, parent, name, new Vector3(x0, KerbHeight, z), new Vector3(x1, KerbHeight, z), 0.45f, 0.6f, p.QuayStone, m.Metal);
     }
 
     /// <summary>

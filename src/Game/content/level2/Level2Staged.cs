@@ -49,7 +49,8 @@ public static class Level2Staged
         quest.electroShockAudio = StagedEffects.Zap;
         var socket = ContentObjects.CreateMarker(scene, "CableSocket", crane?.Transform, new Vector3(-3.5f, 1f, -3.9f), Quaternion.Identity);
         quest.cableFinishTransform = socket.Transform;
-        quest.PlayerNewSuccesRespawn = ContentObjects.CreateMarker(scene, "CableDoneRespawn", root.Transform, CraneFoot + new Vector3(-7f, 0f, -7f), ContentMath.Yaw(-90f)).Transform;
+        // Set down facing the crane, so the player sees it swing round.
+        quest.PlayerNewSuccesRespawn = ContentObjects.CreateMarker(scene, "CableDoneRespawn", root.Transform, CraneFoot + new Vector3(-14f, 0f, -8f), ContentMath.Yaw(60f)).Transform;
         quest.partiklUkazatel = StagedEffects.Glow(scene, root.Transform, "PointerGlow", CraneFoot + new Vector3(-3.5f, 0.5f, -4.5f), new Color(1f, 0.85f, 0.2f), 18f, 0.35f).Object;
         quest.partiklKoleckoDrat = StagedEffects.Glow(scene, root.Transform, "WheelWireGlow", CableStart + new Vector3(0f, 1.6f, -2.2f), SparkBlue).Object;
 
