@@ -6,10 +6,12 @@ using Deckride.Game.Content;
 namespace Deckride.Harness.Bots;
 
 /// <summary>
-/// Plays the harbour's and the funfair's staged quests through their entry points in the real map: every few
+/// Plays the staged quests of levels 2 to 5 through their entry points in the real map: every few
 /// seconds it sets the skater down in the next volume a player would ride into (the rubber wheels, the cable, the
 /// crane; the clown's target, each rope while grinding, every coin, the coaster gate, each SUPER letter), in the
-/// order that completes them. It does the cable's shock and the gate's refusal first, as a careless player would.
+/// order that completes them; on the works the turret's button and missiles, in the old town the dynamite, the wall and
+/// a kick at the goal. It does the cable's shock, the gate's refusal and the empty-handed button first, as a careless
+/// player would.
 /// On other maps it rides nowhere. The run summary gets "stagedSteps", the steps it took.
 /// </summary>
 public sealed class StagedBot : IBot
@@ -79,6 +81,43 @@ public sealed class StagedBot : IBot
             scene.FindComponents(letters);
             foreach (var l in letters) _steps.Add(() => Put(l.Object));
         }
+        else if (scene.Name == Level4Scene.Name)
+        {
+            var job = scene.Find(Level4Staged.QuestName);
+            var button = job?.Find(Level4Staged.ButtonName)?.Find("ButtonZone");
+            _steps.Add(() => Put(button));
+            _steps.Add(() => Put(job?.Find(Level4Staged.MissilesName)));
+            _steps.Add(() => Put(button));
+            _steps.Add(() => Put(button));
+        }
+        else if (scene.Name == Level5Scene.Name)
+        {
+            var job = scene.Find(Level5Staged.WallQuestName);
+            var lay = job?.Find(Level5Staged.LayName);
+            _steps.Add(() => Put(lay));
+            _steps.Add(() => Put(job?.Find(Level5Staged.DynamiteName)));
+            _steps.Add(() => Put(lay));
+            // Clear of the blast zone before the fuse burns down.
+            _steps.Add(() => Put(Level5Layout.WallGap + new Vector3(0f, 0f, -16f)));
+            var goal = scene.Find("FootballQuest");
+            _steps.Add(() => { if (goal?.Find("Football") is { } b) Put(b.Transform.Position + new Vector3(2f, 0f, 1.5f)); });
+            _steps.Add(() =>
+            {
+                var ball = goal?.Find("Football")?.GetComponent<RigidBody>();
+                var mouth = goal?.Find(Level5Staged.GoalName);
+                if (ball == null || mouth == null) return;
+                // A kick from the penalty spot straight at the goal's mouth.
+                ball.Velocity = Vector3.Normalize((mouth.Transform.Position - ball.Transform.Position) with { Y = 0f }) * 9f;
+            });
+        }
+    }
+
+    static void Put(Vector3 at)
+    {
+        var p = GameManager.instance?.Player;
+        if (p == null) return;
+        p.Transform.Position = at with { Y = GroundLevel };
+        if (p.thisRigid != null) p.thisRigid.Velocity = Vector3.Zero;
     }
 
     /// <summary>The skater at rest on the ground under <paramref name="o"/>.</summary>
