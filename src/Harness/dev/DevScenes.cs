@@ -23,6 +23,7 @@ public static class DevScenes
         Scenes.Register(KnockdownLab.Name, KnockdownLab.Build);
         RagdollLab.Register();
         StagedShots.Register();
+        LateLevelShots.Register();
         MenuShots.Register();
     }
 
