@@ -27,6 +27,13 @@ public sealed class QUEST_Vybuch : QuestableBehavior
     {
         instance = this;
         particlesGO?.SetActive(false);
+        // A factory blown up on an earlier visit is found as its ruin.
+        if (associatedQuest is { Completed: true })
+        {
+            factoryAnimation?.Object.SetActive(false);
+            explosivesRenderer?.SetActive(false);
+            destroyedFactory?.SetActive(true);
+        }
     }
 
     protected override void OnDestroyed()

@@ -23,7 +23,13 @@ public sealed class QUEST_VybuchZed : QuestableBehavior
     public bool hasTnt;
     public bool started;
 
-    protected override void OnFirstFrame() => instance = this;
+    protected override void OnFirstFrame()
+    {
+        instance = this;
+        // A wall blown on an earlier visit is found open.
+        if (associatedQuest is not { Completed: true }) return;
+        for (int i = 0; i < wallFractures.Count; i++) wallFractures[i]?.SetActive(false);
+    }
 
     protected override void OnDestroyed()
     {

@@ -53,6 +53,14 @@ public class OldTownQuestTests
         Assert.False(job.dynamiteRenderers[0].ActiveSelf);
         run.Seconds(5.5f);
         Assert.All(job.wallFractures, f => Assert.False(f.ActiveSelf));
+
+        // The next visit on the same save finds the wall open and no dynamite to take.
+        save.Restart();
+        run = Load();
+        job = run.Find<QUEST_VybuchZed>();
+        Assert.True(run.Quest(Level5Quests.YardWall).Completed);
+        Assert.All(job.wallFractures, f => Assert.False(f.ActiveSelf));
+        Assert.False(run.Scene.Find(Level5Staged.WallQuestName)!.Find(Level5Staged.DynamiteName)!.ActiveSelf);
     }
 
     [Fact]
@@ -86,5 +94,9 @@ public class OldTownQuestTests
         run.Seconds(3f);
         Assert.True(quest.Completed, $"ball at {ball.Transform.Position} v {ball.Velocity} mouth {mouth}");
         Assert.Contains(quest.QuestID.ToString(), save.OnDisk().GetString(SaveSettingsManager.QuestListKey(Level5Scene.Name), ""));
+
+        save.Restart();
+        run = Load();
+        Assert.True(run.Quest(Level5Quests.Football).Completed);
     }
 }

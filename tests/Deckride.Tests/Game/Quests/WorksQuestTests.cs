@@ -60,5 +60,14 @@ public class WorksQuestTests
         Assert.False(job.particlesGO.ActiveSelf);
         Assert.All(job.explosionEffects, e => Assert.Equal(1, e.Explosions));
         Assert.Contains(quest.QuestID.ToString(), save.OnDisk().GetString(SaveSettingsManager.QuestListKey(Level4Scene.Name), ""));
+
+        // The next visit on the same save finds the ruin, and the missiles gone.
+        save.Restart();
+        run = Load();
+        job = run.Find<QUEST_Vybuch>();
+        Assert.True(run.Quest(Level4Quests.Factory).Completed);
+        Assert.False(job.factoryAnimation!.Object.ActiveSelf);
+        Assert.True(job.destroyedFactory!.ActiveSelf);
+        Assert.False(run.Scene.Find(Level4Staged.QuestName)!.Find(Level4Staged.MissilesName)!.ActiveSelf);
     }
 }
