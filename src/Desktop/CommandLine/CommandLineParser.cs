@@ -16,7 +16,7 @@ internal static class CommandLineParser
     public const string BenchScene = "Level1";
 
     public const string Usage =
-        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--bench-render N] [--stamp-first-frame] [--help]";
+        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--bench-render N] [--stamp-first-frame] [--hash-every N] [--record-replay FILE] [--replay FILE] [--help]";
 
     public static string HelpText =>
         $"""
@@ -35,9 +35,12 @@ internal static class CommandLineParser
           --check-png FILE    check that FILE is a PNG of more than one colour, then exit (for CI)
           --bench-render N    window only: draw N frames of {BenchScene} (or --scene) with the ride bot, print the figures, exit
           --stamp-first-frame print a line to standard error once the first frame of the first scene is done
+          --hash-every N      print the state hash to standard error every N frames
+          --record-replay FILE  write a replay of this run (input and frame times) to FILE
+          --replay FILE       play FILE back: headless at full speed checking its state hashes, or in a window to watch
           --help              this text
 
-        Exit codes: 0 fine, 1 an error was logged or an exception escaped, 2 bad command line.
+        Exit codes: 0 fine, 1 an error was logged or an exception escaped, 2 bad command line or unusable replay, 3 a replay went differently.
 
         """;
 
@@ -65,7 +68,7 @@ internal static class CommandLineParser
                     o = o with { StampFirstFrame = true };
                     continue;
                 case "--scene" or "--seconds" or "--seed" or "--bot" or "--screenshot" or "--profile" or "--record-audio" or "--check-png"
-                    or "--bench-render":
+                    or "--bench-render" or "--hash-every" or "--record-replay" or "--replay":
                     break;
                 default:
                     return ParseResult.Fail($"unknown option '{flag}'");
@@ -118,6 +121,19 @@ internal static class CommandLineParser
                         error = $"--bench-render needs a number of frames from 1 to {MaxBenchFrames}, not '{value}'";
                     else o = o with { BenchRender = frames };
                     break;
+                case "--hash-every":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) || every < 1)
+                        error = $"--hash-every needs a whole number of frames above 0, not '{value}'";
+                    else o = o with { HashEvery = every };
+                    break;
+                case "--record-replay":
+                    error = CheckPath(flag, value, mustBePng: false);
+                    if (error == null) o = o with { RecordReplay = value };
+                    break;
+                case "--replay":
+                    error = CheckPath(flag, value, mustBePng: false);
+                    if (error == null) o = o with { Replay = value };
+                    break;
             }
             if (error != null) return ParseResult.Fail(error);
         }
@@ -136,6 +152,8 @@ internal static class CommandLineParser
             // ...and the same ride every time, so two runs draw the same frames.
             if (o.Seed == null) o = o with { Seed = 0 };
         }
+        if (o.Replay != null && (o.RecordReplay != null || o.Bot != null || seen.Contains("--scene") || seen.Contains("--seed")))
+            return ParseResult.Fail("--replay plays what the file holds; it takes no --record-replay, --bot, --scene or --seed");
         return ParseResult.Ok(o);
     }
 

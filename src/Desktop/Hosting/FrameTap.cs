@@ -1,0 +1,75 @@
+using Deckride.Desktop.CommandLine;
+using Deckride.Engine;
+using Deckride.Game;
+using Deckride.Harness.Bots;
+
+namespace Deckride.Desktop.Hosting;
+
+/// <summary>
+/// What a host does around each frame for determinism checks: records the input into a replay, prints the state
+/// hash every so many frames, and puts the final state hash in the summary.
+/// </summary>
+internal sealed class FrameTap
+{
+    readonly ReplayRecorder? _recorder;
+    readonly string? _recordPath;
+    readonly int _hashEvery;
+    readonly TextWriter _stderr;
+    int _frames;
+
+    FrameTap(ReplayRecorder? recorder, string? recordPath, int hashEvery, TextWriter stderr)
+    {
+        _recorder = recorder;
+        _recordPath = recordPath;
+        _hashEvery = hashEvery;
+        _stderr = stderr;
+    }
+
+    /// <summary>Starts after <see cref="RunSetup.Begin"/>: the seed and the save it loaded are what the replay records.</summary>
+    public static FrameTap Start(LaunchOptions options, TextWriter stderr)
+    {
+        ReplayRecorder? recorder = null;
+        if (options.RecordReplay != null)
+        {
+            recorder = new ReplayRecorder(new ReplayHeader
+            {
+                BuildId = ReplayBuild.Id,
+                Scene = options.Scene,
+                Mode = ReplayBuild.CurrentMode,
+                Seed = GameOptions.Seed,
+                Bot = options.Bot ?? "",
+                Save = ReplaySave.Read(),
+            });
+        }
+        return new FrameTap(recorder, options.RecordReplay, options.HashEvery ?? 0, stderr);
+    }
+
+    /// <summary>The input for the coming frame is written.</summary>
+    public void BeforeFrame(float frameTime) => _recorder?.BeforeFrame(frameTime);
+
+    /// <summary>The frame ran.</summary>
+    public void AfterFrame()
+    {
+        _frames++;
+        bool print = _hashEvery > 0 && _frames % _hashEvery == 0;
+        if (_recorder == null && !print) return;
+        ulong hash = GameStateHash.Compute();
+        _recorder?.AfterFrame(hash);
+        if (print) _stderr.WriteLine(HashLine(_frames, hash));
+    }
+
+    /// <summary>The line --hash-every prints.</summary>
+    public static string HashLine(int frame, ulong hash) => $"frame {frame} stateHash {hash:x16}";
+
+    /// <summary>Puts the state hash in the summary and writes the replay.</summary>
+    public void Finish()
+    {
+        RunStats.Set("stateHash", GameStateHash.ComputeHex());
+        if (_recorder == null || _recordPath == null) return;
+        if (_recorder.Save(_recordPath))
+        {
+            RunStats.Set("replayFile", _recordPath);
+            RunStats.Set("replayBytes", new FileInfo(_recordPath).Length);
+        }
+    }
+}
