@@ -22,6 +22,8 @@ public sealed partial class TricksComboManager : Component
     /// <summary>The multiplier: scored tricks in the running combo.</summary>
     public int CurrentScoreCount;
     public float TimeToEndCombo = 2f;
+    /// <summary>Share of a held trick's <see cref="Trick.ScoreOverTime"/> earned per second (a one-second grind at 60 fps earned this much before).</summary>
+    public const float HeldScoreRate = 0.15f;
     public float comboTimer;
     public float updateTimer;
     public Trick? currentTrick;
@@ -193,17 +195,12 @@ public sealed partial class TricksComboManager : Component
     protected override void OnUpdate()
     {
         float now = Time.GameTime;
+        AccrueHeldTrick(now);
         if (now <= updateTimer) return;
 
         var skater = Skater;
         // The skater's trick is the truth: tricks set in the air or by a grind start are picked up here.
-        if (skater != null) currentTrick = PlayerController.IsNonTrick(skater.CurrentTrick) ? null : Entry(skater.CurrentTrick);
-        if (currentTrick != null && currentTrick.TrickGroup is TrickGroup.GrindingTrick or TrickGroup.LoopStay or TrickGroup.Manual)
-        {
-            // One frame's worth per 0.1 s update: the accrual follows the frame rate, as it always has.
-            CurrentTrickScore += currentTrick.ScoreOverTime * Time.DeltaTime;
-            comboTimer = now + TimeToEndCombo;
-        }
+        if (skater != null) currentTrick = HeldTrick(skater);
         if (now > comboTimer && CurrentComboScore > 0f) EndCombo();
 
         RefreshScores();
@@ -211,6 +208,20 @@ public sealed partial class TricksComboManager : Component
         if (skater != null && skater != _speedsTried) InitTrickSpeeds();
         updateTimer = now + 0.1f;
     }
+
+    /// <summary>
+    /// A held trick (a grind, a manual, a held pose) earns <see cref="HeldScoreRate"/> × its <see cref="Trick.ScoreOverTime"/>
+    /// points per second of game time, every frame, so the same ride scores the same at any frame rate.
+    /// </summary>
+    void AccrueHeldTrick(float now)
+    {
+        var held = Skater is { } skater ? HeldTrick(skater) : currentTrick;
+        if (held == null || held.TrickGroup is not (TrickGroup.GrindingTrick or TrickGroup.LoopStay or TrickGroup.Manual)) return;
+        CurrentTrickScore += held.ScoreOverTime * HeldScoreRate * Time.DeltaTime;
+        comboTimer = now + TimeToEndCombo;
+    }
+
+    Trick? HeldTrick(PlayerController skater) => PlayerController.IsNonTrick(skater.CurrentTrick) ? null : Entry(skater.CurrentTrick);
 
     /// <summary>A combo's value cut to a whole number, held inside the integer range.</summary>
     static int WholeCombo(float value) => value >= int.MaxValue ? int.MaxValue : value <= 0f || float.IsNaN(value) ? 0 : (int)value;
