@@ -15,7 +15,9 @@ internal static class WindowHost
     /// <summary>Runs and returns the exit code (2 for an unknown scene or bot, 1 after an error).</summary>
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var problem = RunSetup.Begin(options, out var bot);
+        Harness.Bots.IBot? bot = null;
+        ReplayPlayer? replay = null;
+        var problem = options.Replay != null ? ReplayRunner.Open(options, out replay) : RunSetup.Begin(options, out bot);
         if (problem != null)
         {
             stderr.WriteLine($"Deckride: {problem}");
@@ -56,7 +58,7 @@ internal static class WindowHost
             if (options.BenchRender != null) code = RenderBench.Run(options, bot, stdout);
             else
             {
-                using var session = new WindowSession(options, bot, stderr);
+                using var session = new WindowSession(options, bot, stderr, replay);
                 session.Run();
             }
         }
@@ -69,6 +71,7 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
         RunSetup.End();
+        ReplaySave.Forget();
         return Math.Max(code, RunSetup.ExitCode());
     }
 }

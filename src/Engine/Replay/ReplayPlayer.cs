@@ -33,7 +33,19 @@ public sealed class ReplayPlayer
     /// <summary>The last checkpoint that matched before the first difference (0 when none did).</summary>
     public int LastMatchedFrame { get; private set; }
 
-    /// <summary>Whether the frame about to be played ends on a checkpoint, so its hash is wanted.</summary>
+    /// <summary>The recorded time of the frame <see cref="TryNextFrame"/> plays next (0 at the end).</summary>
+    public float NextFrameTime
+    {
+        get
+        {
+            int run = _run, inRun = _inRun;
+            var runs = _replay.Runs;
+            while (run < runs.Count && inRun >= runs[run].Count) { run++; inRun = 0; }
+            return run < runs.Count ? MathF.Min(runs[run].Frame.FrameTime, Time.MaxFrameDelta) : 0f;
+        }
+    }
+
+    /// <summary>After <see cref="TryNextFrame"/>: whether the frame being played ends on a checkpoint, so its hash is wanted.</summary>
     public bool CheckpointDue => _checkpoint < _replay.Checkpoints.Count && _replay.Checkpoints[_checkpoint].Frame == Frame;
 
     /// <summary>Writes the next frame's input into the engine; false when the replay is over.</summary>

@@ -59,6 +59,11 @@ public class CommandLineTests
     [InlineData("--bench-render many")]
     [InlineData("--bench-render 100 --headless")]
     [InlineData("--bench-render 100 --screenshot a.png")]
+    [InlineData("--hash-every 0")]
+    [InlineData("--hash-every ten")]
+    [InlineData("--replay a.replay --bot random")]
+    [InlineData("--replay a.replay --scene Level1")]
+    [InlineData("--replay a.replay --record-replay b.replay")]
     public void Bad_command_lines_exit_2_with_one_usage_line(string line)
     {
         var stdout = new StringWriter();
