@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deckride.Engine;
 
 namespace Deckride.Harness.Bots;
@@ -20,6 +21,9 @@ public sealed class PlayAgainBot : IBot
     UiButton? _gameOver, _completed, _menuPlay;
     SceneObject? _completedScreen;
     float _looked;
+    bool _pressing;
+    Vector2 _pressAt;
+    UiButton? _triedPointer;
 
     /// <param name="inner">The bot that plays the level.</param>
     /// <param name="level">The scene the run started in; the main menu sends the player back there.</param>
@@ -35,6 +39,13 @@ public sealed class PlayAgainBot : IBot
     public void Feed(float realDelta)
     {
         _inner.Feed(realDelta);
+        if (_pressing)
+        {
+            // Let go where it pressed: the UI clicks the button, as it would for a finger.
+            Input.SetPointer(_pressAt, false);
+            _pressing = false;
+            return;
+        }
         var scene = Scenes.Active;
         if (scene == null || Scenes.PendingLoad != null) return;
         if (!ReferenceEquals(scene, _scene)) Bind(scene);
@@ -42,6 +53,7 @@ public sealed class PlayAgainBot : IBot
         if (button == null)
         {
             _looked = 0f;
+            _triedPointer = null;
             return;
         }
         _looked += realDelta;
@@ -52,7 +64,19 @@ public sealed class PlayAgainBot : IBot
             Replays++;
             RunStats.Set("levelReplays", Replays);
         }
-        button.Click();
+        // Pressed through the pointer, so a replay of the run (which keeps only input) presses it too. A button
+        // the pointer could not reach the first time is clicked directly.
+        var rect = button.Object.GetComponent<UiRect>();
+        if (rect == null || ReferenceEquals(button, _triedPointer))
+        {
+            _triedPointer = null;
+            button.Click();
+            return;
+        }
+        _triedPointer = button;
+        _pressAt = rect.GetScreenRect(UiScreen.Width, UiScreen.Height).Center;
+        Input.SetPointer(_pressAt, true);
+        _pressing = true;
     }
 
     // The buttons are looked up once per scene: searching the scene every frame would walk every object.
