@@ -115,7 +115,7 @@ internal sealed class WindowSession : IDisposable
         else if (scene == null) LoadingScreen.Draw("", w, h);
         else _renderer.Draw(scene, w, h);
         _debug.Draw(Scenes.ActiveName, _renderer.Lit);
-        _viewer?.Draw(w);
+        _viewer?.Draw(w, h);
     }
 
     void DrawLoading()

@@ -21,7 +21,7 @@ internal sealed class ReplayViewer
     readonly ReplayPlayer _player;
     readonly FreeCamera _camera = new();
     int _speed = NormalSpeed;
-    double _owed;
+    double _owed, _played;
     bool _paused, _step, _free;
     long _lineKey;
     string? _line;
@@ -66,15 +66,16 @@ internal sealed class ReplayViewer
     void PlayOne(GameLoop loop)
     {
         if (!_player.TryNextFrame(out float frameTime)) return;
+        _played += Math.Min(frameTime, Time.MaxFrameDelta);
         loop.Frame(frameTime);
         if (_player.CheckpointDue || _player.Finished) _player.AfterFrame(GameStateHash.Compute());
     }
 
-    /// <summary>The viewer's line at the top of the screen.</summary>
-    public void Draw(int width)
+    /// <summary>The viewer's line along the bottom of the screen, under the game's own HUD.</summary>
+    public void Draw(int width, int height)
     {
         var replay = _player.Replay;
-        double at = replay.FrameCount > 0 ? replay.Seconds * _player.Frame / replay.FrameCount : 0;
+        double at = _played;
         // The line is made again only when what it shows changes, not every frame.
         long key = ((long)(at * 10) << 16) | ((long)_speed << 8) | (_paused ? 1L : 0) | (_free ? 2L : 0) | (_player.Finished ? 4L : 0)
             | (_player.FirstDifference != null ? 8L : 0);
@@ -86,8 +87,8 @@ internal sealed class ReplayViewer
             _line = $"Replay {at:0.0} / {replay.Seconds:0.0} s   {state}   Space pause   - + speed   . step   C free camera{(_free ? " (on)" : "")}";
         }
         string line = _line;
-        Raylib.DrawRectangle(0, 0, width, 30, new RColor(0, 0, 0, 160));
-        Raylib.DrawText(line, 10, 6, 20, _player.FirstDifference != null ? RColor.Orange : RColor.RayWhite);
+        Raylib.DrawRectangle(0, height - 28, width, 28, new RColor(0, 0, 0, 150));
+        Raylib.DrawText(line, 10, height - 24, 20, _player.FirstDifference != null ? RColor.Orange : RColor.RayWhite);
     }
 
     public void Close() => SceneRenderer.ViewOverride = null;
