@@ -52,9 +52,10 @@ internal sealed class FrameTap
     {
         _frames++;
         bool print = _hashEvery > 0 && _frames % _hashEvery == 0;
-        if (_recorder == null && !print) return;
+        bool checkpoint = _recorder is { CheckpointDue: true };
+        if (!print && !checkpoint) return;
         ulong hash = GameStateHash.Compute();
-        _recorder?.AfterFrame(hash);
+        if (checkpoint) _recorder!.AddCheckpoint(hash);
         if (print) _stderr.WriteLine(HashLine(_frames, hash));
     }
 
@@ -64,9 +65,10 @@ internal sealed class FrameTap
     /// <summary>Puts the state hash in the summary and writes the replay.</summary>
     public void Finish()
     {
-        RunStats.Set("stateHash", GameStateHash.ComputeHex());
+        ulong hash = GameStateHash.Compute();
+        RunStats.Set("stateHash", hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
         if (_recorder == null || _recordPath == null) return;
-        if (_recorder.Save(_recordPath))
+        if (_recorder.Save(_recordPath, hash))
         {
             RunStats.Set("replayFile", _recordPath);
             RunStats.Set("replayBytes", new FileInfo(_recordPath).Length);

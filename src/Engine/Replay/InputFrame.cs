@@ -25,10 +25,15 @@ public sealed class InputFrame
     public readonly float[] Analog = new float[4];
     /// <summary>Held named buttons, in ordinal order.</summary>
     public readonly List<string> Buttons = new(8);
+    /// <summary>The on-screen joystick's deflection.</summary>
     public Vector2 TouchJoystick;
+    /// <summary>Pointer (mouse or finger) position in screen pixels.</summary>
     public Vector2 Pointer;
+    /// <summary>Whether the pointer is pressed.</summary>
     public bool PointerHeld;
+    /// <summary>Wheel notches since the last frame.</summary>
     public float Wheel;
+    /// <summary>Size of the screen the UI was laid out for, in pixels.</summary>
     public int ScreenWidth, ScreenHeight;
 
     /// <summary>Reads what devices and bots have written for the coming frame.</summary>

@@ -17,6 +17,7 @@ public sealed class Replay
         Seconds = t;
     }
 
+    /// <summary>How the run started.</summary>
     public ReplayHeader Header { get; }
     /// <summary>The frames, as runs of identical ones.</summary>
     public IReadOnlyList<ReplayRun> Runs { get; }

@@ -13,6 +13,7 @@ public sealed class ReplayPlayer
     /// <summary>A player at the start of <paramref name="replay"/>.</summary>
     public ReplayPlayer(Replay replay) => _replay = replay;
 
+    /// <summary>The replay being played.</summary>
     public Replay Replay => _replay;
 
     /// <summary>Frames played so far.</summary>

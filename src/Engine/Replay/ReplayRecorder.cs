@@ -4,7 +4,7 @@ namespace Deckride.Engine;
 
 /// <summary>
 /// Records a run as it is played: call <see cref="BeforeFrame"/> after devices or a bot wrote the input and before
-/// the frame runs, <see cref="AfterFrame"/> once it ran, and <see cref="Save"/> at the end. Identical frames in a
+/// the frame runs, <see cref="AddCheckpoint"/> after it when <see cref="CheckpointDue"/>, and <see cref="Save"/> at the end. Identical frames in a
 /// row are stored once with a count; a state hash is kept every <see cref="ReplayHeader.CheckpointEvery"/> frames.
 /// </summary>
 public sealed class ReplayRecorder
@@ -17,8 +17,7 @@ public sealed class ReplayRecorder
     InputFrame _scratch = new();
     int _pendingCount;
     int _runs;
-    ulong _lastHash;
-    bool _lastChecked;
+    int _lastCheckpoint;
 
     /// <summary>A recorder for a run that starts as <paramref name="header"/> says.</summary>
     public ReplayRecorder(ReplayHeader header)
@@ -45,12 +44,15 @@ public sealed class ReplayRecorder
         _pendingCount = 1;
     }
 
-    /// <summary>Gives the state hash after the frame; kept at checkpoints and for the last frame.</summary>
-    public void AfterFrame(ulong stateHash)
+    /// <summary>Whether the frame just run ends on a checkpoint, so <see cref="AddCheckpoint"/> wants its state hash.</summary>
+    public bool CheckpointDue => FrameCount > 0 && FrameCount % _header.CheckpointEvery == 0 && _lastCheckpoint != FrameCount;
+
+    /// <summary>Keeps the state hash after the frame just run as a checkpoint.</summary>
+    public void AddCheckpoint(ulong stateHash)
     {
-        _lastHash = stateHash;
-        _lastChecked = FrameCount % _header.CheckpointEvery == 0;
-        if (_lastChecked) _checkpoints.Add(new ReplayCheckpoint(FrameCount, stateHash));
+        if (_lastCheckpoint == FrameCount || FrameCount == 0) return;
+        _checkpoints.Add(new ReplayCheckpoint(FrameCount, stateHash));
+        _lastCheckpoint = FrameCount;
     }
 
     void FlushPending()
@@ -62,12 +64,15 @@ public sealed class ReplayRecorder
         _pendingCount = 0;
     }
 
-    /// <summary>Writes the replay file; a failure is logged and returns false.</summary>
-    public bool Save(string path)
+    /// <summary>
+    /// Writes the replay file, with <paramref name="finalHash"/> (the state now, after the last frame) as its last
+    /// checkpoint; a failure is logged and returns false.
+    /// </summary>
+    public bool Save(string path, ulong finalHash)
     {
         try
         {
-            File.WriteAllBytes(path, ToBytes());
+            File.WriteAllBytes(path, ToBytes(finalHash));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -77,12 +82,12 @@ public sealed class ReplayRecorder
         }
     }
 
-    /// <summary>The whole file as bytes.</summary>
-    public byte[] ToBytes()
+    /// <summary>The whole file as bytes; <paramref name="finalHash"/> is the state after the last frame.</summary>
+    public byte[] ToBytes(ulong finalHash)
     {
+        AddCheckpoint(finalHash);
         FlushPending();
-        var checkpoints = new List<ReplayCheckpoint>(_checkpoints);
-        if (FrameCount > 0 && !_lastChecked) checkpoints.Add(new ReplayCheckpoint(FrameCount, _lastHash));
+        var checkpoints = _checkpoints;
 
         var raw = new MemoryStream();
         using (var w = new BinaryWriter(raw, System.Text.Encoding.UTF8, leaveOpen: true))

@@ -52,8 +52,7 @@ public sealed class ReplayRunTests : IDisposable
         string foreign = Path.Combine(_dir, "foreign.replay");
         var rec = new ReplayRecorder(new ReplayHeader { BuildId = "not-" + ReplayBuild.Id, Scene = "Sandbox", Mode = ReplayBuild.CampaignMode, Seed = 1 });
         rec.BeforeFrame(1f / 60f);
-        rec.AfterFrame(1);
-        Assert.True(rec.Save(foreign));
+        Assert.True(rec.Save(foreign, 1));
         string cut = Path.Combine(_dir, "cut.replay");
         File.WriteAllBytes(cut, File.ReadAllBytes(foreign)[..20]);
 

@@ -33,9 +33,9 @@ public sealed class ReplayFileTests
                 UiScreen.Set(1280, 720);
             }
             rec.BeforeFrame(i == 5 ? 0.02f : 1f / 60f);
-            rec.AfterFrame(1000UL + (ulong)i);
+            if (rec.CheckpointDue) rec.AddCheckpoint(1000UL + (ulong)i);
         }
-        return rec.ToBytes();
+        return rec.ToBytes(1009UL);
     }
 
     [Fact]
