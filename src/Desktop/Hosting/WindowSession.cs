@@ -2,7 +2,7 @@ using Deckride.Desktop.CommandLine;
 using Deckride.Desktop.Drawing;
 using Deckride.Desktop.Window;
 using Deckride.Desktop.Rendering;
-using Deckride.Desktop.Replay;
+using Deckride.Desktop.Replays;
 using Deckride.Desktop.Ui;
 using Deckride.Engine;
 using Deckride.Harness.Bots;

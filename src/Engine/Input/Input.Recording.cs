@@ -2,6 +2,8 @@ namespace Deckride.Engine;
 
 public static partial class Input
 {
+    static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
     /// <summary>Copies the state written for the coming frame (keys, axes, buttons, touch, pointer) into a frame.</summary>
     public static void CaptureNext(InputFrame frame)
     {
@@ -18,7 +20,7 @@ public static partial class Input
         foreach (var (name, b) in Buttons)
             if (b.Next && frame.Buttons.Count < InputFrame.MaxHeld) frame.Buttons.Add(name);
         // Insertion order of the button table depends on which code asked first; the frame keeps a fixed order.
-        frame.Buttons.Sort(StringComparer.Ordinal);
+        frame.Buttons.Sort(OrdinalOrder);
         frame.TouchJoystick = TouchJoystick;
         frame.Pointer = PointerPosition;
         frame.PointerHeld = _pointerNext;

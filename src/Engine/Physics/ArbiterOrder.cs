@@ -3,11 +3,12 @@ using Jitter2.Dynamics;
 namespace Deckride.Engine;
 
 /// <summary>Orders arbiters by their bodies' link ids, then shape pair, for walking a hash-ordered contact set.</summary>
-internal sealed class ArbiterOrder : IComparer<Arbiter>
+internal static class ArbiterOrder
 {
-    public static readonly ArbiterOrder Instance = new();
+    /// <summary>The order as a cached delegate: sorting with it allocates nothing.</summary>
+    public static readonly Comparison<Arbiter> Compare = CompareArbiters;
 
-    public int Compare(Arbiter? a, Arbiter? b)
+    static int CompareArbiters(Arbiter? a, Arbiter? b)
     {
         if (ReferenceEquals(a, b)) return 0;
         if (a is null) return -1;

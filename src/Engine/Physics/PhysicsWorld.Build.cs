@@ -290,7 +290,7 @@ public sealed partial class PhysicsWorld
         _arbiterScratch.Clear();
         foreach (var a in link.JBody.Contacts) _arbiterScratch.Add(a);
         // The body's contact set is hash-ordered; exits go out in a fixed order.
-        if (_arbiterScratch.Count > 1) _arbiterScratch.Sort(ArbiterOrder.Instance);
+        if (_arbiterScratch.Count > 1) _arbiterScratch.Sort(ArbiterOrder.Compare);
         foreach (var a in _arbiterScratch)
         {
             if (a.Body1.Tag is BodyLink l1 && a.Body2.Tag is BodyLink l2)

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
     void TakeSolverBegins()
     {
         if (_solverBegins.Count == 0) return;
-        _solverBegins.Sort(SolverContactOrder.Instance);
+        _solverBegins.Sort(SolverContactOrder.Compare);
         foreach (var e in _solverBegins)
         {
             if (e.Me.Removed || e.Other.Removed) continue;
@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
     void TakeSolverEnds()
     {
         if (_solverEnds.Count == 0) return;
-        _solverEnds.Sort(SolverContactOrder.Instance);
+        _solverEnds.Sort(SolverContactOrder.Compare);
         foreach (var e in _solverEnds) ReleasePair(e.Me, e.Other, e.Key1, e.Key2);
         _solverEnds.Clear();
     }

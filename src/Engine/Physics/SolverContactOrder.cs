@@ -1,11 +1,12 @@
 namespace Deckride.Engine;
 
 /// <summary>Orders solver contacts by receiver, other body, then shape pair: the same in every process.</summary>
-internal sealed class SolverContactOrder : IComparer<SolverContact>
+internal static class SolverContactOrder
 {
-    public static readonly SolverContactOrder Instance = new();
+    /// <summary>The order as a cached delegate: sorting with it allocates nothing.</summary>
+    public static readonly Comparison<SolverContact> Compare = CompareContacts;
 
-    public int Compare(SolverContact a, SolverContact b)
+    static int CompareContacts(SolverContact a, SolverContact b)
     {
         int c = a.Me.Id.CompareTo(b.Me.Id);
         if (c != 0) return c;

@@ -3,7 +3,7 @@ using Deckride.Desktop.Rendering;
 using Deckride.Engine;
 using Raylib_cs;
 
-namespace Deckride.Desktop.Replay;
+namespace Deckride.Desktop.Replays;
 
 /// <summary>
 /// A camera the replay viewer flies about the scene: W A S D move, Q and E go down and up, Shift is faster, the arrow

@@ -4,7 +4,7 @@ using Deckride.Game;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Deckride.Desktop.Replay;
+namespace Deckride.Desktop.Replays;
 
 /// <summary>
 /// Plays a replay in the window for a person to watch: Space pauses, the minus and plus keys set the speed from a
