@@ -296,8 +296,8 @@ public sealed partial class PhysicsWorld
             if (a.Body1.Tag is BodyLink l1 && a.Body2.Tag is BodyLink l2)
             {
                 ref ContactData cd = ref a.Handle.Data;
-                ReleasePair(l1, l2, cd.Key.Key1, cd.Key.Key2);
-                ReleasePair(l2, l1, cd.Key.Key1, cd.Key.Key2);
+                ReleasePair(l1, l2, cd.Key.Key1, cd.Key.Key2, true);
+                ReleasePair(l2, l1, cd.Key.Key1, cd.Key.Key2, true);
             }
             _world.Remove(a);
         }

@@ -61,18 +61,18 @@ public sealed partial class PhysicsWorld
     {
         if (_solverEnds.Count == 0) return;
         _solverEnds.Sort(SolverContactOrder.Compare);
-        foreach (var e in _solverEnds) ReleasePair(e.Me, e.Other, e.Key1, e.Key2);
+        foreach (var e in _solverEnds) ReleasePair(e.Me, e.Other, e.Key1, e.Key2, true);
         _solverEnds.Clear();
     }
 
-    void ReleasePair(BodyLink me, BodyLink other, ulong key1, ulong key2)
+    void ReleasePair(BodyLink me, BodyLink other, ulong key1, ulong key2, bool keyed)
     {
         long key = PairKey(me, other);
         ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(_pairCounts, key);
         if (Unsafe.IsNullRef(ref count)) return;
         if (--count > 0) return;
         _pairCounts.Remove(key);
-        QueueExit(me, other, key1, key2);
+        QueueExit(me, other, key1, key2, keyed);
     }
 
     /// <summary>A link leaves: the pairs still counted for it end (the solver raises nothing on removal).</summary>
@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
             int receiver = (int)(key >> 32);
             if (receiver == link.Id) continue;
             var other = FindLink(receiver);
-            if (other != null) QueueExit(other, link, 0, 0);
+            if (other != null) QueueExit(other, link, 0, 0, false);
         }
         _keyScratch.Clear();
     }
@@ -132,11 +132,11 @@ public sealed partial class PhysicsWorld
         _contactEvents.Add(new PendingContact(me, mine, payload, true));
     }
 
-    /// <summary>Queues an exit; <paramref name="key1"/> and <paramref name="key2"/> are the last shape pair's ids, or 0.</summary>
-    void QueueExit(BodyLink me, BodyLink other, ulong key1, ulong key2)
+    /// <summary>Queues an exit; when <paramref name="keyed"/>, <paramref name="key1"/> and <paramref name="key2"/> are the last shape pair's ids.</summary>
+    void QueueExit(BodyLink me, BodyLink other, ulong key1, ulong key2, bool keyed)
     {
         Collider? mine = null, theirs = null;
-        if (key1 != 0 || key2 != 0)
+        if (keyed)
         {
             mine = me.ColliderOfShapeId(key1) ?? me.ColliderOfShapeId(key2);
             theirs = other.ColliderOfShapeId(key1) ?? other.ColliderOfShapeId(key2);
