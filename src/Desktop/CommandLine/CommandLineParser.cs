@@ -152,8 +152,8 @@ internal static class CommandLineParser
             // ...and the same ride every time, so two runs draw the same frames.
             if (o.Seed == null) o = o with { Seed = 0 };
         }
-        if (o.Replay != null && (o.RecordReplay != null || o.Bot != null || seen.Contains("--scene") || seen.Contains("--seed")))
-            return ParseResult.Fail("--replay plays what the file holds; it takes no --record-replay, --bot, --scene or --seed");
+        if (o.Replay != null && (o.RecordReplay != null || o.Bot != null || o.BenchRender != null || seen.Contains("--scene") || seen.Contains("--seed")))
+            return ParseResult.Fail("--replay plays what the file holds; it takes no --record-replay, --bot, --bench-render, --scene or --seed");
         return ParseResult.Ok(o);
     }
 

@@ -64,6 +64,7 @@ public class CommandLineTests
     [InlineData("--replay a.replay --bot random")]
     [InlineData("--replay a.replay --scene Level1")]
     [InlineData("--replay a.replay --record-replay b.replay")]
+    [InlineData("--replay a.replay --bench-render 10")]
     public void Bad_command_lines_exit_2_with_one_usage_line(string line)
     {
         var stdout = new StringWriter();
