@@ -31,7 +31,7 @@ internal static class HeadlessRunner
             var loop = new GameLoop();
             double? seconds = options.StopAfter;
             bool stamp = options.StampFirstFrame;
-            while (!RunSetup.Reached(seconds))
+            while (!RunSetup.Reached(seconds) && !ExitGuard.StopRequested)
             {
                 bot?.Feed(FrameTime);
                 tap.BeforeFrame(FrameTime);
@@ -56,6 +56,8 @@ internal static class HeadlessRunner
         }
         memory.Report();
         tap.Finish();
+        // Saved before the summary is written, so a failed save is among the errors it counts.
+        RunSetup.SaveStore();
         stdout.WriteLine(RunStats.ToJson());
         stdout.Flush();
         RunSetup.End();

@@ -53,7 +53,7 @@ internal static class ReplayRunner
         try
         {
             var loop = new GameLoop();
-            while (!RunSetup.Reached(options.Seconds) && player!.TryNextFrame(out float frameTime))
+            while (!RunSetup.Reached(options.Seconds) && !ExitGuard.StopRequested && player!.TryNextFrame(out float frameTime))
             {
                 loop.Frame(frameTime);
                 tap.AfterFrame();

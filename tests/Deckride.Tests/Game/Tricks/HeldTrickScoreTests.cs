@@ -30,7 +30,7 @@ public sealed class HeldTrickScoreTests
     public void TheSameRideScoresTheSameAt30_60And144Fps(TrickType type, float seconds)
     {
         float at60 = ScoreOfHeld(type, 60, seconds);
-        float expected = Array.Find(TrickCatalogue.Tricks, t => t.Type == type)!.ScoreOverTime * TricksComboManager.HeldScoreRate * seconds;
+        float expected = Array.Find(TrickCatalogue.Tricks, t => t.Type == type)!.ScoreOverTime * ComboLedger.HeldScoreRate * seconds;
         Assert.InRange(at60, expected - 1f, expected + 1f);
         Assert.InRange(ScoreOfHeld(type, 30, seconds), at60 - 1f, at60 + 1f);
         Assert.InRange(ScoreOfHeld(type, 144, seconds), at60 - 1f, at60 + 1f);
