@@ -8,10 +8,8 @@ namespace Deckride.Game;
 /// </summary>
 public static class ReplayBuild
 {
-    static string? _id;
-
     /// <summary>The id (three module ids joined).</summary>
-    public static string Id => _id ??= string.Join("-",
+    public static string Id { get; } = string.Join("-",
         typeof(PhysicsWorld).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12],
         typeof(GameStateHash).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12],
         typeof(Jitter2.World).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12]);
