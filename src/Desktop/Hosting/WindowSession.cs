@@ -90,6 +90,7 @@ internal sealed class WindowSession : IDisposable
             }
             AudioOutput.Pump();
             last = RunSetup.Reached(stopAfter);
+            MapPictureRenderer.RenderPending();
 
             Raylib.BeginDrawing();
             DrawFrame();
@@ -130,6 +131,7 @@ internal sealed class WindowSession : IDisposable
         _viewer?.Close();
         AudioOutput.Stop();
         UiPainter.Unload();
+        MapPictureRenderer.Unload();
         _renderer.Dispose();
         _sound.Dispose();
     }
