@@ -15,10 +15,12 @@ internal sealed class FrameTap
     readonly string? _recordPath;
     readonly int _hashEvery;
     readonly TextWriter _stderr;
+    readonly IReplayCommands? _commands;
     int _frames;
 
-    FrameTap(ReplayRecorder? recorder, string? recordPath, int hashEvery, TextWriter stderr)
+    FrameTap(ReplayRecorder? recorder, string? recordPath, int hashEvery, TextWriter stderr, IReplayCommands? commands)
     {
+        _commands = commands;
         _recorder = recorder;
         _recordPath = recordPath;
         _hashEvery = hashEvery;
@@ -26,7 +28,7 @@ internal sealed class FrameTap
     }
 
     /// <summary>Starts after <see cref="RunSetup.Begin"/>: the seed and the save it loaded are what the replay records.</summary>
-    public static FrameTap Start(LaunchOptions options, TextWriter stderr)
+    public static FrameTap Start(LaunchOptions options, TextWriter stderr, IBot? bot = null)
     {
         ReplayRecorder? recorder = null;
         if (options.RecordReplay != null)
@@ -41,11 +43,15 @@ internal sealed class FrameTap
                 Save = ReplaySave.Read(),
             });
         }
-        return new FrameTap(recorder, options.RecordReplay, options.HashEvery ?? 0, stderr);
+        return new FrameTap(recorder, options.RecordReplay, options.HashEvery ?? 0, stderr, bot as IReplayCommands);
     }
 
     /// <summary>The input for the coming frame is written.</summary>
-    public void BeforeFrame(float frameTime) => _recorder?.BeforeFrame(frameTime);
+    public void BeforeFrame(float frameTime)
+    {
+        string? command = _commands?.TakeCommand();
+        _recorder?.BeforeFrame(frameTime, command);
+    }
 
     /// <summary>The frame ran.</summary>
     public void AfterFrame()

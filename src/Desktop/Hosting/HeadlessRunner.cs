@@ -24,7 +24,7 @@ internal static class HeadlessRunner
             return 2;
         }
         var memory = new MemoryWatch();
-        var tap = FrameTap.Start(options, stderr);
+        var tap = FrameTap.Start(options, stderr, bot);
         PoseWatchdog.Enabled = true;
         try
         {

@@ -55,6 +55,7 @@ internal static class ReplayRunner
             var loop = new GameLoop();
             while (!RunSetup.Reached(options.Seconds) && !ExitGuard.StopRequested && player!.TryNextFrame(out float frameTime))
             {
+                RunCommand(player);
                 loop.Frame(frameTime);
                 tap.AfterFrame();
                 if (player.CheckpointDue || player.Finished) player.AfterFrame(GameStateHash.Compute());
@@ -75,6 +76,13 @@ internal static class ReplayRunner
         RunSetup.End();
         ReplaySave.Forget();
         return Math.Max(code, RunSetup.ExitCode());
+    }
+
+    /// <summary>Does what the recorded run did past its input before this frame (a bot loading a locked level).</summary>
+    public static void RunCommand(ReplayPlayer player)
+    {
+        if (player.Command.Length > 0 && !ReplayCommand.Run(player.Command))
+            Log.Warning($"replay: frame {player.Frame} asks for '{player.Command}', which this build cannot do");
     }
 
     /// <summary>Puts the playback's outcome in the summary and says on standard error where it went apart.</summary>

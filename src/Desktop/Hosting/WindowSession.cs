@@ -28,7 +28,7 @@ internal sealed class WindowSession : IDisposable
         _options = options;
         _bot = bot;
         _stderr = stderr;
-        _tap = FrameTap.Start(options, stderr);
+        _tap = FrameTap.Start(options, stderr, bot);
         if (replay != null) _viewer = new ReplayViewer(replay);
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -67,6 +67,7 @@ internal sealed class ReplayViewer
     {
         if (!_player.TryNextFrame(out float frameTime)) return;
         _played += Math.Min(frameTime, Time.MaxFrameDelta);
+        Hosting.ReplayRunner.RunCommand(_player);
         loop.Frame(frameTime);
         if (_player.CheckpointDue || _player.Finished) _player.AfterFrame(GameStateHash.Compute());
     }

@@ -35,11 +35,14 @@ public sealed class InputFrame
     public float Wheel;
     /// <summary>Size of the screen the UI was laid out for, in pixels.</summary>
     public int ScreenWidth, ScreenHeight;
+    /// <summary>An action the game's own code does before this frame that no device could (empty for none); the host runs it on playback.</summary>
+    public string Command = "";
 
     /// <summary>Reads what devices and bots have written for the coming frame.</summary>
-    public void Capture(float frameTime)
+    public void Capture(float frameTime, string? command = null)
     {
         FrameTime = frameTime;
+        Command = command ?? "";
         Input.CaptureNext(this);
         Wheel = UiInputSystem.WheelDelta;
         ScreenWidth = UiScreen.Width;
@@ -61,7 +64,7 @@ public sealed class InputFrame
             || ScreenWidth != o.ScreenWidth || ScreenHeight != o.ScreenHeight
             || Bits(TouchJoystick.X) != Bits(o.TouchJoystick.X) || Bits(TouchJoystick.Y) != Bits(o.TouchJoystick.Y)
             || Bits(Pointer.X) != Bits(o.Pointer.X) || Bits(Pointer.Y) != Bits(o.Pointer.Y)
-            || Keys.Count != o.Keys.Count || Buttons.Count != o.Buttons.Count)
+            || Keys.Count != o.Keys.Count || Buttons.Count != o.Buttons.Count || !string.Equals(Command, o.Command, StringComparison.Ordinal))
             return false;
         for (int i = 0; i < 4; i++)
             if (Bits(Digital[i]) != Bits(o.Digital[i]) || Bits(Analog[i]) != Bits(o.Analog[i])) return false;
@@ -86,6 +89,7 @@ public sealed class InputFrame
         Wheel = o.Wheel;
         ScreenWidth = o.ScreenWidth;
         ScreenHeight = o.ScreenHeight;
+        Command = o.Command;
     }
 
     static uint Bits(float f) => BitConverter.SingleToUInt32Bits(f);

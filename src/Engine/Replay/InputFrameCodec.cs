@@ -3,7 +3,7 @@ namespace Deckride.Engine;
 /// <summary>Writes and reads one <see cref="InputFrame"/> in the replay payload; zero sticks, touch and wheel take no room.</summary>
 internal static class InputFrameCodec
 {
-    const byte PointerHeldFlag = 1, DigitalFlag = 2, AnalogFlag = 4, TouchFlag = 8, WheelFlag = 16, KnownFlags = 31;
+    const byte PointerHeldFlag = 1, DigitalFlag = 2, AnalogFlag = 4, TouchFlag = 8, WheelFlag = 16, CommandFlag = 32, KnownFlags = 63;
 
     public static void Write(BinaryWriter w, InputFrame f)
     {
@@ -13,6 +13,7 @@ internal static class InputFrameCodec
         if (AnyNonZero(f.Analog)) flags |= AnalogFlag;
         if (f.TouchJoystick.X != 0f || f.TouchJoystick.Y != 0f) flags |= TouchFlag;
         if (f.Wheel != 0f) flags |= WheelFlag;
+        if (f.Command.Length > 0) flags |= CommandFlag;
         w.Write(f.FrameTime);
         w.Write(flags);
         w.Write7BitEncodedInt(f.Keys.Count);
@@ -29,6 +30,7 @@ internal static class InputFrameCodec
         if ((flags & WheelFlag) != 0) w.Write(f.Wheel);
         w.Write7BitEncodedInt(f.ScreenWidth);
         w.Write7BitEncodedInt(f.ScreenHeight);
+        if ((flags & CommandFlag) != 0) w.Write(f.Command);
     }
 
     /// <summary>Reads a frame; returns what is wrong with it, or null. Ends of stream throw and are caught by the reader.</summary>
@@ -71,6 +73,8 @@ internal static class InputFrameCodec
         f.ScreenWidth = r.Read7BitEncodedInt();
         f.ScreenHeight = r.Read7BitEncodedInt();
         if (f.ScreenWidth < 1 || f.ScreenHeight < 1 || f.ScreenWidth > 65536 || f.ScreenHeight > 65536) return "a screen size is out of range";
+        f.Command = (flags & CommandFlag) != 0 ? r.ReadString() : "";
+        if (f.Command.Length > 256) return "a frame's command is too long";
         return null;
     }
 

@@ -49,6 +49,9 @@ public sealed class ReplayPlayer
     /// <summary>After <see cref="TryNextFrame"/>: whether the frame being played ends on a checkpoint, so its hash is wanted.</summary>
     public bool CheckpointDue => _checkpoint < _replay.Checkpoints.Count && _replay.Checkpoints[_checkpoint].Frame == Frame;
 
+    /// <summary>The command recorded with the frame just given by <see cref="TryNextFrame"/>, or empty; the host runs it.</summary>
+    public string Command { get; private set; } = "";
+
     /// <summary>Writes the next frame's input into the engine; false when the replay is over.</summary>
     public bool TryNextFrame(out float frameTime)
     {
@@ -67,6 +70,8 @@ public sealed class ReplayPlayer
         _inRun++;
         Frame++;
         frame.Apply();
+        // A run of identical frames carries its command once, on its first frame.
+        Command = _inRun == 1 ? frame.Command : "";
         frameTime = frame.FrameTime;
         return true;
     }

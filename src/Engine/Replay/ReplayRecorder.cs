@@ -29,12 +29,15 @@ public sealed class ReplayRecorder
     /// <summary>Frames recorded so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Takes the input devices or a bot wrote for the coming frame of <paramref name="frameTime"/> seconds.</summary>
-    public void BeforeFrame(float frameTime)
+    /// <summary>
+    /// Takes the input devices or a bot wrote for the coming frame of <paramref name="frameTime"/> seconds, and the
+    /// <paramref name="command"/> the game's code did past the input for it, if any.
+    /// </summary>
+    public void BeforeFrame(float frameTime, string? command = null)
     {
-        _scratch.Capture(frameTime);
+        _scratch.Capture(frameTime, command);
         FrameCount++;
-        if (_pendingCount > 0 && _scratch.SameAs(_pending))
+        if (_pendingCount > 0 && _scratch.Command.Length == 0 && _scratch.SameAs(_pending))
         {
             _pendingCount++;
             return;

@@ -11,7 +11,7 @@ namespace Deckride.Harness.Bots;
 /// that scene, the card the chooser shows first). Long runs (soak tests) so ride through several level loads instead of stopping at the
 /// first countdown.
 /// </summary>
-public sealed class PlayAgainBot : IBot
+public sealed class PlayAgainBot : IBot, IReplayCommands
 {
     /// <summary>Real seconds an end screen or the menu is looked at before its button is pressed.</summary>
     public const float LookSeconds = 3f;
@@ -33,6 +33,7 @@ public sealed class PlayAgainBot : IBot
     bool _pressing;
     Vector2 _pressAt;
     UiButton? _triedPointer;
+    string? _command;
 
     /// <param name="inner">The bot that plays the level.</param>
     /// <param name="level">The scene the run started in; the main menu sends the player back there.</param>
@@ -59,7 +60,11 @@ public sealed class PlayAgainBot : IBot
         if (scene == null || Scenes.PendingLoad != null) return;
         if (!ReferenceEquals(scene, _scene)) Bind(scene);
         // The tip shown as a level loads is closed as soon as it lets itself be.
-        if (HouseInterstitial.Current is { CanClose: true } tip) tip.closeButton?.Click();
+        if (HouseInterstitial.Current is { CanClose: true, closeButton: { } close })
+        {
+            Press(close);
+            return;
+        }
         var button = Pressable();
         if (button == null)
         {
@@ -78,13 +83,26 @@ public sealed class PlayAgainBot : IBot
             RunStats.Set("levelReplays", Replays);
             if (_direct)
             {
-                SaveSettingsManager.isCampaignActive = _campaign;
-                Scenes.Load(_level);
+                // No press opens a locked level; the load goes into a replay as a command.
+                _command = ReplayCommand.LoadLevel(_level, _campaign);
+                ReplayCommand.Run(_command);
                 return;
             }
         }
-        // Pressed through the pointer, so a replay of the run (which keeps only input) presses it too. A button
-        // the pointer could not reach the first time is clicked directly.
+        Press(button);
+    }
+
+    public string? TakeCommand()
+    {
+        var c = _command;
+        _command = null;
+        return c;
+    }
+
+    // Pressed through the pointer, so a replay of the run (which keeps only input) presses it too. A button the
+    // pointer could not reach the first time is clicked directly.
+    void Press(UiButton button)
+    {
         var rect = button.Object.GetComponent<UiRect>();
         if (rect == null || ReferenceEquals(button, _triedPointer))
         {

@@ -12,7 +12,8 @@ public sealed class ReplayFileTests
         BuildId = "build-a", Scene = "Level1", Mode = "campaign", Seed = -3, CheckpointEvery = 2, Bot = "random", Save = [1, 2, 3],
     };
 
-    // Ten frames: four alike, a key and a stick, a pointer press on a resized screen, then four alike again.
+    // Ten frames: four alike, a key and a stick, a pointer press on a resized screen, then four alike again but for
+    // a command before the eighth.
     static byte[] Recorded()
     {
         var rec = new ReplayRecorder(Header);
@@ -32,7 +33,7 @@ public sealed class ReplayFileTests
                 Input.SetPointer(new Vector2(640.5f, 12f), true);
                 UiScreen.Set(1280, 720);
             }
-            rec.BeforeFrame(i == 5 ? 0.02f : 1f / 60f);
+            rec.BeforeFrame(i == 5 ? 0.02f : 1f / 60f, i == 7 ? "load Sandbox free" : null);
             if (rec.CheckpointDue) rec.AddCheckpoint(1000UL + (ulong)i);
         }
         return rec.ToBytes(1009UL);
@@ -48,7 +49,8 @@ public sealed class ReplayFileTests
         Assert.Equal(Header, replay.Header with { Save = Header.Save });
         Assert.Equal([1, 2, 3], replay.Header.Save);
         Assert.Equal(10, replay.FrameCount);
-        Assert.Equal([4, 1, 1, 4], replay.Runs.Select(r => r.Count));
+        Assert.Equal([4, 1, 1, 1, 1, 2], replay.Runs.Select(r => r.Count));
+        Assert.Equal(["", "", "", "", "load Sandbox free", ""], replay.Runs.Select(r => r.Frame.Command));
         var keys = replay.Runs[1].Frame;
         Assert.Equal([KeyCode.Space, KeyCode.A], keys.Keys);
         Assert.Equal(-0.5f, keys.Analog[0]);
@@ -75,6 +77,7 @@ public sealed class ReplayFileTests
             loop.Frame(dt);
             if (player.Frame == 5) Assert.True(Input.GetKey(KeyCode.Space) && Input.GetButton("Eggplant") && Input.GetAxis("Horizontal") == -0.5f);
             if (player.Frame == 6) Assert.True(Input.PointerDown && UiScreen.Width == 1280);
+            Assert.Equal(player.Frame == 8 ? "load Sandbox free" : "", player.Command);
             // The run goes its own way from frame 7 on.
             player.AfterFrame(1000UL + (ulong)(player.Frame - 1) + (player.Frame >= 7 ? 50UL : 0UL));
         }
