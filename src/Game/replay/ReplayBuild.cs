@@ -17,7 +17,7 @@ public static class ReplayBuild
     /// <summary>The mode name a replay stores for the game's current mode.</summary>
     public static string CurrentMode => SaveSettingsManager.isCampaignActive ? CampaignMode : FreeSkateMode;
 
-    public const string CampaignMode = "campaign", FreeSkateMode = "free skate";
+    public const string CampaignMode = "campaign", FreeSkateMode = "free";
 
     /// <summary>Puts the game in the mode a replay names; false for a name this build does not know.</summary>
     public static bool TrySetMode(string mode)

@@ -11,16 +11,14 @@ public static class ReplayCommand
 {
     /// <summary>The command that loads <paramref name="scene"/> in the campaign or free skate.</summary>
     public static string LoadLevel(string scene, bool campaign) =>
-        $"load {scene} {(campaign ? "campaign" : "free")}";
+        $"load {scene} {(campaign ? ReplayBuild.CampaignMode : ReplayBuild.FreeSkateMode)}";
 
     /// <summary>Does a command; false (having done nothing) for one this build does not know.</summary>
     public static bool Run(string command)
     {
         var parts = command.Split(' ');
         if (parts.Length != 3 || parts[0] != "load" || !Scenes.IsRegistered(parts[1])) return false;
-        if (parts[2] == "campaign") SaveSettingsManager.isCampaignActive = true;
-        else if (parts[2] == "free") SaveSettingsManager.isCampaignActive = false;
-        else return false;
+        if (!ReplayBuild.TrySetMode(parts[2])) return false;
         Scenes.Load(parts[1]);
         return true;
     }
