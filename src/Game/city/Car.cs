@@ -22,7 +22,8 @@ public sealed class Car : Component
     public float lookAhead = 7f, laneHalfWidth = 1.6f;
     public float halfLength = 2.1f;
 
-    Vector3 _start;
+    Vector3 _start, _direction;
+    RigidBody? _body;
     float _laneLength;
     bool _waiting;
 
@@ -35,6 +36,7 @@ public sealed class Car : Component
 
     protected override void OnCreate()
     {
+        _body = GetComponent<RigidBody>();
         rends.Clear();
         Object.GetComponentsInChildren(rends, true);
     }
@@ -58,6 +60,7 @@ public sealed class Car : Component
         _laneLength = along.Length();
         travelled = 0f;
         var rot = _laneLength > 1e-4f ? RotationUtil.LookRotation(along / _laneLength, Vector3.UnitY) : start.Rotation;
+        _direction = _laneLength > 1e-4f ? along / _laneLength : Transform.Forward;
         Transform.SetPositionAndRotation(_start, rot);
         Speed = GameRandom.Shared.Range(spawner.minSpeed, spawner.maxSpeed);
         if (spawner.randomMaterials.Length > 0)
@@ -84,13 +87,22 @@ public sealed class Car : Component
         float step = MathF.Min(Speed * Time.DeltaTime, left);
         travelled += step;
         driven += step;
-        Transform.Position += Transform.Forward * step;
     }
+
+    // The body is moved by the physics step toward where the lane has brought it, so driving never teleports it.
+    protected override void OnPhysicsStep()
+    {
+        if (targetPoint == null || _body == null) return;
+        _body.MovePosition(_start + _direction * travelled);
+    }
+
+    /// <summary>Where the car is on its lane now (its body gets there at the next physics step).</summary>
+    public Vector3 LanePosition => _start + _direction * travelled;
 
     bool SomeoneAhead()
     {
-        var pos = Transform.Position;
-        var fwd = Transform.Forward;
+        var pos = LanePosition;
+        var fwd = _direction;
         var people = PeopleManager.instance?.people;
         if (people != null)
         {

@@ -63,7 +63,7 @@ public partial class Human : Component, IProximityOwner
         if (path.Capacity < 32) path.Capacity = 32;
         _candidates.Capacity = Math.Max(_candidates.Capacity, 64);
         animation ??= GetComponentInChildren<ClipPlayer>(true);
-        _body = GetComponent<RigidBody>();
+        if (body != null) body.human = this;
     }
 
     protected override void OnFirstFrame() => StartUp();
@@ -81,13 +81,14 @@ public partial class Human : Component, IProximityOwner
     {
         if (helpTransform != null || Scene == null) return;
         var help = Scene.CreateObject("Help transform");
-        help.Transform.SetPositionAndRotation(WorldPosition, Quaternion.Identity);
+        help.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
         helpTransform = help.Transform;
     }
 
     protected override void OnDestroyed()
     {
         if (helpTransform != null && !helpTransform.Object.IsDestroyed) Scene?.Destroy(helpTransform.Object);
+        if (body != null && !body.Object.IsDestroyed) Scene?.Destroy(body.Object);
         ReleaseRagdoll();
     }
 

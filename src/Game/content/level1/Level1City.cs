@@ -12,7 +12,7 @@ namespace Deckride.Game.Content;
 /// </summary>
 public static class Level1City
 {
-    public const int Pedestrians = 24;
+    public const int Pedestrians = 36;
     public const int Cars = 10;
     /// <summary>How far in from the kerb line people walk along a pavement.</summary>
     public const float WalkInset = 2.6f;
