@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|level-physics|physics|startup]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|city|level-physics|physics|startup]";
 
     public static int Main(string[] args)
     {
@@ -19,6 +19,9 @@ public static class Program
                 sites.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
                 foreach (var s in sites)
                     Console.WriteLine($"{FrameProfile.Describe(s),-44} {FrameProfile.Microseconds(s.Ticks) / FrameBench.Frames,8:F2} µs/frame {s.Calls,7} calls {s.Bytes,8} B  {SourceLocator.Locate(s.Who, s.Phase)}");
+                return 0;
+            case "city":
+                Console.WriteLine(CityBench.Run());
                 return 0;
             case "level-physics":
                 Console.WriteLine(LevelPhysicsBench.Run());

@@ -73,7 +73,9 @@ public sealed class Car : Component
 
     protected override void OnUpdate()
     {
-        if (_waiting || targetPoint == null) return;
+        if (targetPoint == null) return;
+        CheckHorn();
+        if (_waiting) return;
         float left = _laneLength - travelled;
         if (left <= 0f)
         {
@@ -127,12 +129,26 @@ public sealed class Car : Component
         return side.LengthSquared() < laneHalfWidth * laneHalfWidth;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>
+    /// The horn sounds when the skater comes within <see cref="hornRadius"/> of the front of the car (once per
+    /// approach). A distance check rather than a trigger volume: a volume that size, dragged along a street, makes
+    /// the physics look at every kerb and lamp post it passes.
+    /// </summary>
+    void CheckHorn()
     {
-        if (other?.Object.GetComponentInParent<PlayerController>() == null) return;
-        CitySounds.Play(honkSound, Transform.Position);
-        if (CarSpawner.instance != null) CarSpawner.instance.honks++;
+        var player = GameManager.instance?.Player;
+        bool near = player != null && player.Object.ActiveInHierarchy
+            && Vector3.DistanceSquared(player.Transform.Position, LanePosition + _direction * hornAhead) < hornRadius * hornRadius;
+        if (near && !_skaterNear)
+        {
+            CitySounds.Play(honkSound, Transform.Position);
+            if (CarSpawner.instance != null) CarSpawner.instance.honks++;
+        }
+        _skaterNear = near;
     }
+
+    public float hornRadius = 6f, hornAhead = 1.5f;
+    bool _skaterNear;
 
     protected override void OnCollisionEnter(Collision collision)
     {

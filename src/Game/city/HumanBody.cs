@@ -20,10 +20,12 @@ public sealed class HumanBody : Component
     RigidBody? _rb;
     bool _parked;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => _rb = GetComponent<RigidBody>();
+
+    // It must not ride on the pedestrian's own transform, which code moves every frame. (Not at creation: a clone
+    // of the pedestrian is still registering its other children then.)
+    protected override void OnFirstFrame()
     {
-        _rb = GetComponent<RigidBody>();
-        // It must not ride on the pedestrian's own transform, which code moves every frame.
         if (Transform.Parent != null) Transform.SetParent(null, true);
     }
 

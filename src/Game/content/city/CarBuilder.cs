@@ -4,13 +4,11 @@ using Deckride.Engine;
 namespace Deckride.Game.Content;
 
 /// <summary>
-/// Car templates for the traffic: a kinematic body tagged "Car" with a box collider the skater crashes into, a horn
-/// volume around it, and the car's parts as shared meshes (the body's renderer takes a new paint on every respawn).
+/// Car templates for the traffic: a kinematic body tagged "Car" with a box collider the skater crashes into, and the
+/// car's parts as shared meshes (the body's renderer takes a new paint on every respawn).
 /// </summary>
 public static class CarBuilder
 {
-    public const float HornRadius = 6f;
-
     static Mesh? _paint, _glass, _dark, _head, _tail;
 
     static void EnsureMeshes()
@@ -49,13 +47,6 @@ public static class CarBuilder
         Part(root, "HeadLights", _head!, CarMeshes.HeadLight);
         Part(root, "TailLights", _tail!, CarMeshes.TailLight);
 
-        var horn = root.CreateChild("Horn");
-        horn.Layer = GameLayers.Car;
-        horn.Tag = GameLayers.CarName;
-        var sphere = horn.AddComponent<SphereCollider>();
-        sphere.Radius = HornRadius;
-        sphere.Center = new Vector3(0, 0.8f, 1.5f);
-        sphere.IsTrigger = true;
         return root;
     }
 

@@ -123,3 +123,32 @@ public class PedestrianTests
         Assert.False(human.isGettingUp);
     }
 }
+
+public class PedestrianGetUpTests
+{
+    [Fact]
+    public void A_spawned_pedestrian_knocked_down_gets_up_and_walks_on()
+    {
+        var f = new CityFixture(c =>
+        {
+            var a = c.Point("A", new Vector3(0, 0, 5));
+            var b = c.Point("B", new Vector3(0, 0, 25));
+            var e = c.Point("C", new Vector3(0, 0, 45));
+            Waypoint.Link(a, b);
+            Waypoint.Link(b, e);
+            c.People.HumanPrefabs.Add(PedestrianBuilder.Template(PedestrianLooks.All[2]));
+        }, peopleCount: 1f);
+        f.Seconds(1f);
+        var h = f.People.people[0];
+        // A spawned copy walks with its clips.
+        Assert.True(h.animation!.IsPlaying(PedestrianClips.Walk));
+        h.KnockDown(new Vector3(0, 1, 3));
+        Assert.True(h.inRagdoll);
+        f.Seconds(11.6f);
+        Assert.True(h.isGettingUp);
+        f.Seconds(PedestrianClips.GetUpLength + 0.3f);
+        Assert.False(h.isGettingUp);
+        f.Seconds(1f);
+        Assert.True(h.animation.IsPlaying(PedestrianClips.Walk));
+    }
+}

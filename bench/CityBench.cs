@@ -1,0 +1,81 @@
+using System.Numerics;
+using Deckride.Game;
+
+namespace Deckride.Bench;
+
+/// <summary>
+/// Managed bytes while Level1's pedestrians walk, rest, yell and fall: the level with the idle bot (the camera stays
+/// in the plaza, so about a dozen people near it are switched on), warmed up with a round of yells and knock-downs,
+/// then measured over 3000 frames in which one pedestrian yells every two seconds and one is knocked down every
+/// seven (getting up 11.5 s later), with the paths they choose at their destinations along the way.
+/// </summary>
+internal static class CityBench
+{
+    public const int Warmup = 4800, Frames = 3000;
+
+    public readonly record struct Result(int Frames, long Bytes, int AllocatingFrames, int Yells, int Knockdowns, int FramesWithSomeoneDown,
+        long BytesWithSomeoneDown, int PathsChosen, int ActiveMax);
+
+    public static Result Run()
+    {
+        var session = LevelSession.Start("idle");
+        int next = 0;
+        int yells = 0, downs = 0;
+        void Poke(int frame, bool count)
+        {
+            var people = PeopleManager.instance?.people;
+            if (people == null || people.Count == 0) return;
+            if (frame % 120 == 0)
+            {
+                var h = NextActive(people, ref next);
+                if (h != null && h.CanAnimate) { h.YellNow(h.Transform.Position); if (count) yells++; }
+            }
+            if (frame % 420 == 0)
+            {
+                var h = NextActive(people, ref next);
+                if (h != null && !h.inRagdoll && !h.isGettingUp) { h.KnockDown(h.Transform.Forward * -4f + Vector3.UnitY); if (count) downs++; }
+            }
+        }
+        for (int i = 0; i < Warmup; i++)
+        {
+            Poke(i, false);
+            session.Frame();
+        }
+        int paths0 = PathCount();
+        long bytes = 0, downBytes = 0;
+        int allocating = 0, downFrames = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            Poke(i, true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            session.Frame();
+            long d = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += d;
+            if (d != 0) allocating++;
+            if (AnyoneDown()) { downFrames++; downBytes += d; }
+        }
+        var result = new Result(Frames, bytes, allocating, yells, downs, downFrames, downBytes, PathCount() - paths0, PeopleManager.instance?.visibleNpcMax ?? 0);
+        LevelSession.End();
+        return result;
+    }
+
+    static Human? NextActive(List<Human> people, ref int next)
+    {
+        for (int k = 0; k < people.Count; k++)
+        {
+            var h = people[(next + k) % people.Count];
+            if (h != null && h.npcActive && !(h is NPCAttackPlayer)) { next = (next + k + 1) % people.Count; return h; }
+        }
+        return null;
+    }
+
+    static bool AnyoneDown()
+    {
+        var people = PeopleManager.instance?.people;
+        if (people == null) return false;
+        foreach (var h in people) if (h != null && (h.inRagdoll || h.isGettingUp)) return true;
+        return false;
+    }
+
+    static int PathCount() => WaypointManager.instance?.searches ?? 0;
+}
