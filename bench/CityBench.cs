@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deckride.Engine;
 using Deckride.Game;
 
 namespace Deckride.Bench;
@@ -11,10 +12,14 @@ namespace Deckride.Bench;
 /// </summary>
 internal static class CityBench
 {
-    public const int Warmup = 4800, Frames = 3000;
+    public static int Warmup = int.TryParse(Environment.GetEnvironmentVariable("CITY_WARMUP"), out var w) ? w : 4800;
+    public const int Frames = 3000;
 
     public readonly record struct Result(int Frames, long Bytes, int AllocatingFrames, int Yells, int Knockdowns, int FramesWithSomeoneDown,
         long BytesWithSomeoneDown, int PathsChosen, int ActiveMax);
+
+    /// <summary>Where the measured frames' bytes went, from the last run.</summary>
+    public static List<CallMeter.Site> Sites { get; private set; } = new();
 
     public static Result Run()
     {
@@ -42,6 +47,8 @@ internal static class CityBench
             session.Frame();
         }
         int paths0 = PathCount();
+        var meter = new CallMeter();
+        FrameMeter.Current = meter;
         long bytes = 0, downBytes = 0;
         int allocating = 0, downFrames = 0;
         for (int i = 0; i < Frames; i++)
@@ -54,6 +61,8 @@ internal static class CityBench
             if (d != 0) allocating++;
             if (AnyoneDown()) { downFrames++; downBytes += d; }
         }
+        FrameMeter.Current = null;
+        Sites = new List<CallMeter.Site>(meter.Sites);
         var result = new Result(Frames, bytes, allocating, yells, downs, downFrames, downBytes, PathCount() - paths0, PeopleManager.instance?.visibleNpcMax ?? 0);
         LevelSession.End();
         return result;

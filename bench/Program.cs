@@ -22,6 +22,8 @@ public static class Program
                 return 0;
             case "city":
                 Console.WriteLine(CityBench.Run());
+                foreach (var site in CityBench.Sites)
+                    if (site.Bytes > 0) Console.WriteLine($"{FrameProfile.Describe(site),-44} {site.Bytes,8} B {site.Calls,7} calls  {SourceLocator.Locate(site.Who, site.Phase)}");
                 return 0;
             case "level-physics":
                 Console.WriteLine(LevelPhysicsBench.Run());

@@ -66,7 +66,14 @@ public partial class Human : Component, IProximityOwner
         if (body != null) body.human = this;
     }
 
-    protected override void OnFirstFrame() => StartUp();
+    protected override void OnFirstFrame()
+    {
+        // Every reaction's clip is ready before the first one is needed, and a route of every waypoint fits.
+        animation?.BindAll();
+        int points = WaypointManager.instance?.Waypoints.Count ?? 0;
+        if (path.Capacity < points) path.Capacity = points;
+        StartUp();
+    }
 
     /// <summary>The first frame: pick a destination from the starting waypoint, ragdoll off, the helper that carries the walking height.</summary>
     protected virtual void StartUp()

@@ -8,12 +8,12 @@ namespace Deckride.Harness.Dev;
 public static class Level1Street
 {
     public const string Name = "Level1Street";
-    static readonly Vector3 Spawn = new(12f, Level1Layout.KerbHeight, -44.2f);
+    static readonly Vector3 Spawn = new(-22f, Level1Layout.KerbHeight, -27.6f);
 
     public static void Build(Scene scene)
     {
         Level1Scene.Build(scene);
-        var rotation = ContentMath.Yaw(-90f);
+        var rotation = ContentMath.Yaw(90f);
         scene.Find(Level1Map.SpawnName)?.Transform.SetPositionAndRotation(Spawn, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var cam = scene.Find("PreviewCamera");
