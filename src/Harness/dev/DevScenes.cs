@@ -22,6 +22,7 @@ public static class DevScenes
         Scenes.Register(CityLab.Name, CityLab.Build);
         Scenes.Register(KnockdownLab.Name, KnockdownLab.Build);
         Scenes.Register(Level1Street.Name, Level1Street.Build);
+        Scenes.Register(Level1Street.KnockdownName, Level1Street.BuildKnockdown);
         RagdollLab.Register();
     }
 

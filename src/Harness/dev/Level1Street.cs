@@ -1,13 +1,33 @@
 using System.Numerics;
 using Deckride.Engine;
+using Deckride.Game;
 using Deckride.Game.Content;
 
 namespace Deckride.Harness.Dev;
 
-/// <summary>The first map with the rider starting on a pavement beside a main road instead of in the plaza, for looking at street life.</summary>
+/// <summary>
+/// The first map with the rider starting on the plaza's south pavement beside a main road instead of in the plaza,
+/// for looking at street life; in its knock-down variant someone stands on the pavement ahead and the rider is
+/// shoved into them once play begins.
+/// </summary>
 public static class Level1Street
 {
     public const string Name = "Level1Street";
+    public const string KnockdownName = "Level1StreetKnockdown";
+
+    public static void BuildKnockdown(Scene scene)
+    {
+        Build(scene);
+        var start = scene.Find("Walk_22_SW")?.GetComponent<Waypoint>();
+        var people = scene.Find("PeopleManager")?.GetComponent<PeopleManager>();
+        if (start == null || people == null) { Log.Error("Level1StreetKnockdown: no plaza waypoint or no population"); return; }
+        var someone = PedestrianBuilder.Build<Human>(scene, null, PedestrianLooks.All[5]);
+        someone.Transform.SetPositionAndRotation(Spawn + new Vector3(8f, 0, 0), ContentMath.Yaw(180f));
+        someone.path.Add(start);
+        someone.WalkSpeed = someone.actualWalkSpeed = 0f;
+        people.Adopt(someone);
+        scene.CreateObject("Director").AddComponent<KnockdownLabDirector>();
+    }
     static readonly Vector3 Spawn = new(-22f, Level1Layout.KerbHeight, -27.6f);
 
     public static void Build(Scene scene)

@@ -75,6 +75,7 @@ public static class PedestrianBuilder
         model.Transform.SetLocalPose(Vector3.Zero, ContentMath.Yaw(-90f));
         var sk = new RiderSkeleton(look.Body.Proportions);
         RiderRig.ApplyPose(model, PoseSolver.Solve(sk, PedestrianClips.Standing(sk)));
+        PedestrianMeshes.Merge(model);
         SetLayer(model.Transform, GameLayers.Pedestrian);
         var player = model.AddComponent<ClipPlayer>();
         // Cheering people carry the "Cheer" clip, which a yell plays instead of the shaken fist.
