@@ -16,7 +16,7 @@ internal static class CityBench
     public const int Frames = 3000;
 
     public readonly record struct Result(int Frames, long Bytes, int AllocatingFrames, int Yells, int Knockdowns, int FramesWithSomeoneDown,
-        long BytesWithSomeoneDown, int PathsChosen, int ActiveMax);
+        long BytesWithSomeoneDown, int PathsChosen, int ActiveMax, int Searches, long SearchBytes, double SearchUs);
 
     /// <summary>Where the measured frames' bytes went, from the last run.</summary>
     public static List<CallMeter.Site> Sites { get; private set; } = new();
@@ -63,9 +63,34 @@ internal static class CityBench
         }
         FrameMeter.Current = null;
         Sites = new List<CallMeter.Site>(meter.Sites);
-        var result = new Result(Frames, bytes, allocating, yells, downs, downFrames, downBytes, PathCount() - paths0, PeopleManager.instance?.visibleNpcMax ?? 0);
+        var (searches, searchBytes, searchUs) = Searches();
+        var result = new Result(Frames, bytes, allocating, yells, downs, downFrames, downBytes, PathCount() - paths0, PeopleManager.instance?.visibleNpcMax ?? 0,
+            searches, searchBytes, searchUs);
         LevelSession.End();
         return result;
+    }
+
+    /// <summary>Routes between every pair of the map's dead ends, as pedestrians ask for them: bytes and time per search.</summary>
+    static (int Count, long Bytes, double MicrosecondsEach) Searches()
+    {
+        var manager = WaypointManager.instance;
+        if (manager == null) return (0, 0, 0);
+        var ends = new List<Waypoint>();
+        foreach (var w in manager.Waypoints) if (w.IsDeadEnd) ends.Add(w);
+        var route = new List<Waypoint>(manager.Waypoints.Count);
+        int n = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var a in ends)
+        foreach (var b in ends)
+        {
+            if (a == b) continue;
+            manager.FindClosestPath(a, b, route);
+            n++;
+        }
+        long ticks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (n, bytes, n == 0 ? 0 : ticks * 1e6 / System.Diagnostics.Stopwatch.Frequency / n);
     }
 
     static Human? NextActive(List<Human> people, ref int next)

@@ -15,7 +15,7 @@ internal sealed class CityFixture
 
     public CityFixture(Action<CityFixture>? build = null, float peopleCount = 0f)
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         Scene = Scenes.LoadFixture("city", s =>
         {

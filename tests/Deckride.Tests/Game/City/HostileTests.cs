@@ -75,7 +75,7 @@ public class HostileTests
     [Fact]
     public void A_shot_lives_exactly_five_seconds()
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         SceneObject shot = null!;
         Scenes.LoadFixture("shot", s =>
