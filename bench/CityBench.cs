@@ -8,7 +8,8 @@ namespace Deckride.Bench;
 /// Managed bytes while Level1's pedestrians walk, rest, yell and fall: the level with the idle bot (the camera stays
 /// in the plaza, so about a dozen people near it are switched on), warmed up with a round of yells and knock-downs,
 /// then measured over 3000 frames in which one pedestrian yells every two seconds and one is knocked down every
-/// seven (getting up 11.5 s later), with the paths they choose at their destinations along the way.
+/// seven (getting up 11.5 s later), with the paths they choose at their destinations along the way; then a route
+/// between every pair of the map's dead ends, for the search's own bytes and time.
 /// </summary>
 internal static class CityBench
 {
@@ -63,8 +64,9 @@ internal static class CityBench
         }
         FrameMeter.Current = null;
         Sites = new List<CallMeter.Site>(meter.Sites);
+        int chosen = PathCount() - paths0;
         var (searches, searchBytes, searchUs) = Searches();
-        var result = new Result(Frames, bytes, allocating, yells, downs, downFrames, downBytes, PathCount() - paths0, PeopleManager.instance?.visibleNpcMax ?? 0,
+        var result = new Result(Frames, bytes, allocating, yells, downs, downFrames, downBytes, chosen, PeopleManager.instance?.visibleNpcMax ?? 0,
             searches, searchBytes, searchUs);
         LevelSession.End();
         return result;
