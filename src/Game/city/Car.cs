@@ -6,8 +6,8 @@ namespace Deckride.Game;
 /// <summary>
 /// A car of the traffic: put at a lane's start, it drives straight to the lane's end at a steady speed, waits, and
 /// comes back on another lane in another colour. It honks when the skater comes near, holds back while a pedestrian
-/// crosses in front of it or the fallen skater waits to be put back on his feet in its way, and arrives when the
-/// distance left along its lane is used up, whichever way the lane runs.
+/// crosses in front of it, a skater stands in its way or a fallen one waits to be put back on his feet there, and
+/// arrives when the distance left along its lane is used up, whichever way the lane runs.
 /// </summary>
 public sealed class Car : Component
 {
@@ -21,6 +21,8 @@ public sealed class Car : Component
     /// <summary>How far ahead of its nose the car looks for someone in its way, and how wide.</summary>
     public float lookAhead = 7f, laneHalfWidth = 1.6f;
     public float halfLength = 2.1f;
+    /// <summary>Board speed (km/h) below which a skater in the lane ahead is waited for.</summary>
+    public float stoppedSkaterSpeed = 5f;
 
     Vector3 _start, _direction;
     RigidBody? _body;
@@ -115,8 +117,11 @@ public sealed class Car : Component
                 if (InPath(h.WorldPosition, pos, fwd)) return true;
             }
         }
-        var sub = GameManager.instance?.Player?.subController;
-        return sub != null && sub.isInRagdoll && InPath(sub.whereRagdollStarted, pos, fwd);
+        var player = GameManager.instance?.Player;
+        var sub = player?.subController;
+        if (sub != null && sub.isInRagdoll) return InPath(sub.whereRagdollStarted, pos, fwd);
+        // Nobody is run over standing still (a skater just put back on his feet where a car knocked him down, say).
+        return player != null && MathF.Abs(player.vehicleScript?.speed ?? 0f) < stoppedSkaterSpeed && InPath(player.Transform.Position, pos, fwd);
     }
 
     bool InPath(Vector3 p, Vector3 pos, Vector3 fwd)
