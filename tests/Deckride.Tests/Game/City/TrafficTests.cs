@@ -82,7 +82,7 @@ public class TrafficGivesWayTests
         var car = spawner.cars[0];
         Assert.False(car.IsWaiting);
         Assert.InRange(car.LanePosition.Z, -car.halfLength - car.lookAhead - 0.5f, -car.halfLength + 0.5f);
-        someone.SwitchOff();
+        someone.PlaceAt(new Vector3(6f, 0, 0), Quaternion.Identity);
         f.Seconds(10f);
         Assert.True(car.IsWaiting);
     }
