@@ -28,6 +28,7 @@ public sealed class Car : Component
     RigidBody? _body;
     float _laneLength;
     bool _waiting;
+    bool _heldForSkater;
 
     /// <summary>Metres driven since the level loaded.</summary>
     public float driven;
@@ -120,8 +121,11 @@ public sealed class Car : Component
         var player = GameManager.instance?.Player;
         var sub = player?.subController;
         if (sub != null && sub.isInRagdoll) return InPath(sub.whereRagdollStarted, pos, fwd);
-        // Nobody is run over standing still (a skater just put back on his feet where a car knocked him down, say).
-        return player != null && MathF.Abs(player.vehicleScript?.speed ?? 0f) < stoppedSkaterSpeed && InPath(player.Transform.Position, pos, fwd);
+        // Nobody is run over standing still (a skater just put back on his feet where a car knocked him down, say),
+        // and a car that stopped for him stays stopped while he is still in its way.
+        bool inWay = player != null && InPath(player.Transform.Position, pos, fwd);
+        _heldForSkater = inWay && (_heldForSkater || MathF.Abs(player!.vehicleScript?.speed ?? 0f) < stoppedSkaterSpeed);
+        return _heldForSkater;
     }
 
     bool InPath(Vector3 p, Vector3 pos, Vector3 fwd)
