@@ -6,7 +6,7 @@ namespace Deckride.Game;
 /// <summary>
 /// A car of the traffic: put at a lane's start, it drives straight to the lane's end at a steady speed, waits, and
 /// comes back on another lane in another colour. It honks when the skater comes near, holds back while a pedestrian
-/// crosses in front of it, a skater stands in its way or a fallen one waits to be put back on his feet there, and
+/// or the skater is in the lane just ahead of it (or a fallen skater waits to be put back on his feet there), and
 /// arrives when the distance left along its lane is used up, whichever way the lane runs.
 /// </summary>
 public sealed class Car : Component
@@ -21,14 +21,11 @@ public sealed class Car : Component
     /// <summary>How far ahead of its nose the car looks for someone in its way, and how wide.</summary>
     public float lookAhead = 7f, laneHalfWidth = 1.6f;
     public float halfLength = 2.1f;
-    /// <summary>Board speed (km/h) below which a skater in the lane ahead is waited for.</summary>
-    public float stoppedSkaterSpeed = 5f;
 
     Vector3 _start, _direction;
     RigidBody? _body;
     float _laneLength;
     bool _waiting;
-    bool _heldForSkater;
 
     /// <summary>Metres driven since the level loaded.</summary>
     public float driven;
@@ -121,11 +118,9 @@ public sealed class Car : Component
         var player = GameManager.instance?.Player;
         var sub = player?.subController;
         if (sub != null && sub.isInRagdoll) return InPath(sub.whereRagdollStarted, pos, fwd);
-        // Nobody is run over standing still (a skater just put back on his feet where a car knocked him down, say),
-        // and a car that stopped for him stays stopped while he is still in its way.
-        bool inWay = player != null && InPath(player.Transform.Position, pos, fwd);
-        _heldForSkater = inWay && (_heldForSkater || MathF.Abs(player!.vehicleScript?.speed ?? 0f) < stoppedSkaterSpeed);
-        return _heldForSkater;
+        // A car never runs into a skater ahead of it in its lane (one just put back on his feet where a car knocked
+        // him down, one rolling slower along the lane): a crash is the skater riding into a car.
+        return player != null && player.Object.ActiveInHierarchy && InPath(player.Transform.Position, pos, fwd);
     }
 
     bool InPath(Vector3 p, Vector3 pos, Vector3 fwd)
