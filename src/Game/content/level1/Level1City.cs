@@ -29,6 +29,8 @@ public static class Level1City
         manager.Collect();
         var people = CityPlacement.PlacePeople(scene, Pedestrians);
         people.MaxVisibleNpcs = 15;
+        // People further off than this are a few pixels tall; they walk on unseen and come back as the rider nears.
+        people.npcEnableDistance = 40f;
         PlaceCharacters(scene, people);
         var traffic = CityPlacement.PlaceTraffic(scene, m, Lanes(), Cars);
         traffic.minSpeed = 6f;
