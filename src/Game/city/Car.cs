@@ -37,6 +37,7 @@ public sealed class Car : Component
     protected override void OnCreate()
     {
         _body = GetComponent<RigidBody>();
+        Operations.Resolve(GetType(), nameof(ReSpawnCar));
         rends.Clear();
         Object.GetComponentsInChildren(rends, true);
     }

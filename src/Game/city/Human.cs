@@ -58,12 +58,17 @@ public partial class Human : Component, IProximityOwner
 
     protected static GameRandom Rng => GameRandom.Shared;
 
+    static readonly string[] TimedSteps =
+        ["StopResting", "StopYelling", "ResetSpeed", "DisableRagdoll", "GetUp", "CreateTargets", "RagdollPlayer", "Restart"];
+
     protected override void OnCreate()
     {
         if (path.Capacity < 32) path.Capacity = 32;
         _candidates.Capacity = Math.Max(_candidates.Capacity, 64);
         animation ??= GetComponentInChildren<ClipPlayer>(true);
         if (body != null) body.human = this;
+        // The timed steps are looked up by name once per type; done here, the first pause or fall in play costs nothing.
+        foreach (var op in TimedSteps) Operations.Resolve(GetType(), op);
     }
 
     protected override void OnFirstFrame()
