@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly SceneShader _shader = new();
     readonly List<Transparent> _transparent = new();
     readonly List<DrawItem> _items = new();
+    readonly ScreenFilterPass _filters = new();
 
     ViewFrustum _frustum;
 
@@ -50,9 +51,12 @@ internal sealed class SceneRenderer : IDisposable
         return SpaceMirror.Camera(eye, forward, Vector3.UnitY, 60f);
     }
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>Draws the scene; <paramref name="overlays"/> false leaves out the particle and UI hooks (an off-screen picture).</summary>
+    public void Draw(Scene scene, int width, int height, bool overlays = true)
     {
         var camera = CameraFor(scene, out float near, out float far);
+        // An off-screen picture is drawn into someone else's render texture: the filters would need one of their own.
+        bool filtered = overlays && _filters.Begin(scene, width, height);
         SkyBackdrop.Draw(scene.Environment, camera, width, height);
 
         Rlgl.SetClipPlanes(near, far);
@@ -81,9 +85,10 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (depthOff) Rlgl.EnableDepthMask();
         _items.Clear();
-        RunHooks3D(scene);
+        if (overlays) RunHooks3D(scene);
         Raylib.EndMode3D();
-        RunHooks2D(scene, width, height);
+        if (filtered) _filters.End();
+        if (overlays) RunHooks2D(scene, width, height);
         _meshes.EndFrame();
     }
 
@@ -180,5 +185,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Clear();
         _shader.Dispose();
+        _filters.Dispose();
     }
 }

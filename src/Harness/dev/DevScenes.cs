@@ -24,6 +24,7 @@ public static class DevScenes
         Scenes.Register(Level1Street.Name, Level1Street.Build);
         Scenes.Register(Level1Street.KnockdownName, Level1Street.BuildKnockdown);
         RagdollLab.Register();
+        MenuShots.Register();
     }
 
     static void BuildShowroom(Scene scene)
