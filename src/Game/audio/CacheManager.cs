@@ -25,7 +25,8 @@ public sealed class CacheManager : Component
         activatedItems++;
         if (reference == null || Scene == null) return null;
         var item = Scene.Instantiate(reference, position, rotation);
-        item.AddComponent<TimedRemoval>().removeAt = Time.GameTime + deactivateIn;
+        // A negative time keeps the item until its owner returns it.
+        if (deactivateIn >= 0f) item.AddComponent<TimedRemoval>().removeAt = Time.GameTime + deactivateIn;
         return item;
     }
 
