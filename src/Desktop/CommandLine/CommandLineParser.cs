@@ -16,7 +16,7 @@ internal static class CommandLineParser
     public const string BenchScene = "Level1";
 
     public const string Usage =
-        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--bench-render N] [--stamp-first-frame] [--help]";
+        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--bench-render N] [--stamp-first-frame] [--skip-preview] [--help]";
 
     public static string HelpText =>
         $"""
@@ -35,6 +35,7 @@ internal static class CommandLineParser
           --check-png FILE    check that FILE is a PNG of more than one colour, then exit (for CI)
           --bench-render N    window only: draw N frames of {BenchScene} (or --scene) with the ride bot, print the figures, exit
           --stamp-first-frame print a line to standard error once the first frame of the first scene is done
+          --skip-preview      end every level's quest preview on its first frame (for bots and tests)
           --help              this text
 
         Exit codes: 0 fine, 1 an error was logged or an exception escaped, 2 bad command line.
@@ -63,6 +64,9 @@ internal static class CommandLineParser
                     continue;
                 case "--stamp-first-frame":
                     o = o with { StampFirstFrame = true };
+                    continue;
+                case "--skip-preview":
+                    o = o with { SkipPreview = true };
                     continue;
                 case "--scene" or "--seconds" or "--seed" or "--bot" or "--screenshot" or "--profile" or "--record-audio" or "--check-png"
                     or "--bench-render":

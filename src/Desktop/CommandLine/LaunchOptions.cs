@@ -25,6 +25,8 @@ internal sealed record LaunchOptions
     public int? BenchRender { get; init; }
     /// <summary>Print when the first frame of the first scene is done (for start-up timing).</summary>
     public bool StampFirstFrame { get; init; }
+    /// <summary>End every level's quest preview on its first frame.</summary>
+    public bool SkipPreview { get; init; }
 
     /// <summary>Game seconds after which the run stops, or null to run until the window is closed.</summary>
     public double? StopAfter => Seconds ?? (Headless ? DefaultHeadlessSeconds : Screenshot != null ? DefaultScreenshotSeconds : null);

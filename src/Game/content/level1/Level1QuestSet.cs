@@ -1,0 +1,154 @@
+using System.Numerics;
+using Deckride.Engine;
+using static Deckride.Game.Content.Level1Layout;
+
+namespace Deckride.Game.Content;
+
+/// <summary>
+/// The first level's quests out in the world: grind the plaza's red rail and the terrace rail through their
+/// hoops, ride up to the terrace fountain, knock over the hydrant by the terrace, and hit the switch on the
+/// skate park's roll-in deck. The terrace rail is built from its markers by the level's spline tool.
+/// </summary>
+public static class Level1QuestSet
+{
+    public const int PlazaRails = 4, Fountain = 5, Hydrant = 6, RollInSwitch = 8;
+    public const string TerraceRailName = "TerraceRail";
+    public const float TerraceTop = KerbHeight + Level1Map.TerraceHeight;
+    /// <summary>The terrace rail: riders come up the east ramp heading west and drop onto it.</summary>
+    public static readonly Vector3 TerraceRailStart = new(16f, TerraceTop, 17f), TerraceRailEnd = new(4f, TerraceTop, 17f);
+    public static readonly Vector3 FountainAt = new(-2f, TerraceTop, 14f);
+    public const float FountainReach = 3.5f;
+    public static readonly Vector3 HydrantAt = new(17f, KerbHeight, 6.2f);
+    /// <summary>The switch on the roll-in's deck, reached by the lift.</summary>
+    public static Vector3 SwitchAt => Level1Grinds.RollInFoot
+        + new Vector3(-Level1Grinds.RollInLength(Level1Grinds.RollInHeight) - Level1Grinds.RollInDeck * 0.5f, Level1Grinds.RollInHeight, 0f);
+
+    public static void Build(Scene scene, QuestManager registry)
+    {
+        var level = scene.FindComponent<GameManager>();
+        if (level != null) level.splineCheckpointPrefab ??= Level1QuestProps.CheckpointTemplate();
+        var m = new SpotMaterials();
+        var shots = new QuestShots(scene);
+
+        var rails = new Quest
+        {
+            QuestID = PlazaRails, type = QuestType.Grind, CustomText = "Grind the red and blue rails", ProgressText = "Rail hoops",
+            GrindStartOffset = 0.15f, GrindCheckpointOffset = 0.35f,
+        };
+        var fountain = new Quest { QuestID = Fountain, type = QuestType.VisitPlace, CustomText = "Reach the terrace fountain", ProgressText = "Fountain" };
+        var hydrant = new Quest { QuestID = Hydrant, type = QuestType.QuestableScript, CustomText = "Knock over the hydrant" };
+        var lights = new Quest { QuestID = RollInSwitch, type = QuestType.QuestableScript, CustomText = "Hit the switch on the roll-in" };
+        registry.Quests.Add(rails);
+        registry.Quests.Add(fountain);
+        registry.Quests.Add(hydrant);
+        registry.Quests.Add(lights);
+
+        var terraceRail = BuildTerraceRail(scene, m);
+        var flatRail = scene.Find("FlatRail")?.GetComponent<GrindingTrigger>();
+        if (flatRail != null) rails.GrindingObjects.Add(flatRail);
+        else Log.Warning("Level1QuestSet: the plaza has no FlatRail");
+        if (terraceRail != null) rails.GrindingObjects.Add(terraceRail);
+        if (terraceRail?.grindSpline != null)
+            rails.CameraPreviews.Add(shots.Along(terraceRail.grindSpline, new Vector3(-2.5f, 1.6f, -3f), speed: 0.32f));
+        rails.CameraPreviews.Add(shots.Static(new Vector3(10.5f, 2.4f, -16.5f), new Vector3(6.5f, 0.6f, -7f)));
+        rails.CameraCompleteCutscenes.Add(shots.Static(new Vector3(22f, 5f, 6f), new Vector3(8f, TerraceTop, 16f), 2.5f));
+
+        BuildFountain(scene, m, fountain, shots);
+        BuildHydrant(scene, hydrant, shots);
+        BuildSwitch(scene, lights, shots);
+        ShotsForTheFirstQuests(registry, shots);
+    }
+
+    /// <summary>A blue rail along the terrace; its spline comes from its markers through the level's spline tool.</summary>
+    static GrindingTrigger? BuildTerraceRail(Scene scene, SpotMaterials m)
+    {
+        var paint = new Material("RailPaintBlue", new Color(0.2f, 0.45f, 0.95f));
+        var rail = RailBuilder.BuildFlat(scene, null, TerraceRailName, TerraceRailStart, TerraceRailEnd, 0.4f, paint);
+        var root = rail.Root;
+        var markers = root.Transform.Find(GrindLine.SplineName)?.Object;
+        if (markers == null) return null;
+
+        var tool = scene.CreateObject("SplineEditorManager").AddComponent<SplineEditorManager>();
+        var generator = markers.AddComponent<SplineGenerator>();
+        generator.RefreshOnFirstFrame = false;
+        generator.Refreshed += tool.RegisterSpline;
+        generator.Refresh();
+        var spline = tool.SplineOf(markers);
+        if (spline == null) return null;
+        spline.Object.Name = TerraceRailName + " Spline";
+
+        foreach (var volume in rail.Volumes) volume.AddComponent<SimpleTrigger>();
+        var trigger = root.AddComponent<GrindingTrigger>();
+        trigger.grindSpline = spline;
+        trigger.typeOfGrind = GrindType.SteelGrind;
+        return trigger;
+    }
+
+    static void BuildFountain(Scene scene, SpotMaterials m, Quest quest, QuestShots shots)
+    {
+        Level1QuestProps.Fountain(scene, "TerraceFountain", FountainAt, m);
+        var area = scene.CreateObject("FountainVisit");
+        area.Layer = GameLayers.Trigger;
+        area.Transform.Position = FountainAt;
+        ContentPhysics.AddSphere(area, new Vector3(0f, 1f, 0f), FountainReach, isTrigger: true);
+        var visit = area.AddComponent<QuestTrigger>();
+        visit.QuestID = quest.QuestID;
+        visit.enterParticlePrefab = Level1QuestProps.CheckpointTemplate().GetComponent<GrindCheckpoint>()!.takeEffectPrefab;
+        Level1QuestProps.QuestionMark(area.Transform, 3.2f, 1.6f);
+        quest.AssociatedObjects.Add(area);
+
+        var orbit = shots.Orbit("FountainOrbit", FountainAt, 35f);
+        quest.CameraPreviews.Add(shots.Riding(orbit, new Vector3(0f, 4.5f, -10f), new Vector3(0f, 0.8f, 0f)));
+        quest.CameraCompleteCutscenes.Add(shots.Glide(FountainAt + new Vector3(6f, 2f, -6f), FountainAt + new Vector3(3f, 9f, -3f), FountainAt + Vector3.UnitY, 0.35f));
+    }
+
+    static void BuildHydrant(Scene scene, Quest quest, QuestShots shots)
+    {
+        var hydrant = Level1QuestProps.Hydrant(scene, "QuestHydrant", HydrantAt, quest.QuestID);
+        quest.AssociatedObjects.Add(hydrant.qIndicator);
+        quest.CameraPreviews.Add(shots.Static(HydrantAt + new Vector3(-4.5f, 1.8f, -4f), HydrantAt + new Vector3(0f, 0.8f, 0f)));
+    }
+
+    /// <summary>A red pad on the roll-in's deck: riding over it turns it green and gives its quest the step.</summary>
+    static void BuildSwitch(Scene scene, Quest quest, QuestShots shots)
+    {
+        var pad = scene.CreateObject("RollInSwitch");
+        pad.Layer = GameLayers.Trigger;
+        pad.Transform.Position = SwitchAt;
+        ContentPhysics.AddBox(pad, new Vector3(0f, 0.6f, 0f), new Vector3(2.6f, 1.2f, 2.6f), true);
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0f, 0.03f, 0f), new Vector3(1.6f, 0.06f, 1.6f));
+        var off = new Material("SwitchOff", new Color(0.9f, 0.15f, 0.12f)) { EmissionColor = new Color(0.5f, 0.05f, 0.03f) };
+        var on = new Material("SwitchOn", new Color(0.2f, 0.95f, 0.35f)) { EmissionColor = new Color(0.1f, 0.6f, 0.15f) };
+        var renderer = ContentObjects.CreateRendered(scene, "Pad", pad.Transform, b.Build("SwitchPad"), off, isStatic: false).GetComponent<MeshRenderer>()!;
+        var custom = pad.AddComponent<CustomQuest>();
+        custom.QuestID = quest.QuestID;
+        var mark = Level1QuestProps.QuestionMark(pad.Transform, 2.4f, 1.3f);
+        var trigger = pad.AddComponent<InteractiveTrigger>();
+        trigger.TriggerEnterEvent = [custom.Accept, () => renderer.Material = on, () => mark.SetActive(false)];
+        quest.AssociatedObjects.Add(mark);
+
+        var lift = Level1Grinds.LiftFoot;
+        quest.CameraPreviews.Add(shots.Glide(lift + new Vector3(-7f, 1.5f, -7f), lift + new Vector3(-7f, 7.5f, -7f), SwitchAt + Vector3.UnitY, 0.32f));
+    }
+
+    /// <summary>The four quests the level had first get shots of where to do them.</summary>
+    static void ShotsForTheFirstQuests(QuestManager registry, QuestShots shots)
+    {
+        var tricks = registry.FindQuest(Level1Quests.FiveTricks);
+        tricks?.CameraPreviews.Add(shots.Glide(new Vector3(-22f, 6f, -32f), new Vector3(22f, 6f, -32f), new Vector3(0f, 0.5f, -8f)));
+        var inOrder = registry.FindQuest(Level1Quests.FlipHardManual);
+        inOrder?.CameraPreviews.Add(shots.Static(new Vector3(18.5f, 2.2f, -25f), new Vector3(14f, 0.3f, -15f)));
+        var combo = registry.FindQuest(Level1Quests.BigCombo);
+        var park = shots.Path("SkateParkFlight", new Vector3(44f, 9f, 44f), new Vector3(66f, 11f, 48f), new Vector3(92f, 10f, 62f), new Vector3(94f, 9f, 90f));
+        combo?.CameraPreviews.Add(shots.Along(park, Vector3.Zero, new Vector3(70f, 1f, 70f), 0.3f));
+        var wheels = registry.FindQuest(Level1Quests.LostWheels);
+        if (wheels != null)
+        {
+            var w0 = Level1Quests.WheelSpots[0];
+            var w4 = Level1Quests.WheelSpots[4];
+            wheels.CameraPreviews.Add(shots.Static(new Vector3(w0.X - 6f, 3f, w0.Y - 6f), new Vector3(w0.X, Level1Quests.WheelHeight, w0.Y)));
+            wheels.CameraPreviews.Add(shots.Static(new Vector3(w4.X + 5f, 3.5f, w4.Y - 8f), new Vector3(w4.X, Level1Quests.WheelHeight, w4.Y)));
+        }
+    }
+}
