@@ -39,6 +39,7 @@ public sealed class GrindBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         var p = GameManager.instance?.Player;
         if (p == null || p.vehicleScript == null)
         {

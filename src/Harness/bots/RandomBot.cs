@@ -25,6 +25,7 @@ public sealed class RandomBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         _untilChange -= realDelta;
         if (_untilChange > 0f) return;
         _untilChange += ChangeInterval;

@@ -20,6 +20,7 @@ public sealed class RideBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         _time += realDelta;
         var vehicle = GameManager.instance?.Player?.vehicleScript;
         bool playing = vehicle != null && !vehicle.pControler!.ControlsLocked;

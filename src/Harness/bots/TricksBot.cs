@@ -26,6 +26,7 @@ public sealed class TricksBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         _time += realDelta;
         float t = _time % Cycle;
         foreach (var (key, down, up) in Presses) Input.SetKey(key, t >= down && t < up);
