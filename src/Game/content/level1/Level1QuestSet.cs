@@ -5,20 +5,20 @@ using static Deckride.Game.Content.Level1Layout;
 namespace Deckride.Game.Content;
 
 /// <summary>
-/// The first level's quests out in the world: grind the plaza's red rail and the terrace rail through their
-/// hoops, ride up to the terrace fountain, knock over the hydrant by the terrace, and hit the switch on the
-/// skate park's roll-in deck. The terrace rail is built from its markers by the level's spline tool.
+/// The first level's quests out in the world: grind the plaza's red and blue rails through their hoops, ride to
+/// the plaza fountain, knock over the hydrant at the end of the blue rail, and hit the switch on the skate park's
+/// roll-in deck. The blue rail is built from its markers by the level's spline tool.
 /// </summary>
 public static class Level1QuestSet
 {
     public const int PlazaRails = 4, Fountain = 5, Hydrant = 6, RollInSwitch = 8;
-    public const string TerraceRailName = "TerraceRail";
-    public const float TerraceTop = KerbHeight + Level1Map.TerraceHeight;
-    /// <summary>The terrace rail: riders come up the east ramp heading west and drop onto it.</summary>
-    public static readonly Vector3 TerraceRailStart = new(16f, TerraceTop, 17f), TerraceRailEnd = new(4f, TerraceTop, 17f);
-    public static readonly Vector3 FountainAt = new(-2f, TerraceTop, 14f);
-    public const float FountainReach = 3.5f;
-    public static readonly Vector3 HydrantAt = new(17f, KerbHeight, 6.2f);
+    public const string BlueRailName = "BlueRail";
+    /// <summary>The blue rail runs east in front of the terrace, a turn away from the red rail's end.</summary>
+    public static readonly Vector3 BlueRailStart = new(11f, KerbHeight, 5.5f), BlueRailEnd = new(17.5f, KerbHeight, 5.5f);
+    public static readonly Vector3 FountainAt = new(23.5f, KerbHeight, -2.5f);
+    public const float FountainReach = 4f;
+    /// <summary>In line with the blue rail, a few metres past its end.</summary>
+    public static readonly Vector3 HydrantAt = new(21f, KerbHeight, 5.5f);
     /// <summary>The switch on the roll-in's deck, reached by the lift.</summary>
     public static Vector3 SwitchAt => Level1Grinds.RollInFoot
         + new Vector3(-Level1Grinds.RollInLength(Level1Grinds.RollInHeight) - Level1Grinds.RollInDeck * 0.5f, Level1Grinds.RollInHeight, 0f);
@@ -35,7 +35,7 @@ public static class Level1QuestSet
             QuestID = PlazaRails, type = QuestType.Grind, CustomText = "Grind the red and blue rails", ProgressText = "Rail hoops",
             GrindStartOffset = 0.15f, GrindCheckpointOffset = 0.35f,
         };
-        var fountain = new Quest { QuestID = Fountain, type = QuestType.VisitPlace, CustomText = "Reach the terrace fountain", ProgressText = "Fountain" };
+        var fountain = new Quest { QuestID = Fountain, type = QuestType.VisitPlace, CustomText = "Reach the plaza fountain", ProgressText = "Fountain" };
         var hydrant = new Quest { QuestID = Hydrant, type = QuestType.QuestableScript, CustomText = "Knock over the hydrant" };
         var lights = new Quest { QuestID = RollInSwitch, type = QuestType.QuestableScript, CustomText = "Hit the switch on the roll-in" };
         registry.Quests.Add(rails);
@@ -43,15 +43,15 @@ public static class Level1QuestSet
         registry.Quests.Add(hydrant);
         registry.Quests.Add(lights);
 
-        var terraceRail = BuildTerraceRail(scene, m);
+        var blueRail = BuildBlueRail(scene, m);
         var flatRail = scene.Find("FlatRail")?.GetComponent<GrindingTrigger>();
         if (flatRail != null) rails.GrindingObjects.Add(flatRail);
         else Log.Warning("Level1QuestSet: the plaza has no FlatRail");
-        if (terraceRail != null) rails.GrindingObjects.Add(terraceRail);
-        if (terraceRail?.grindSpline != null)
-            rails.CameraPreviews.Add(shots.Along(terraceRail.grindSpline, new Vector3(-2.5f, 1.6f, -3f), speed: 0.32f));
+        if (blueRail != null) rails.GrindingObjects.Add(blueRail);
         rails.CameraPreviews.Add(shots.Static(new Vector3(10.5f, 2.4f, -16.5f), new Vector3(6.5f, 0.6f, -7f)));
-        rails.CameraCompleteCutscenes.Add(shots.Static(new Vector3(22f, 5f, 6f), new Vector3(8f, TerraceTop, 16f), 2.5f));
+        if (blueRail?.grindSpline != null)
+            rails.CameraPreviews.Add(shots.Along(blueRail.grindSpline, new Vector3(-2.5f, 1.8f, -3.5f), speed: 0.3f));
+        // No completion cutscene: the last hoop is taken mid-grind, and a frozen rider would stop dead on the rail.
 
         BuildFountain(scene, m, fountain, shots);
         BuildHydrant(scene, hydrant, shots);
@@ -59,11 +59,11 @@ public static class Level1QuestSet
         ShotsForTheFirstQuests(registry, shots);
     }
 
-    /// <summary>A blue rail along the terrace; its spline comes from its markers through the level's spline tool.</summary>
-    static GrindingTrigger? BuildTerraceRail(Scene scene, SpotMaterials m)
+    /// <summary>The blue rail; its spline comes from its markers through the level's spline tool.</summary>
+    static GrindingTrigger? BuildBlueRail(Scene scene, SpotMaterials m)
     {
         var paint = new Material("RailPaintBlue", new Color(0.2f, 0.45f, 0.95f));
-        var rail = RailBuilder.BuildFlat(scene, null, TerraceRailName, TerraceRailStart, TerraceRailEnd, 0.4f, paint);
+        var rail = RailBuilder.BuildFlat(scene, null, BlueRailName, BlueRailStart, BlueRailEnd, 0.4f, paint);
         var root = rail.Root;
         var markers = root.Transform.Find(GrindLine.SplineName)?.Object;
         if (markers == null) return null;
@@ -75,7 +75,7 @@ public static class Level1QuestSet
         generator.Refresh();
         var spline = tool.SplineOf(markers);
         if (spline == null) return null;
-        spline.Object.Name = TerraceRailName + " Spline";
+        spline.Object.Name = BlueRailName + " Spline";
 
         foreach (var volume in rail.Volumes) volume.AddComponent<SimpleTrigger>();
         var trigger = root.AddComponent<GrindingTrigger>();
@@ -86,7 +86,7 @@ public static class Level1QuestSet
 
     static void BuildFountain(Scene scene, SpotMaterials m, Quest quest, QuestShots shots)
     {
-        Level1QuestProps.Fountain(scene, "TerraceFountain", FountainAt, m);
+        Level1QuestProps.Fountain(scene, "PlazaFountain", FountainAt, m);
         var area = scene.CreateObject("FountainVisit");
         area.Layer = GameLayers.Trigger;
         area.Transform.Position = FountainAt;
@@ -105,8 +105,12 @@ public static class Level1QuestSet
     static void BuildHydrant(Scene scene, Quest quest, QuestShots shots)
     {
         var hydrant = Level1QuestProps.Hydrant(scene, "QuestHydrant", HydrantAt, quest.QuestID);
+        // A board rolled into it at an easy 11 km/h knocks it over.
+        hydrant.forceToDestroy = 3f;
         quest.AssociatedObjects.Add(hydrant.qIndicator);
         quest.CameraPreviews.Add(shots.Static(HydrantAt + new Vector3(-4.5f, 1.8f, -4f), HydrantAt + new Vector3(0f, 0.8f, 0f)));
+        // The jet, seen from the terrace steps.
+        quest.CameraCompleteCutscenes.Add(shots.Static(HydrantAt + new Vector3(-6f, 2.5f, 3f), HydrantAt + new Vector3(0f, 2.5f, 0f), 3f));
     }
 
     /// <summary>A red pad on the roll-in's deck: riding over it turns it green and gives its quest the step.</summary>
