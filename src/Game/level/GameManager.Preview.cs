@@ -76,7 +76,10 @@ public sealed partial class GameManager
 
     void EndPreview()
     {
+        // The shot on screen ends with the tour: a camera riding on a moving object comes back for play.
+        var shot = CurrentShot();
         isPreviewingQuests = false;
+        if (shot is { isPlaying: true }) shot.StopNow();
         if (Camera != null) Camera.Enabled = false;
         if (itQuest != 0) alphaFader?.StartFade(QuestFade);
         Invoke(nameof(GameReady), 1f);

@@ -122,4 +122,21 @@ public class CameraShotTests
         Assert.False(shot.isPlaying);
         Assert.Null(camera.Parent);
     }
+
+    [Fact]
+    public void Escape_during_an_attached_shot_hands_the_camera_back_at_once()
+    {
+        var (f, shot) = Tour((s, shot) =>
+        {
+            shot.AnimationType = CameraPreviewAnimation.SetParent;
+            shot.AnimationSpeed = 5f;
+            shot.newCameraParent = Point(s, "Carrier", new Vector3(5f, 1f, 5f));
+        });
+        f.Seconds(0.5f);
+        Assert.NotNull(f.Camera.Transform.Parent);
+        f.Tap(KeyCode.Escape);
+        Assert.False(shot.isPlaying);
+        Assert.Null(f.Camera.Transform.Parent);
+        Assert.False(f.Level.isPreviewingQuests);
+    }
 }
