@@ -12,7 +12,10 @@ internal static class WindowHost
     public const int Width = 1280, Height = 720;
     public const string Title = "Deckride";
 
-    /// <summary>Runs and returns the exit code (2 for an unknown scene or bot, 1 after an error).</summary>
+    /// <summary>The start of the one line a launch without a window ends with (the CI retries on it, and on nothing else).</summary>
+    public const string NoWindowPrefix = "cannot open a window on display";
+
+    /// <summary>Runs and returns the exit code (2 for an unknown scene or bot, 1 after an error or without a window).</summary>
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
         var problem = RunSetup.Begin(options, out var bot);
@@ -22,53 +25,67 @@ internal static class WindowHost
             RunSetup.End();
             return 2;
         }
-
-        if (!DisplayProbe.CanOpenWindow(out string why))
-        {
-            Log.Error($"cannot open a window: {why}; --headless runs without one");
-            RunSetup.End();
-            return 1;
-        }
-
-        // raylib prints to standard output; keep it to warnings and worse.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // A render benchmark draws as fast as it can, so it leaves vertical sync off; the picture is otherwise the game's.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.BenchRender == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("cannot open a window (no display?); --headless runs without one");
-            RunSetup.End();
-            return 1;
-        }
-        // A software rasteriser pays for every sample: there smooth edges cost more than a third of the frame rate.
-        string renderer = GlInfo.Describe();
-        if (GlInfo.IsSoftware(renderer))
-        {
-            GlInfo.DisableMultisample();
-            Log.Info($"software renderer ({renderer}): multisampling off");
-        }
         int code = 0;
         try
         {
-            if (options.BenchRender != null) code = RenderBench.Run(options, bot, stdout);
-            else
-            {
-                using var session = new WindowSession(options, bot, stderr);
-                session.Run();
-            }
+            code = OpenAndRun(options, bot, stdout, stderr);
         }
         catch (Exception e)
         {
             RunSetup.ReportEscaped(e);
         }
+        RunSetup.End();
+        return Math.Max(code, RunSetup.ExitCode());
+    }
+
+    static int OpenAndRun(LaunchOptions options, Harness.Bots.IBot? bot, TextWriter stdout, TextWriter stderr)
+    {
+        // raylib is asked only once the display answers: it crashes rather than fails when its connection does.
+        var display = DisplayProbe.Open(out string why);
+        if (display == null)
+        {
+            Log.Error(NoWindow(why));
+            return 1;
+        }
+        try
+        {
+            RaylibLog.Route();
+            // A render benchmark draws as fast as it can, so it leaves vertical sync off; the picture is otherwise the game's.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            if (options.BenchRender == null) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(Width, Height, Title);
+        }
+        finally
+        {
+            // The window holds its own connection now, so the server keeps running without the probe's.
+            display.Dispose();
+        }
+        // Nothing touches OpenGL before this: without a window there is no context, and closing it would touch one.
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error(NoWindow("the window or its OpenGL context could not be created"));
+            return 1;
+        }
+        try
+        {
+            // A software rasteriser pays for every sample: there smooth edges cost more than a third of the frame rate.
+            string renderer = GlInfo.Describe();
+            if (GlInfo.IsSoftware(renderer))
+            {
+                GlInfo.DisableMultisample();
+                Log.Info($"software renderer ({renderer}): multisampling off");
+            }
+            if (options.BenchRender != null) return RenderBench.Run(options, bot, stdout);
+            using var session = new WindowSession(options, bot, stderr);
+            session.Run();
+            return 0;
+        }
         finally
         {
             Raylib.CloseWindow();
         }
-        RunSetup.End();
-        return Math.Max(code, RunSetup.ExitCode());
     }
+
+    static string NoWindow(string cause) => $"{NoWindowPrefix} '{DisplayProbe.DisplayName}': {cause}; --headless runs without one";
 }

@@ -56,7 +56,7 @@ internal sealed class WindowSession : IDisposable
         double? stopAfter = _options.StopAfter;
         bool last = false;
         bool stamp = _options.StampFirstFrame;
-        while (!last && !Raylib.WindowShouldClose() && !Application.QuitRequested)
+        while (!last && !Raylib.WindowShouldClose() && !Application.QuitRequested && !ExitGuard.StopRequested)
         {
             float delta = Raylib.GetFrameTime();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();

@@ -28,6 +28,18 @@ internal static class KeyMap
         (GamepadButton.RightThumb, KeyCode.JoystickButton9),
     ];
 
+    static readonly Dictionary<int, int> CodeByKey = BuildLookup();
+
+    /// <summary>The engine key code a raylib key number feeds, or -1 for a key the game does not read.</summary>
+    public static int CodeOf(int key) => CodeByKey.TryGetValue(key, out int code) ? code : -1;
+
+    static Dictionary<int, int> BuildLookup()
+    {
+        var lookup = new Dictionary<int, int>();
+        foreach (var (key, code) in Keyboard) lookup[(int)key] = code;
+        return lookup;
+    }
+
     static (KeyboardKey, int)[] BuildKeyboard()
     {
         var map = new List<(KeyboardKey, int)>

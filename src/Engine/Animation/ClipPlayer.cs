@@ -151,15 +151,19 @@ public sealed partial class ClipPlayer : Component
     /// <summary>A clip's current blend weight, 0..1.</summary>
     public float GetWeight(string name) => name != null && _byName.TryGetValue(name, out var s) && s.Enabled ? s.Weight : 0f;
 
+    /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
         if (PlayOnStart && DefaultClip != null) Play(DefaultClip);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => Scene?.GetSystem<ClipSampler>().Register(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => Scene?.FindSystem<ClipSampler>()?.Unregister(this);
 
+    /// <inheritdoc/>
     protected override void OnCloned(Component original)
     {
         // A copy gets its own states (bound to its own transforms); clips and speeds stay the same.

@@ -23,6 +23,7 @@ public sealed class ClipSampler : ISceneSystem
 
     internal void Unregister(ClipPlayer player) => _players.Remove(player);
 
+    /// <inheritdoc/>
     public void AfterUpdate()
     {
         float dt = Time.DeltaTime;
@@ -39,6 +40,7 @@ public sealed class ClipSampler : ISceneSystem
         _scratch.Clear();
     }
 
+    /// <inheritdoc/>
     public void Shutdown()
     {
         _players.Clear();

@@ -7,6 +7,8 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class AudioListener : Component
 {
+    /// <inheritdoc/>
     protected override void OnEnabled() => Mixer.AddListener(this);
+    /// <inheritdoc/>
     protected override void OnDisabled() => Mixer.RemoveListener(this);
 }

@@ -43,6 +43,7 @@ public sealed class PoseWatchdog : ISceneSystem
         scene.AddSystem(new PoseWatchdog { _scene = scene });
     }
 
+    /// <inheritdoc/>
     public void FrameEnd()
     {
         if (!_enabled || _scene == null) return;

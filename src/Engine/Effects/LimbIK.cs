@@ -61,5 +61,6 @@ public sealed class LimbIK : Component
             End.Rotation = Quaternion.Slerp(End.Rotation, Target.Rotation, Math.Clamp(Weight, 0f, 1f));
     }
 
+    /// <inheritdoc/>
     protected override void OnAfterUpdate() => Solve();
 }

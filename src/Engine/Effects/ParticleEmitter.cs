@@ -51,9 +51,11 @@ public sealed class ParticleEmitter : Component
 
     /// <summary>Size (quad width) at emission; it moves linearly to <see cref="EndSize"/> over the particle's life.</summary>
     public float StartSize = 0.1f;
+    /// <summary>Size (quad width, metres) at the end of a particle's life.</summary>
     public float EndSize = 0.1f;
     /// <summary>Colour at emission; it moves linearly to <see cref="EndColor"/> over the particle's life (fade with alpha).</summary>
     public Color StartColor = Color.White;
+    /// <summary>Colour at the end of a particle's life; a clear alpha fades particles out.</summary>
     public Color EndColor = Color.White.WithAlpha(0f);
 
     /// <summary>Share of gravity (9.81 down) acting on the particles.</summary>
@@ -120,17 +122,20 @@ public sealed class ParticleEmitter : Component
     /// <summary>A particle's size at its age.</summary>
     public float GetSize(in Particle p) => StartSize + (EndSize - StartSize) * p.LifeFraction;
 
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
         if (MaxParticles > 0) _pool = new Particle[MaxParticles];
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled()
     {
         Scene?.GetSystem<ParticleRegistry>().Add(this);
         if (PlayOnEnable) Play();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisabled()
     {
         Scene?.FindSystem<ParticleRegistry>()?.Remove(this);
@@ -139,8 +144,10 @@ public sealed class ParticleEmitter : Component
         _count = 0;
     }
 
+    /// <inheritdoc/>
     protected override void OnAfterUpdate() => Simulate(Time.DeltaTime);
 
+    /// <inheritdoc/>
     protected override void OnCloned(Component original)
     {
         _pool = [];

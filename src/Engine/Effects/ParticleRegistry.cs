@@ -26,5 +26,6 @@ public sealed class ParticleRegistry : ISceneSystem
 
     internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
 
+    /// <inheritdoc/>
     public void Shutdown() => _emitters.Clear();
 }

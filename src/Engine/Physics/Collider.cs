@@ -100,12 +100,16 @@ public abstract class Collider : Component
     /// <summary>Whether this collider can move with a body (a triangle-mesh collider cannot).</summary>
     internal virtual bool CanMove => true;
 
+    /// <summary>Tells the physics world the shape changed, so it is rebuilt before the next step; does nothing outside a world.</summary>
     protected void MarkChanged() => World?.ColliderChanged(this);
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddCollider(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => World?.RemoveCollider(this);
 
+    /// <inheritdoc/>
     protected override void OnCloned(Component original)
     {
         World = null;

@@ -319,10 +319,13 @@ public sealed class RigidBody : Component
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddBody(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => World?.RemoveBody(this);
 
+    /// <inheritdoc/>
     protected override void OnCloned(Component original)
     {
         World = null;

@@ -295,8 +295,10 @@ public sealed class WheelContact : Component
         if (_spinDegrees < 0f) _spinDegrees += 360f;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddWheel(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled()
     {
         Scene?.FindSystem<PhysicsWorld>()?.RemoveWheel(this);
@@ -304,6 +306,7 @@ public sealed class WheelContact : Component
         _pushes = false;
     }
 
+    /// <inheritdoc/>
     protected override void OnCloned(Component original)
     {
         _body = null;

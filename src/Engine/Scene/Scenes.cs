@@ -25,8 +25,10 @@ public static class Scenes
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public static void Register(string name, Action<Scene> builder) => Builders[name] = builder;
 
+    /// <summary>Whether a builder is registered under <paramref name="name"/>.</summary>
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>The names of every registered scene.</summary>
     public static IEnumerable<string> RegisteredNames => Builders.Keys;
 
     /// <summary>

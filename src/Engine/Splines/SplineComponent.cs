@@ -64,6 +64,7 @@ public sealed class SplineComponent : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnCloned(Component original)
     {
         // A copy edits its own curve (a generator on the copy must not rebuild the template's).

@@ -154,6 +154,7 @@ public sealed class SplineFollower : Component
         Transform.SetPositionAndRotation(point, rotation);
     }
 
+    /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
         if (!AutoStart) return;
@@ -161,11 +162,13 @@ public sealed class SplineFollower : Component
         if (Spline != null) ApplyPose(0f, true);
     }
 
+    /// <inheritdoc/>
     protected override void OnUpdate()
     {
         if (Follow && StepIn == SplineStepMode.Update) Advance(Time.DeltaTime);
     }
 
+    /// <inheritdoc/>
     protected override void OnPhysicsStep()
     {
         if (Follow && StepIn == SplineStepMode.PhysicsStep) Advance(Time.FixedDeltaTime);

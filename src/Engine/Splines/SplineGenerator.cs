@@ -63,6 +63,7 @@ public sealed class SplineGenerator : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnFirstFrame()
     {
         if (RefreshOnFirstFrame) Refresh();

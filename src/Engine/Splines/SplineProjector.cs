@@ -38,5 +38,6 @@ public sealed class SplineProjector : Component
     public static float Project(SplineComponent spline, Vector3 worldPoint, out Vector3 nearest) =>
         spline.GetNearestFraction(worldPoint, out nearest);
 
+    /// <inheritdoc/>
     protected override void OnUpdate() => UpdateNow();
 }

@@ -51,10 +51,13 @@ public sealed class Canvas : Component
     /// <summary>The elements laid out by the last layout pass, in drawing order.</summary>
     public IReadOnlyList<UiRect> Elements => DrawList;
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => Scene?.GetSystem<UiInputSystem>().AddCanvas(this);
+    /// <inheritdoc/>
     protected override void OnDisabled() => Scene?.FindSystem<UiInputSystem>()?.RemoveCanvas(this);
 
 
     // The earliest update of the frame: the UI takes its pointer input before game code reads it.
+    /// <inheritdoc/>
     protected override void OnUpdate() => Scene?.GetSystem<UiInputSystem>().Process();
 }

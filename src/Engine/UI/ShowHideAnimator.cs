@@ -96,12 +96,14 @@ public sealed class ShowHideAnimator : Component
         Apply();
     }
 
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
         CaptureBase();
         _shown = Object.ActiveSelf;
     }
 
+    /// <inheritdoc/>
     protected override void OnUpdate()
     {
         if (_phase == Phase.Idle) return;
@@ -116,6 +118,7 @@ public sealed class ShowHideAnimator : Component
         Apply();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisabled()
     {
         // Switched off from outside mid-animation: leave the panel whole for the next time it is shown.
@@ -197,5 +200,6 @@ public sealed class ShowHideAnimator : Component
         return 1f + (c + 1f) * u * u * u + c * u * u;
     }
 
+    /// <inheritdoc/>
     protected override void OnCloned(Component original) => _pendingThen = null;
 }

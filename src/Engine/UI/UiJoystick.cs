@@ -21,10 +21,14 @@ public sealed class UiJoystick : UiSelectable
     /// <summary>The deflection, each axis in [−1, 1]; zero when released.</summary>
     public Vector2 Value { get; private set; }
 
+    /// <inheritdoc/>
     protected internal override bool KeepsDrag => true;
 
+    /// <inheritdoc/>
     protected override void OnPointerDown(Vector2 screen) => Track(screen);
+    /// <inheritdoc/>
     protected override void OnPointerDrag(Vector2 screen) => Track(screen);
+    /// <inheritdoc/>
     protected override void OnPointerUp(Vector2 screen, bool inside) => Release();
 
     /// <summary>Sets the deflection from a screen point (clamped to the unit square).</summary>
@@ -54,6 +58,7 @@ public sealed class UiJoystick : UiSelectable
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnDisabled()
     {
         base.OnDisabled();

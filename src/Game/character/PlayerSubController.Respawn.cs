@@ -69,6 +69,8 @@ public sealed partial class PlayerSubController
         // Always back upright, facing the world's forward.
         Transform.LocalRotation = Quaternion.Identity;
         pc.Transform.Rotation = Quaternion.Identity;
+        // A tutorial course puts the player back at its own respawn point instead.
+        TutorialManager.instance?.RespawnPlayer(false);
 
         var board = pc.thisRigid;
         pc.playerAnimation?.handstandIK?.DisableIK();

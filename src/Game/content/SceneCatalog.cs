@@ -13,5 +13,6 @@ public static class SceneCatalog
     {
         Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         Scenes.Register(Level1Scene.Name, Level1Scene.Build);
+        TutorialCourseScene.RegisterAll();
     }
 }

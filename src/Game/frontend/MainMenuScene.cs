@@ -29,10 +29,10 @@ public static class MainMenuScene
         wallRenderer.Mesh = Primitives.Box(new Vector3(24f, 6f, 0.5f));
         wallRenderer.Material = new Material("MenuWall", new Color(0.85f, 0.45f, 0.25f));
 
-        var rider = RiderRig.Build(scene, null, CharacterLooks.All[Math.Clamp(KeyValueStore.Current.GetInt("PickedCharacter", 0), 0, CharacterLooks.All.Count - 1)]);
+        var rider = RiderRig.Build(scene, null, CharacterLooks.All[SaveSettingsManager.LoadPickedCharacter()]);
         rider.Transform.Position = new Vector3(1.2f, 0f, 0f);
         rider.Transform.Rotation = RotationUtil.Euler(0f, -60f, 0f);
-        var board = BoardBuilder.Build(scene, rider.Transform, BoardLooks.All[Math.Clamp(KeyValueStore.Current.GetInt("PickedSkateboard", 0), 0, BoardLooks.All.Count - 1)]);
+        var board = BoardBuilder.Build(scene, rider.Transform, BoardLooks.All[SaveSettingsManager.LoadPickedSkateboard()]);
         board.Transform.LocalPosition = Vector3.Zero;
 
         var cam = scene.CreateObject("MenuCamera");
@@ -44,9 +44,23 @@ public static class MainMenuScene
         title.Object.AddComponent<UiShadow>();
         title.Object.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(120f, -170f), new Vector2(900f, 160f));
 
+        ShowSaveProblem(canvas);
+
         AddButton(canvas, "Campaign", "PLAY  LEVEL 1", -420f, new Color(0.18f, 0.42f, 0.85f), () => Play(true));
         AddButton(canvas, "FreeSkate", "FREE SKATE", -560f, new Color(0.2f, 0.62f, 0.38f), () => Play(false));
         AddButton(canvas, "Quit", "QUIT", -700f, new Color(0.45f, 0.45f, 0.5f), Application.Quit);
+    }
+
+    /// <summary>Name of the line that tells the player their saved game was damaged or cannot be read.</summary>
+    public const string SaveProblemName = "SaveProblem";
+
+    // The store says in the player's words what went wrong when it opened; the first screen is where they look.
+    static void ShowSaveProblem(SceneObject canvas)
+    {
+        if (KeyValueStore.LoadProblem is not { } problem) return;
+        var note = UiFactory.CreateText(canvas, SaveProblemName, problem, 30f, new Color(0.55f, 0.1f, 0.06f), UiTextAlignment.UpperLeft);
+        note.RichText = false;
+        note.Object.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(120f, -900f), new Vector2(1100f, 110f));
     }
 
     static void AddButton(SceneObject canvas, string name, string label, float y, Color color, Action onClick)

@@ -11,6 +11,7 @@ public sealed class QuestBot : IBot
 {
     readonly QuestBotLeg[] _legs = QuestBotLeg.Level1Plaza();
     readonly GrindBotPilot _pilot = new();
+    readonly DialogReader _dialogs = new();
     int _leg;
     float _legTime;
     bool _legStarted, _wasDown;
@@ -21,6 +22,7 @@ public sealed class QuestBot : IBot
     public void Feed(float realDelta)
     {
         PreviewPass.Feed();
+        if (_dialogs.Feed(realDelta)) return;
         var level = GameManager.instance;
         var p = level?.Player;
         bool down = p?.vehicleScript == null || p.ControlsLocked || (p.subController != null && p.subController.isInRagdoll)

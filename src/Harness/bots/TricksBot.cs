@@ -24,9 +24,12 @@ public sealed class TricksBot : IBot
 
     public TricksBot() => RunStats.Collecting += Collect;
 
+    readonly DialogReader _dialogs = new();
+
     public void Feed(float realDelta)
     {
         PreviewPass.Feed();
+        if (_dialogs.Feed(realDelta)) return;
         _time += realDelta;
         float t = _time % Cycle;
         foreach (var (key, down, up) in Presses) Input.SetKey(key, t >= down && t < up);

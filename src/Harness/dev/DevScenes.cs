@@ -19,6 +19,8 @@ public static class DevScenes
         Scenes.Register(ComboLab.Name, ComboLab.Build);
         Scenes.Register(ComboLab.FailName, ComboLab.BuildFail);
         Scenes.Register(PlantLab.Name, PlantLab.Build);
+        Scenes.Register(CityLab.Name, CityLab.Build);
+        Scenes.Register(KnockdownLab.Name, KnockdownLab.Build);
         RagdollLab.Register();
     }
 

@@ -98,8 +98,12 @@ public class CommandLineTests
         int code = Program.Run(["--help"], stdout, new StringWriter(), defaultProfile: null);
 
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--scene", "--headless", "--seconds", "--seed", "--bot", "--screenshot", "--profile", "--bench-render", "--stamp-first-frame", "--help" })
-            Assert.Contains(flag, stdout.ToString());
+        foreach (var flag in new[] { "--scene", "--headless", "--seconds", "--seed", "--bot", "--screenshot", "--profile", "--record-audio",
+                     "--check-png", "--bench-render", "--stamp-first-frame", "--help" })
+        {
+            Assert.Contains($"\n  {flag} ", stdout.ToString());
+            Assert.Contains($"[{flag}", CommandLineParser.Usage);
+        }
     }
 
     static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

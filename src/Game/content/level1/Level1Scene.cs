@@ -31,8 +31,8 @@ public static class Level1Scene
         Level1Map.Build(scene);
         Level1Grinds.Wire(scene);
 
-        int character = SaveSettingsManager.LoadPickedCharacter(CharacterLooks.All.Count - 1);
-        int board = SaveSettingsManager.LoadPickedSkateboard(BoardLooks.All.Count);
+        int character = SaveSettingsManager.LoadPickedCharacter();
+        int board = SaveSettingsManager.LoadPickedSkateboard();
         var level = scene.CreateObject("GameManager").AddComponent<GameManager>();
         level.PlayerPrefab = SkaterTemplate.Build(character, board);
         level.PlayerSpawn = scene.Find(Level1Map.SpawnName)?.Transform;
@@ -49,6 +49,8 @@ public static class Level1Scene
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);
         AddWaterTriggers(scene);
+        Level1City.Build(scene);
+        Level1Welcome.Add(scene);
     }
 
     static CameraFollowPlayer BuildCamera(Scene scene)

@@ -11,7 +11,7 @@ public class MainMenuSceneTests
     [InlineData("FreeSkate", false)]
     public void Menu_buttons_open_the_first_level_in_the_chosen_mode(string button, bool campaign)
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         DevScenes.RegisterAll();
         var scene = Scenes.LoadNow(MainMenuScene.Name)!;
         SaveSettingsManager.isCampaignActive = !campaign;

@@ -104,6 +104,8 @@ public class Level1QuestTests
     {
         using var save = new SaveFixture();
         save.Store.SetString(SaveSettingsManager.QuestListKey(Level1Scene.Name), "0;1;2;4;5;6;8");
+        // A returning player: the opening dialog was shown on an earlier visit.
+        save.Store.SetInt(SaveSettingsManager.Level1DialogKey, 1);
         var (registry, wheels) = LoadLevel1();
         var level = GameManager.instance!;
         Assert.Equal((true, true, true, false), (registry.Quests[0].Completed, registry.Quests[1].Completed, registry.Quests[2].Completed, registry.Quests[3].Completed));
