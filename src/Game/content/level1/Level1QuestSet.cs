@@ -11,7 +11,12 @@ namespace Deckride.Game.Content;
 /// </summary>
 public static class Level1QuestSet
 {
-    public const int PlazaRails = 4, Fountain = 5, Hydrant = 6, RollInSwitch = 8;
+    public const int PlazaRails = 4, Fountain = 5, Hydrant = 6, QuestGiver = 7, RollInSwitch = 8;
+    /// <summary>The loop the quest giver walks on the plaza's west side.</summary>
+    public static readonly Vector3[] GiverLoop =
+    [
+        new(-26f, KerbHeight, -2f), new(-21f, KerbHeight, -2f), new(-21f, KerbHeight, 5f), new(-26f, KerbHeight, 5f),
+    ];
     public const string BlueRailName = "BlueRail";
     /// <summary>The blue rail runs east in front of the terrace, a turn away from the red rail's end.</summary>
     public static readonly Vector3 BlueRailStart = new(11f, KerbHeight, 5.5f), BlueRailEnd = new(17.5f, KerbHeight, 5.5f);
@@ -37,10 +42,12 @@ public static class Level1QuestSet
         };
         var fountain = new Quest { QuestID = Fountain, type = QuestType.VisitPlace, CustomText = "Reach the plaza fountain", ProgressText = "Fountain" };
         var hydrant = new Quest { QuestID = Hydrant, type = QuestType.QuestableScript, CustomText = "Knock over the hydrant" };
+        var giver = new Quest { QuestID = QuestGiver, type = QuestType.QuestableScript, CustomText = "Knock down the ? man" };
         var lights = new Quest { QuestID = RollInSwitch, type = QuestType.QuestableScript, CustomText = "Hit the switch on the roll-in" };
         registry.Quests.Add(rails);
         registry.Quests.Add(fountain);
         registry.Quests.Add(hydrant);
+        registry.Quests.Add(giver);
         registry.Quests.Add(lights);
 
         var blueRail = BuildBlueRail(scene, m);
@@ -55,6 +62,7 @@ public static class Level1QuestSet
 
         BuildFountain(scene, m, fountain, shots);
         BuildHydrant(scene, hydrant, shots);
+        BuildQuestGiver(scene, giver, shots);
         BuildSwitch(scene, lights, shots);
         ShotsForTheFirstQuests(registry, shots);
     }
@@ -111,6 +119,26 @@ public static class Level1QuestSet
         quest.CameraPreviews.Add(shots.Static(HydrantAt + new Vector3(-4.5f, 1.8f, -4f), HydrantAt + new Vector3(0f, 0.8f, 0f)));
         // The jet, seen from the terrace steps.
         quest.CameraCompleteCutscenes.Add(shots.Static(HydrantAt + new Vector3(-6f, 2.5f, 3f), HydrantAt + new Vector3(0f, 2.5f, 0f), 3f));
+    }
+
+    /// <summary>A tourist walking a loop on the plaza's west side with a gold "?" over his head.</summary>
+    static void BuildQuestGiver(Scene scene, Quest quest, QuestShots shots)
+    {
+        var loop = scene.CreateObject("QuestGiverLoop");
+        var npc = PedestrianBuilder.Build<QuestNPC>(scene, null, PedestrianLooks.All[6]);
+        npc.Object.Name = "QuestGiver";
+        npc.QuestID = quest.QuestID;
+        npc.Transform.SetPositionAndRotation(GiverLoop[0], ContentMath.Yaw(90f));
+        for (int i = 0; i < GiverLoop.Length; i++)
+        {
+            var w = scene.CreateObject("Waypoint" + i, loop.Transform);
+            w.Transform.Position = GiverLoop[i];
+            npc.cycleWaypoints.Add(w.AddComponent<Waypoint>());
+        }
+        var mark = Level1QuestProps.QuestionMark(npc.Transform, 2.35f);
+        npc.KnockedDown += _ => mark.SetActive(false);
+        quest.AssociatedObjects.Add(npc.Object);
+        quest.CameraPreviews.Add(shots.Riding(npc.Transform, new Vector3(0.8f, 2.4f, -4.2f), new Vector3(0f, 1.4f, 1f)));
     }
 
     /// <summary>A red pad on the roll-in's deck: riding over it turns it green and gives its quest the step.</summary>
