@@ -3,8 +3,8 @@ using Deckride.Engine;
 
 namespace Deckride.Game;
 
-// The opening tour of the level's open quests and the completion cutscenes: each quest's camera shots in turn,
-// its title as the caption, a black blink between quests; the skip buttons, Escape and N cut it short.
+// The opening tour of the level's open quests: each quest's camera shots in turn, its title as the caption, a black
+// blink between quests; the skip buttons, Escape and N cut it short. The shots and skips serve the cutscenes too.
 public sealed partial class GameManager
 {
     const float ShotDelay = 0.9f;
@@ -102,16 +102,6 @@ public sealed partial class GameManager
         shot.PlayNow();
     }
 
-    public void CurCutsceneAnimationPlayNow()
-    {
-        var quest = completedQuest;
-        if (quest == null || curAnimationIt >= quest.CameraCompleteCutscenes.Count) return;
-        var shot = quest.CameraCompleteCutscenes[curAnimationIt];
-        cutsceneShotsPlayed++;
-        AimAt(shot, cutscene: true);
-        shot.PlayNow();
-    }
-
     /// <summary>Points the follow camera at a shot's pivot and target and cuts there.</summary>
     void AimAt(CameraTrickPreview shot, bool cutscene)
     {
@@ -191,40 +181,5 @@ public sealed partial class GameManager
     {
         var list = isShowingCutscene ? completedQuest?.CameraCompleteCutscenes : isPreviewingQuests ? iteratedQuest?.CameraPreviews : null;
         return list != null && curAnimationIt < list.Count ? list[curAnimationIt] : null;
-    }
-
-    void CutsceneStep()
-    {
-        var shots = completedQuest?.CameraCompleteCutscenes;
-        if (shots != null && curAnimationIt < shots.Count && !skipAllQuests)
-        {
-            if (Input.GetKeyDown(KeyCode.N))
-            {
-                SkipQuest();
-                return;
-            }
-            var shot = shots[curAnimationIt];
-            if ((shot.isPlaying || IsInvoking(nameof(CurCutsceneAnimationPlayNow))) && !skipQuest) return;
-            float delay = skipQuest || curAnimationIt == 0 ? 0f : ShotDelay * LaterShotFactor;
-            skipQuest = false;
-            // A blink of a frame hides the cut from play to the first shot.
-            if (curAnimationIt == 0) alphaFader?.StartFade(0f);
-            Invoke(nameof(CurCutsceneAnimationPlayNow), delay);
-            return;
-        }
-        if (skipAllQuests && shots != null && curAnimationIt < shots.Count) shots[curAnimationIt].StopNow();
-        EndCutscene();
-    }
-
-    void EndCutscene()
-    {
-        isShowingCutscene = false;
-        alphaFader?.StartFade(QuestFade);
-        if (Camera != null) Camera.Enabled = false;
-        Invoke(nameof(GameReady), 1f);
-        HudPanels.Hide(skipAllQuestsButton);
-        HudPanels.Hide(skipQuestsButton);
-        HudPanels.SetActive(ControllerUI, true);
-        skipAllQuests = skipQuest = false;
     }
 }

@@ -50,7 +50,7 @@ public static class Level1QuestSet
         registry.Quests.Add(giver);
         registry.Quests.Add(lights);
 
-        var blueRail = BuildBlueRail(scene, m);
+        var blueRail = BuildBlueRail(scene);
         var flatRail = scene.Find("FlatRail")?.GetComponent<GrindingTrigger>();
         if (flatRail != null) rails.GrindingObjects.Add(flatRail);
         else Log.Warning("Level1QuestSet: the plaza has no FlatRail");
@@ -68,7 +68,7 @@ public static class Level1QuestSet
     }
 
     /// <summary>The blue rail; its spline comes from its markers through the level's spline tool.</summary>
-    static GrindingTrigger? BuildBlueRail(Scene scene, SpotMaterials m)
+    static GrindingTrigger? BuildBlueRail(Scene scene)
     {
         var paint = new Material("RailPaintBlue", new Color(0.2f, 0.45f, 0.95f));
         var rail = RailBuilder.BuildFlat(scene, null, BlueRailName, BlueRailStart, BlueRailEnd, 0.4f, paint);
