@@ -6,8 +6,9 @@ namespace Deckride.Game.Content;
 
 /// <summary>
 /// The first level's quests out in the world: grind the plaza's red and blue rails through their hoops, ride to
-/// the plaza fountain, knock over the hydrant at the end of the blue rail, and hit the switch on the skate park's
-/// roll-in deck. The blue rail is built from its markers by the level's spline tool.
+/// the plaza fountain, knock over the hydrant at the end of the blue rail, knock down the man with the "?" on the
+/// plaza's west side, and hit the switch on the skate park's roll-in deck. The blue rail is built from its markers
+/// by the level's spline tool.
 /// </summary>
 public static class Level1QuestSet
 {
@@ -43,12 +44,12 @@ public static class Level1QuestSet
         var fountain = new Quest { QuestID = Fountain, type = QuestType.VisitPlace, CustomText = "Reach the plaza fountain", ProgressText = "Fountain" };
         var hydrant = new Quest { QuestID = Hydrant, type = QuestType.QuestableScript, CustomText = "Knock over the hydrant" };
         var giver = new Quest { QuestID = QuestGiver, type = QuestType.QuestableScript, CustomText = "Knock down the ? man" };
-        var lights = new Quest { QuestID = RollInSwitch, type = QuestType.QuestableScript, CustomText = "Hit the switch on the roll-in" };
+        var roll = new Quest { QuestID = RollInSwitch, type = QuestType.QuestableScript, CustomText = "Hit the switch on the roll-in" };
         registry.Quests.Add(rails);
         registry.Quests.Add(fountain);
         registry.Quests.Add(hydrant);
         registry.Quests.Add(giver);
-        registry.Quests.Add(lights);
+        registry.Quests.Add(roll);
 
         var blueRail = BuildBlueRail(scene);
         var flatRail = scene.Find("FlatRail")?.GetComponent<GrindingTrigger>();
@@ -63,7 +64,7 @@ public static class Level1QuestSet
         BuildFountain(scene, m, fountain, shots);
         BuildHydrant(scene, hydrant, shots);
         BuildQuestGiver(scene, giver, shots);
-        BuildSwitch(scene, lights, shots);
+        BuildSwitch(scene, roll, shots);
         ShotsForTheFirstQuests(registry, shots);
     }
 
