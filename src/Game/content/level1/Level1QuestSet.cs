@@ -61,7 +61,7 @@ public static class Level1QuestSet
             rails.CameraPreviews.Add(shots.Along(blueRail.grindSpline, new Vector3(-2.5f, 1.8f, -3.5f), speed: 0.3f));
         // No completion cutscene: the last hoop is taken mid-grind, and a frozen rider would stop dead on the rail.
 
-        BuildFountain(scene, m, fountain, shots);
+        BuildFountain(scene, m, registry, fountain, shots);
         BuildHydrant(scene, hydrant, shots);
         BuildQuestGiver(scene, giver, shots);
         BuildSwitch(scene, roll, shots);
@@ -93,7 +93,7 @@ public static class Level1QuestSet
         return trigger;
     }
 
-    static void BuildFountain(Scene scene, SpotMaterials m, Quest quest, QuestShots shots)
+    static void BuildFountain(Scene scene, SpotMaterials m, QuestManager registry, Quest quest, QuestShots shots)
     {
         Level1QuestProps.Fountain(scene, "PlazaFountain", FountainAt, m);
         var area = scene.CreateObject("FountainVisit");
@@ -103,7 +103,9 @@ public static class Level1QuestSet
         var visit = area.AddComponent<QuestTrigger>();
         visit.QuestID = quest.QuestID;
         visit.enterParticlePrefab = Level1QuestProps.CheckpointTemplate().GetComponent<GrindCheckpoint>()!.takeEffectPrefab;
-        Level1QuestProps.QuestionMark(area.Transform, 3.2f, 1.6f);
+        var mark = Level1QuestProps.QuestionMark(area.Transform, 3.2f, 1.6f);
+        // Visited, the place has nothing more to point at.
+        registry.QuestCompletedEvent.AddListener(id => { if (id == quest.QuestID) mark.SetActive(false); });
         quest.AssociatedObjects.Add(area);
 
         var orbit = shots.Orbit("FountainOrbit", FountainAt, 35f);

@@ -36,6 +36,9 @@ public class Level1QuestRunTests
         }
         Assert.All(plaza, id => Assert.True(Quest(id).Completed, $"quest {id}"));
         Assert.Equal(0, Log.ErrorCount);
+        // Done in this run, their markers are already out.
+        Assert.False(Scenes.Active!.Find("FountainVisit")!.Transform.Find("QuestMark")!.Object.ActiveSelf);
+        Assert.False(Scenes.Active.FindComponent<HydrantScript>()!.qIndicator!.ActiveSelf);
         Input.Reset();
 
         save.Restart();
