@@ -8,14 +8,15 @@ namespace Deckride.Game;
 /// listed in <see cref="Reset"/>: a new static field gets its line here, and a new per-scene singleton
 /// (<c>public static X? instance</c>) is set in the component's <c>OnCreate</c>, cleared in its
 /// <c>OnDestroyed</c> (<c>if (instance == this) instance = null;</c>) and listed here as well, so a scene that
-/// was never unloaded cleanly cannot hand its objects to the next one.
+/// was never unloaded cleanly cannot hand its objects to the next one. The static-reset tests name any
+/// assignable static that no reset puts back.
 /// </summary>
 public static class GameState
 {
     /// <summary>
     /// Back to the state of a fresh process: <see cref="EngineState.Reset"/> (which unloads the active scene), then
     /// the game's own statics. Caches of built meshes and clips stay: they are the same whatever ran before.
-    /// Hosts, tests, benchmarks and bots call it (or the harness's reset, which calls it) before a run.
+    /// Tests call it before a run; hosts and benchmarks call the harness's reset, which calls it.
     /// </summary>
     public static void Reset()
     {
@@ -24,6 +25,7 @@ public static class GameState
         SaveSettingsManager.ResetForTests();
         DialogToTopNotifier.Reset();
         RiderRagdoll.ResetGroups();
+        CitySounds.requested = 0;
         GameManager.SkipPreviews = false;
 
         // Per-scene singletons; unloading the scene has normally cleared them already.
@@ -33,5 +35,10 @@ public static class GameState
         TutorialManager.instance = null;
         AnimationFailOnGrounded.instance = null;
         CacheManager.Instance = null;
+        TutorialCourseInfo.ResetCurrent();
+        CarSpawner.instance = null;
+        HumanRagdollPool.instance = null;
+        PeopleManager.instance = null;
+        WaypointManager.instance = null;
     }
 }

@@ -17,7 +17,7 @@ internal static class RunSetup
     public const string LogFileName = "deckride.log";
 
     /// <summary>
-    /// Puts the engine back to a fresh start, registers the scenes, opens the log and asks for the first scene.
+    /// Puts the engine, the game and the harness back to a fresh start, registers the scenes, opens the log and asks for the first scene.
     /// Returns a message when the options name something that does not exist (the caller exits with 2).
     /// </summary>
     public static string? Begin(LaunchOptions options, out IBot? bot)

@@ -81,6 +81,6 @@ public sealed class AudioClip
     /// <summary>The sample of <paramref name="channel"/> at <paramref name="frame"/>; a mono clip gives the same for both channels.</summary>
     public float Sample(int frame, int channel) => Samples[frame * Channels + (Channels == 2 ? channel & 1 : 0)];
 
-    /// <inheritdoc/>
+    /// <summary>The clip's name, for logs.</summary>
     public override string ToString() => Name;
 }

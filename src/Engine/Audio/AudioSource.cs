@@ -132,21 +132,21 @@ public sealed class AudioSource : Component
     /// <summary>Resumes after <see cref="Pause"/>.</summary>
     public void UnPause() => _paused = false;
 
-    /// <inheritdoc/>
+    /// <summary>Starts the clip when <see cref="PlayOnCreate"/> is set, and ties the mixer's clock to the scene.</summary>
     protected override void OnCreate()
     {
         if (PlayOnCreate && _clip != null) Play();
         if (Scene != null) Mixer.AttachClock(Scene);
     }
 
-    /// <inheritdoc/>
+    /// <summary>Joins the mixer, which plays it.</summary>
     protected override void OnEnabled() => Mixer.AddSource(this);
-    /// <inheritdoc/>
+    /// <summary>Leaves the mixer and falls silent.</summary>
     protected override void OnDisabled() => Mixer.RemoveSource(this);
-    /// <inheritdoc/>
+    /// <summary>Stops playing.</summary>
     protected override void OnDestroyed() => Stop();
 
-    /// <inheritdoc/>
+    /// <summary>A copy starts fresh, with no one-shot slots or mixer slot of the original.</summary>
     protected override void OnCloned(Component original)
     {
         // A copy starts fresh: it must not share the template's one-shot slots or mixer slot.

@@ -66,7 +66,7 @@ public sealed class CameraShake : Component
         Restore();
     }
 
-    /// <inheritdoc/>
+    /// <summary>Takes back last frame's offset and, while shaking, moves the camera by a fresh random one.</summary>
     protected override void OnAfterUpdate()
     {
         var basePosition = Restore();
@@ -90,7 +90,7 @@ public sealed class CameraShake : Component
         _applied = true;
     }
 
-    /// <inheritdoc/>
+    /// <summary>Stops the shake and leaves the camera where it was put.</summary>
     protected override void OnDisabled() => StopShake();
 
     // Takes the last offset back unless something else has placed the camera since; returns the unshaken position.

@@ -122,20 +122,20 @@ public sealed class ParticleEmitter : Component
     /// <summary>A particle's size at its age.</summary>
     public float GetSize(in Particle p) => StartSize + (EndSize - StartSize) * p.LifeFraction;
 
-    /// <inheritdoc/>
+    /// <summary>Makes the particle pool, <see cref="MaxParticles"/> long.</summary>
     protected override void OnCreate()
     {
         if (MaxParticles > 0) _pool = new Particle[MaxParticles];
     }
 
-    /// <inheritdoc/>
+    /// <summary>Joins the scene's particles for drawing, and plays when <see cref="PlayOnEnable"/> is set.</summary>
     protected override void OnEnabled()
     {
         Scene?.GetSystem<ParticleRegistry>().Add(this);
         if (PlayOnEnable) Play();
     }
 
-    /// <inheritdoc/>
+    /// <summary>Leaves the drawing list and comes back clean: no live particles, not playing.</summary>
     protected override void OnDisabled()
     {
         Scene?.FindSystem<ParticleRegistry>()?.Remove(this);
@@ -144,10 +144,10 @@ public sealed class ParticleEmitter : Component
         _count = 0;
     }
 
-    /// <inheritdoc/>
+    /// <summary>Emits and moves the particles by the frame's game time.</summary>
     protected override void OnAfterUpdate() => Simulate(Time.DeltaTime);
 
-    /// <inheritdoc/>
+    /// <summary>A copy gets a pool of its own when created.</summary>
     protected override void OnCloned(Component original)
     {
         _pool = [];

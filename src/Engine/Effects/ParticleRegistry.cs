@@ -26,6 +26,6 @@ public sealed class ParticleRegistry : ISceneSystem
 
     internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
 
-    /// <inheritdoc/>
+    /// <summary>Forgets every emitter.</summary>
     public void Shutdown() => _emitters.Clear();
 }

@@ -103,13 +103,13 @@ public abstract class Collider : Component
     /// <summary>Tells the physics world the shape changed, so it is rebuilt before the next step; does nothing outside a world.</summary>
     protected void MarkChanged() => World?.ColliderChanged(this);
 
-    /// <inheritdoc/>
+    /// <summary>Joins the physics world, on its object's body or as a static shape.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddCollider(this);
 
-    /// <inheritdoc/>
+    /// <summary>Leaves the physics world.</summary>
     protected override void OnDisabled() => World?.RemoveCollider(this);
 
-    /// <inheritdoc/>
+    /// <summary>A copy starts outside any world, with its own shapes made when it is enabled.</summary>
     protected override void OnCloned(Component original)
     {
         World = null;

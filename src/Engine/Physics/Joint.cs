@@ -94,13 +94,13 @@ public abstract class Joint : Component
         _builtBody = _builtConnected = null;
     }
 
-    /// <inheritdoc/>
+    /// <summary>Joins the physics world; it is made once both bodies are in it.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddJoint(this);
 
-    /// <inheritdoc/>
+    /// <summary>Leaves the physics world; the bodies move apart freely.</summary>
     protected override void OnDisabled() => World?.RemoveJoint(this);
 
-    /// <inheritdoc/>
+    /// <summary>A copy starts outside any world, to be made when it is enabled.</summary>
     protected override void OnCloned(Component original)
     {
         World = null;

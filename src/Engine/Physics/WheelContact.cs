@@ -295,10 +295,10 @@ public sealed class WheelContact : Component
         if (_spinDegrees < 0f) _spinDegrees += 360f;
     }
 
-    /// <inheritdoc/>
+    /// <summary>Joins the physics world, which probes the ground for it every step.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddWheel(this);
 
-    /// <inheritdoc/>
+    /// <summary>Leaves the physics world and reads as not grounded.</summary>
     protected override void OnDisabled()
     {
         Scene?.FindSystem<PhysicsWorld>()?.RemoveWheel(this);
@@ -306,7 +306,7 @@ public sealed class WheelContact : Component
         _pushes = false;
     }
 
-    /// <inheritdoc/>
+    /// <summary>A copy finds its own body and starts ungrounded.</summary>
     protected override void OnCloned(Component original)
     {
         _body = null;

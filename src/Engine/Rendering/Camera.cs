@@ -24,13 +24,13 @@ public sealed class Camera : Component
         return new System.Numerics.Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, local.Z);
     }
 
-    /// <inheritdoc/>
+    /// <summary>Becomes the scene's main camera when it has none.</summary>
     protected override void OnEnabled()
     {
         if (Scene != null && Scene.MainCamera == null) Scene.MainCamera = this;
     }
 
-    /// <inheritdoc/>
+    /// <summary>Stops being the main camera if it was.</summary>
     protected override void OnDisabled()
     {
         if (Scene != null && Scene.MainCamera == this) Scene.MainCamera = null;

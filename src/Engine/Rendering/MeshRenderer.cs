@@ -7,14 +7,14 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh;
     /// <summary>The look of the mesh; shared unless cloned. Nothing is drawn while it is null.</summary>
     public Material? Material;
-    /// <summary>Whether the mesh casts a shadow (when the quality level draws shadows).</summary>
+    /// <summary>Whether the mesh casts a shadow where the drawing draws shadows.</summary>
     public bool CastShadows = true;
 
     /// <summary>Renderers that never move; the desktop may batch them.</summary>
     public bool IsStatic;
 
-    /// <inheritdoc/>
+    /// <summary>Joins the scene's drawing list.</summary>
     protected override void OnEnabled() => Scene?.RendererList.Add(this);
-    /// <inheritdoc/>
+    /// <summary>Leaves the drawing list.</summary>
     protected override void OnDisabled() => Scene?.RendererList.Remove(this);
 }

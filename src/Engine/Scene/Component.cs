@@ -150,7 +150,7 @@ public abstract class Component
     /// <summary>The object's world position, metres.</summary>
     public Vector3 Position { get => Object.Transform.Position; set => Object.Transform.Position = value; }
 
-    /// <inheritdoc/>
+    /// <summary>The component's type and its object's name, for logs.</summary>
     public override string ToString() => $"{GetType().Name} on {Object?.Name}";
 }
 

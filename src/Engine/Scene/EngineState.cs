@@ -2,16 +2,17 @@ namespace Deckride.Engine;
 
 /// <summary>
 /// The one reset of the engine's static state. Every engine static that a run can change is listed in
-/// <see cref="Reset"/>; a new one gets its line there (and a check in the two-scene leak test). The game's
-/// statics are reset by the game's own reset, which calls this one first.
+/// <see cref="Reset"/>; a new one gets its line there (the static-reset tests name any that is missing). The
+/// game's statics are reset by the game's own reset, which calls this one first.
 /// </summary>
 public static class EngineState
 {
     /// <summary>
     /// Back to the state of a fresh process: the active scene is unloaded and pending loads are dropped (scene
-    /// registrations stay), and the clock, input, log counters, run summary, store, data folder, random sources,
-    /// mixer, UI screen, physics layers, quality level and quit request start over. Caches of built meshes stay:
-    /// they hold the same whatever ran before. Hosts, tests, benchmarks and bots call it before a run.
+    /// registrations stay), the log file is closed, and the clock, input, log counters, run summary, store, data
+    /// folder, random sources, mixer, UI screen, physics layers, quality level and quit request start over. Caches
+    /// of built meshes stay: they hold the same whatever ran before. Hosts, tests and benchmarks call it (through
+    /// the game's reset) before a run.
     /// </summary>
     public static void Reset()
     {
@@ -21,8 +22,10 @@ public static class EngineState
         Time.Reset();
         Input.Reset();
         Log.ResetCounters();
+        Log.CloseFile();
         RunStats.Reset();
         KeyValueStore.Current = KeyValueStore.InMemory();
+        StoreFileRead.ReadFaultForTests = null;
         DataPaths.OverrideDataFolder(null);
         GameRandom.Shared.Seed(GameRandom.DefaultSeed);
         EffectRandom.ResetSeeds();

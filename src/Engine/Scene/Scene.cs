@@ -53,7 +53,7 @@ public sealed partial class Scene
     /// <summary>Every component of the scene in call order.</summary>
     public IReadOnlyList<Component> AllComponents => _all;
 
-    /// <summary>The builder is still running: components are created but their start callbacks wait for the build's end.</summary>
+    /// <summary>The builder is still running: components added now get their creation callbacks when the build ends.</summary>
     public bool IsBuilding => _building;
     /// <summary>The scene was unloaded; it runs no more frames.</summary>
     public bool IsUnloaded { get; private set; }

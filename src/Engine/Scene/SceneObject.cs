@@ -200,6 +200,6 @@ public sealed class SceneObject
         return child;
     }
 
-    /// <inheritdoc/>
+    /// <summary>The object's name, for logs.</summary>
     public override string ToString() => Name;
 }

@@ -47,7 +47,7 @@ public sealed class ScreenFader : Component
         else Apply();
     }
 
-    /// <inheritdoc/>
+    /// <summary>Moves the fade on in real time and raises <see cref="OnFadeEnded"/> when it arrives; does nothing while no fade runs.</summary>
     protected override void OnUpdate()
     {
         if (!_fading) return;

@@ -96,14 +96,14 @@ public sealed class ShowHideAnimator : Component
         Apply();
     }
 
-    /// <inheritdoc/>
+    /// <summary>Takes the element's rest pose and whether it starts shown.</summary>
     protected override void OnCreate()
     {
         CaptureBase();
         _shown = Object.ActiveSelf;
     }
 
-    /// <inheritdoc/>
+    /// <summary>Moves the running intro or outro on; does nothing while idle.</summary>
     protected override void OnUpdate()
     {
         if (_phase == Phase.Idle) return;
@@ -118,7 +118,7 @@ public sealed class ShowHideAnimator : Component
         Apply();
     }
 
-    /// <inheritdoc/>
+    /// <summary>Switched off mid intro, the element is left whole for the next time it is shown.</summary>
     protected override void OnDisabled()
     {
         // Switched off from outside mid-animation: leave the panel whole for the next time it is shown.
@@ -200,6 +200,6 @@ public sealed class ShowHideAnimator : Component
         return 1f + (c + 1f) * u * u * u + c * u * u;
     }
 
-    /// <inheritdoc/>
+    /// <summary>A copy has no follow-up call pending.</summary>
     protected override void OnCloned(Component original) => _pendingThen = null;
 }

@@ -49,7 +49,7 @@ public sealed class TextAnimation : Component
     /// <summary>Switches the component off (the text returns to its own scale).</summary>
     public void Disable() => Enabled = false;
 
-    /// <inheritdoc/>
+    /// <summary>Moves the pulse on in real time; does nothing while none runs.</summary>
     protected override void OnUpdate()
     {
         if (!_playing) return;
@@ -63,7 +63,7 @@ public sealed class TextAnimation : Component
         Transform.LocalScale = _baseScale * k;
     }
 
-    /// <inheritdoc/>
+    /// <summary>Puts the text back to its own scale.</summary>
     protected override void OnDisabled()
     {
         if (_haveBase) Transform.LocalScale = _baseScale;

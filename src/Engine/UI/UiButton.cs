@@ -22,10 +22,10 @@ public sealed class UiButton : UiSelectable
         if (Interactable && IsActiveAndEnabled) Raise(OnClick);
     }
 
-    /// <inheritdoc/>
+    /// <summary>Raises <see cref="OnDown"/>.</summary>
     protected override void OnPointerDown(Vector2 screen) => Raise(OnDown);
-    /// <inheritdoc/>
+    /// <summary>Raises <see cref="OnUp"/>.</summary>
     protected override void OnPointerUp(Vector2 screen, bool inside) => Raise(OnUp);
-    /// <inheritdoc/>
+    /// <summary>Raises <see cref="OnClick"/>.</summary>
     protected override void OnPointerClick() => Raise(OnClick);
 }

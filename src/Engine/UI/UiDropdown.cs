@@ -85,29 +85,29 @@ public sealed class UiDropdown : UiSelectable
         if (_popup != null && !_popup.IsDestroyed) _popup.SetActive(false);
     }
 
-    /// <inheritdoc/>
+    /// <summary>Opens the list, or closes it when open.</summary>
     protected override void OnPointerClick()
     {
         if (IsOpen) Close(); else Open();
     }
 
-    /// <inheritdoc/>
+    /// <summary>Shows the chosen option in the caption.</summary>
     protected override void OnRefresh() => RefreshCaption();
 
-    /// <inheritdoc/>
+    /// <summary>Ends any press and closes the list.</summary>
     protected override void OnDisabled()
     {
         base.OnDisabled();
         Close();
     }
 
-    /// <inheritdoc/>
+    /// <summary>Destroys the open list with the dropdown.</summary>
     protected override void OnDestroyed()
     {
         if (_popup != null && !_popup.IsDestroyed) _popup.Scene?.Destroy(_popup);
     }
 
-    /// <inheritdoc/>
+    /// <summary>A copy builds its own list when first opened.</summary>
     protected override void OnCloned(Component original)
     {
         // The list is built per copy when first opened.

@@ -27,10 +27,10 @@ public sealed class UiHoldButton : UiSelectable
     /// <summary>Came up this frame.</summary>
     public bool Up => _upFrame == Time.FrameCount;
 
-    /// <inheritdoc/>
+    /// <summary>The button stays held while the press wanders off it.</summary>
     protected internal override bool KeepsDrag => true;
 
-    /// <inheritdoc/>
+    /// <summary>Goes down and raises <see cref="OnDown"/>.</summary>
     protected override void OnPointerDown(Vector2 screen)
     {
         Held = true;
@@ -39,7 +39,7 @@ public sealed class UiHoldButton : UiSelectable
         Raise(OnDown);
     }
 
-    /// <inheritdoc/>
+    /// <summary>Comes up and raises <see cref="OnUp"/>; does nothing when it was not held.</summary>
     protected override void OnPointerUp(Vector2 screen, bool inside)
     {
         if (!Held) return;

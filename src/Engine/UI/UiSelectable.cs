@@ -90,14 +90,14 @@ public abstract class UiSelectable : Component
         g.Tint = !_interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
     }
 
-    /// <inheritdoc/>
+    /// <summary>Tints the graphic for its state and redraws the element.</summary>
     protected override void OnEnabled()
     {
         RefreshTint();
         OnRefresh();
     }
 
-    /// <inheritdoc/>
+    /// <summary>Cancels a press in progress (no click) and forgets the hover.</summary>
     protected override void OnDisabled()
     {
         if (IsPressed) EndPress(default, cancelled: true);

@@ -72,7 +72,7 @@ public sealed class UiText : UiGraphic
         if (_plain.Length > 0) _runs.Add(new TextRun(0, _plain.Length, null));
     }
 
-    /// <inheritdoc/>
+    /// <summary>A copy keeps its own styled runs, so editing it leaves the original alone.</summary>
     protected override void OnCloned(Component original)
     {
         _runs = new List<TextRun>(((UiText)original)._runs);

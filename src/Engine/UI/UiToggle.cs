@@ -31,10 +31,10 @@ public sealed class UiToggle : UiSelectable
         OnRefresh();
     }
 
-    /// <inheritdoc/>
+    /// <summary>Flips <see cref="IsOn"/>.</summary>
     protected override void OnPointerClick() => IsOn = !IsOn;
 
-    /// <inheritdoc/>
+    /// <summary>Shows the check mark while on.</summary>
     protected override void OnRefresh()
     {
         if (Checkmark != null && !Checkmark.IsDestroyed) Checkmark.SetActive(_isOn);

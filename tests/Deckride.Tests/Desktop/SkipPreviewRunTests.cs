@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Deckride.Desktop;
 using Deckride.Engine;
+using Deckride.Game;
 
 namespace Deckride.Tests.Desktop;
 
@@ -12,7 +13,7 @@ public sealed class SkipPreviewRunTests
     [InlineData(true, "play")]
     public void Skip_preview_ends_the_tour_on_the_first_frame(bool skip, string phase)
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         string[] args = ["--headless", "--scene", "Level1", "--seconds", "2", "--bot", "idle"];
         if (skip) args = [.. args, "--skip-preview"];
         var stdout = new StringWriter();

@@ -21,4 +21,7 @@ public sealed class TutorialCourseInfo : Component
     {
         if (Current == this) Current = null;
     }
+
+    /// <summary>No course (part of the game reset).</summary>
+    internal static void ResetCurrent() => Current = null;
 }

@@ -9,7 +9,7 @@ public class TrafficTests
 {
     static (Scene Scene, GameLoop Loop, CarSpawner Spawner) Traffic((Vector3, Vector3)[] lanes, int cars, int templates = 1, float wait = 1f)
     {
-        EngineState.Reset();
+        GameState.Reset();
         Log.EchoToConsole = false;
         CarSpawner spawner = null!;
         var scene = Scenes.LoadFixture("traffic", s =>

@@ -9,7 +9,7 @@ public class WaypointPathTests
     /// <summary>Builds a graph of named points from "A:B,T" edge lists (neighbour order as written) and searches it.</summary>
     static string Search(string graph, string from, string to)
     {
-        EngineState.Reset();
+        GameState.Reset();
         Log.EchoToConsole = false;
         string result = "";
         Scenes.LoadFixture("waypoints", s =>
@@ -50,7 +50,7 @@ public class WaypointPathTests
     [Fact]
     public void A_search_on_the_first_map_allocates_nothing()
     {
-        EngineState.Reset();
+        GameState.Reset();
         Log.EchoToConsole = false;
         long bytes = -1;
         Scenes.LoadFixture("waypoints-level1", s =>

@@ -10,7 +10,7 @@ public sealed class MainMenuSaveProblemTests : IDisposable
     readonly TempFolder _folder = new();
     readonly LogCapture _log = new();
 
-    public MainMenuSaveProblemTests() => EngineState.Reset();
+    public MainMenuSaveProblemTests() => GameState.Reset();
 
     public void Dispose()
     {

@@ -23,7 +23,7 @@ public class SplineEditorManagerTests
     [Fact]
     public void A_marker_group_becomes_one_spline_through_its_markers_and_registering_it_again_changes_nothing()
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         SplineEditorManager tool = null!;
         SceneObject first = null!, second = null!;

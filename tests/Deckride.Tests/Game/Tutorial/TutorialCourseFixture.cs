@@ -16,8 +16,7 @@ internal sealed class TutorialCourseFixture
 
     public TutorialCourseFixture(string scene)
     {
-        EngineState.Reset();
-        SaveSettingsManager.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         SceneCatalog.RegisterAll();
         Scenes.LoadNow(scene);
