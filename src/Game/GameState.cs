@@ -40,5 +40,10 @@ public static class GameState
         HumanRagdollPool.instance = null;
         PeopleManager.instance = null;
         WaypointManager.instance = null;
+        MenuManager.instance = null;
+        PanelManager.instance = null;
+        MenuCameraSlerper.instance = null;
+        Reklamy.Shutdown();
+        HouseInterstitial.Reset();
     }
 }

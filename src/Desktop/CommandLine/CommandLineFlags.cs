@@ -49,12 +49,27 @@ internal static class CommandLineFlags
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MaxBenchFrames
                 ? o with { BenchRender = n }
                 : Refuse($"--bench-render needs a number of frames from 1 to {MaxBenchFrames}, not '{v}'")),
+        CommandLineFlag.Value("--window", "WxH", "window only: open the window at this size in pixels (default 1280x720)",
+            (o, v) => TryParseSize(v, out var size) ? o with { Window = size }
+                : Refuse($"--window needs a size like 1280x720, from 320x180 to 7680x4320, not '{v}'")),
         CommandLineFlag.Switch("--stamp-first-frame", "print a line to standard error once the first frame of the first scene is done",
             o => o with { StampFirstFrame = true }),
         CommandLineFlag.Switch("--skip-preview", "end every level's quest preview on its first frame (for bots and tests)",
             o => o with { SkipPreview = true }),
         CommandLineFlag.Switch("--help", "this text", o => o with { Help = true }),
     ];
+
+    static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        int x = text.IndexOf('x');
+        if (x <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < 320 || h < 180 || w > 7680 || h > 4320) return false;
+        size = (w, h);
+        return true;
+    }
 
     /// <summary>The row for <paramref name="name"/>, or null for a flag the game does not take.</summary>
     public static CommandLineFlag? Find(string name)

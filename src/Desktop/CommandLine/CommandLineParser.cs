@@ -43,6 +43,8 @@ internal static class CommandLineParser
     {
         if (o.Headless && o.Screenshot != null)
             return ParseResult.Fail("--screenshot needs a window; drop --headless");
+        if (o.Headless && seen.Contains("--window"))
+            return ParseResult.Fail("--window needs a window; drop --headless");
         if (o.CheckPng != null && seen.Count > 1 && !o.Help)
             return ParseResult.Fail("--check-png runs on its own");
         if (o.BenchRender != null)

@@ -10,6 +10,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Game seconds a window run with --screenshot lasts when --seconds is not given.</summary>
     public const double DefaultScreenshotSeconds = 3;
+    public static readonly (int Width, int Height) DefaultWindow = (1280, 720);
 
     public string Scene { get; init; } = SceneCatalog.DefaultScene;
     public bool Headless { get; init; }
@@ -17,6 +18,8 @@ internal sealed record LaunchOptions
     public int? Seed { get; init; }
     public string? Bot { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>The window's size in pixels when it opens.</summary>
+    public (int Width, int Height) Window { get; init; } = DefaultWindow;
     public string? Profile { get; init; }
     public string? RecordAudio { get; init; }
     public bool Help { get; init; }

@@ -54,7 +54,7 @@ internal static class WindowHost
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
             if (options.BenchRender == null) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(Width, Height, Title);
+            Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         }
         finally
         {

@@ -68,6 +68,7 @@ internal sealed class WindowSession : IDisposable
             _loop.Frame(delta);
             AudioOutput.Pump();
             last = RunSetup.Reached(stopAfter);
+            MapPictureRenderer.RenderPending();
 
             Raylib.BeginDrawing();
             DrawFrame();
@@ -106,6 +107,7 @@ internal sealed class WindowSession : IDisposable
     {
         AudioOutput.Stop();
         UiPainter.Unload();
+        MapPictureRenderer.Unload();
         _renderer.Dispose();
         _sound.Dispose();
     }

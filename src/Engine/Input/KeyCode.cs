@@ -2,7 +2,8 @@ namespace Deckride.Engine;
 
 /// <summary>
 /// Numeric key codes. Printable keys use their lower-case ASCII code (Space 32, A 97 … Z 122, 0 48 … 9 57);
-/// Escape is 27; gamepad buttons 0–9 are 330–339.
+/// Escape is 27; gamepad buttons 0–9 are 330–339 and the
+/// direction pad 340–343.
 /// </summary>
 public static class KeyCode
 {
@@ -26,6 +27,8 @@ public static class KeyCode
     /// <summary>Gamepad buttons 0 to 9.</summary>
     public const int JoystickButton0 = 330, JoystickButton1 = 331, JoystickButton2 = 332, JoystickButton3 = 333, JoystickButton4 = 334,
         JoystickButton5 = 335, JoystickButton6 = 336, JoystickButton7 = 337, JoystickButton8 = 338, JoystickButton9 = 339;
+    /// <summary>The gamepad's direction pad.</summary>
+    public const int PadUp = 340, PadDown = 341, PadLeft = 342, PadRight = 343;
 
     /// <summary>Highest code the input state tracks.</summary>
     public const int Max = 512;

@@ -11,8 +11,8 @@ public static partial class SaveSettingsManager
     public const int AddMoneyStartMoney = 334;
 
     /// <summary>
-    /// Adds <paramref name="amount"/> to the saved money, saturating at <see cref="int.MaxValue"/>, flushes and
-    /// queues a <see cref="DialogType.MoneyEarn"/> dialog. Zero does nothing; a negative amount that would take
+    /// Adds <paramref name="amount"/> to the saved money, saturating at <see cref="int.MaxValue"/>, flushes,
+    /// shows it on the main menu when one is open and queues a <see cref="DialogType.MoneyEarn"/> dialog. Zero does nothing; a negative amount that would take
     /// the money below zero is refused and logged.
     /// </summary>
     public static void AddMoney(int amount)
@@ -26,6 +26,7 @@ public static partial class SaveSettingsManager
             return;
         }
         int money = total > int.MaxValue ? int.MaxValue : (int)total;
+        if (MenuManager.instance is { IsDestroyed: false } menu) menu.Money = money;
         Store.SetFloat(MoneyKey, money);
         Save();
         AddWaitedDialog(DialogType.MoneyEarn, Decimal(amount));

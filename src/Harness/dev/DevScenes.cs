@@ -22,6 +22,7 @@ public static class DevScenes
         Scenes.Register(CityLab.Name, CityLab.Build);
         Scenes.Register(KnockdownLab.Name, KnockdownLab.Build);
         RagdollLab.Register();
+        MenuShots.Register();
     }
 
     static void BuildShowroom(Scene scene)

@@ -1,5 +1,6 @@
 using Deckride.Engine;
 using Deckride.Game;
+using Deckride.Game.Content;
 using Deckride.Tests.Engine.Storage;
 
 namespace Deckride.Tests.Game.Frontend;
