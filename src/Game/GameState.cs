@@ -25,6 +25,10 @@ public static class GameState
         SaveSettingsManager.ResetForTests();
         DialogToTopNotifier.Reset();
         RiderRagdoll.ResetGroups();
+        CacheManager.ResetCounters();
+        EffectDraws.Restart();
+        ImageFilter.ResetScreen();
+        BlurMask.ResetScreen();
         CitySounds.requested = 0;
         GameManager.SkipPreviews = false;
 

@@ -54,6 +54,10 @@ public sealed class GrindCheckpoint : QuestableBehavior
 
     public void TurnOffPs() => thisPs?.Stop();
 
-    /// <summary>Back to the pool: switched off where it stands.</summary>
-    public void Deactivate() => Object.SetActive(false);
+    /// <summary>Back to the pool (or, made outside one, switched off where it stands).</summary>
+    public void Deactivate()
+    {
+        if (GetComponent<CachedItem>() is { } pooled) pooled.cleanUp();
+        else Object.SetActive(false);
+    }
 }

@@ -29,10 +29,15 @@ public static class Level1QuestSet
     public static Vector3 SwitchAt => Level1Grinds.RollInFoot
         + new Vector3(-Level1Grinds.RollInLength(Level1Grinds.RollInHeight) - Level1Grinds.RollInDeck * 0.5f, Level1Grinds.RollInHeight, 0f);
 
+    /// <summary>The sparkle burst of a taken hoop, which a visited place shows too.</summary>
+    static SceneObject? BurstOf(SceneObject? checkpoint) => checkpoint?.GetComponent<GrindCheckpoint>()?.takeEffectPrefab;
+
     public static void Build(Scene scene, QuestManager registry)
     {
         var level = scene.FindComponent<GameManager>();
-        if (level != null) level.splineCheckpointPrefab ??= Level1QuestProps.CheckpointTemplate();
+        var checkpoint = Level1QuestProps.CheckpointTemplate();
+        checkpoint.GetComponent<GrindCheckpoint>()!.takeSound = SoundCatalog.Shared.PickUp;
+        if (level != null) level.splineCheckpointPrefab = checkpoint;
         var m = new SpotMaterials();
         var shots = new QuestShots(scene);
 
@@ -66,6 +71,16 @@ public static class Level1QuestSet
         BuildQuestGiver(scene, giver, shots);
         BuildSwitch(scene, roll, shots);
         ShotsForTheFirstQuests(registry, shots);
+    }
+
+    /// <summary>Pools in the level's effect cache for the hoops (every rail's, with room to spare) and the sparkle burst.</summary>
+    public static void AddPools(Scene scene)
+    {
+        var cache = scene.FindComponent<CacheManager>(includeInactive: true);
+        var checkpoint = scene.FindComponent<GameManager>()?.splineCheckpointPrefab;
+        if (cache == null || checkpoint == null) return;
+        cache.types.Add(new CachedType { prefab = checkpoint, cacheSize = 12 });
+        cache.types.Add(new CachedType { prefab = BurstOf(checkpoint), cacheSize = 4 });
     }
 
     /// <summary>The blue rail; its spline comes from its markers through the level's spline tool.</summary>
@@ -102,7 +117,8 @@ public static class Level1QuestSet
         ContentPhysics.AddSphere(area, new Vector3(0f, 1f, 0f), FountainReach, isTrigger: true);
         var visit = area.AddComponent<QuestTrigger>();
         visit.QuestID = quest.QuestID;
-        visit.enterParticlePrefab = Level1QuestProps.CheckpointTemplate().GetComponent<GrindCheckpoint>()!.takeEffectPrefab;
+        visit.enterParticlePrefab = BurstOf(scene.FindComponent<GameManager>()?.splineCheckpointPrefab);
+        visit.enterSound = SoundCatalog.Shared.QuestFanfare;
         var mark = Level1QuestProps.QuestionMark(area.Transform, 3.2f, 1.6f);
         // Visited, the place has nothing more to point at.
         registry.QuestCompletedEvent.AddListener(id => { if (id == quest.QuestID) mark.SetActive(false); });
@@ -116,6 +132,7 @@ public static class Level1QuestSet
     static void BuildHydrant(Scene scene, Quest quest, QuestShots shots)
     {
         var hydrant = Level1QuestProps.Hydrant(scene, "QuestHydrant", HydrantAt, quest.QuestID);
+        hydrant.impactSound = SoundCatalog.Shared.CarHit;
         // A board rolled into it at an easy 11 km/h knocks it over.
         hydrant.forceToDestroy = 3f;
         quest.AssociatedObjects.Add(hydrant.qIndicator);

@@ -18,12 +18,22 @@ public class QuestObjectTests
         return o;
     }
 
+    static readonly SceneObject Splash = new("Splash");
+
     static LevelFixture Street(Action<Scene> place) => new(quests: 2, extra: s =>
     {
-        s.CreateObject("CacheManager").AddComponent<CacheManager>();
+        s.CreateObject("CacheManager").AddComponent<CacheManager>().types.Add(new CachedType { prefab = Splash, cacheSize = 2 });
         foreach (var q in s.FindComponent<QuestManager>()!.Quests) q.ProgressText = "Steps";
         place(s);
     });
+
+    /// <summary>Splash copies out of the pool (each goes back 3 s after it was handed out).</summary>
+    static int Splashes()
+    {
+        int n = 0;
+        foreach (var c in CacheManager.Instance!.types[0].allCached) if (c.isUsed) n++;
+        return n;
+    }
 
     static void Ride(LevelFixture f, float seconds)
     {
@@ -63,13 +73,15 @@ public class QuestObjectTests
         {
             place = Volume(s, "Place", 6f).AddComponent<QuestTrigger>();
             place.QuestID = 0;
-            place.enterParticlePrefab = new SceneObject("Splash");
+            place.enterParticlePrefab = Splash;
         });
         f.ToPlay();
-        Ride(f, 3f);
         var quest = f.Quests.Quests[0];
+        Input.SetAxisDigital("Vertical", 1f);
+        for (int i = 0; i < 3 * 60 && !quest.Completed; i++) f.Step(1);
         Assert.True(quest.Completed);
-        Assert.Equal(1, CacheManager.Instance!.activatedItems);
+        Assert.Equal(1, Splashes());
+        Ride(f, 1f);
 
         // Thrown off and put back on his feet, he rides through again: nothing more.
         f.Player.subController!.GoToRagdoll(Vector3.Zero);
@@ -78,7 +90,7 @@ public class QuestObjectTests
         f.Player.thisRigid!.Velocity = Vector3.Zero;
         Ride(f, 3f);
         Assert.Equal(1, quest.Progress);
-        Assert.Equal(1, CacheManager.Instance.activatedItems);
+        Assert.Equal(0, Splashes());
     }
 
     [Fact]
@@ -89,14 +101,14 @@ public class QuestObjectTests
         {
             var place = Volume(s, "Place", 6f).AddComponent<QuestTrigger>();
             place.QuestID = 0;
-            place.enterParticlePrefab = new SceneObject("Splash");
+            place.enterParticlePrefab = Splash;
             place.OnPlayerEnter = [() => raised++];
         });
         f.ToPlay();
         Ride(f, 3f);
         Assert.Equal(1, raised);
         Assert.True(f.Quests.Quests[0].Completed);
-        Assert.Equal(0, CacheManager.Instance!.activatedItems);
+        Assert.Equal(0, Splashes());
     }
 
     [Fact]
