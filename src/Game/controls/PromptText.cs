@@ -1,0 +1,46 @@
+using Deckride.Engine;
+
+namespace Deckride.Game;
+
+/// <summary>
+/// Keeps a text naming controls in step with the device used last and with the bindings: either a sentence with
+/// actions in braces (<see cref="Template"/>) or the short hint of one action (<see cref="HintOf"/>). The text is
+/// written only when the device or the bindings change.
+/// </summary>
+public sealed class PromptText : Component
+{
+    public string Template = "";
+    public ControlAction? HintOf;
+
+    UiText? _text;
+    InputDevice _device;
+    int _version = -1;
+
+    protected override void OnCreate() => _text = Object.GetComponent<UiText>();
+
+    protected override void OnEnabled() => Refresh(force: true);
+
+    protected override void OnUpdate() => Refresh(force: false);
+
+    void Refresh(bool force)
+    {
+        if (_text == null) return;
+        var device = Input.LastDevice;
+        int version = PlayerControls.Bindings.Version;
+        if (!force && device == _device && version == _version) return;
+        _device = device;
+        _version = version;
+        _text.Text = HintOf is { } action ? ControlPrompts.Hint(action, device) : ControlPrompts.Expand(Template, device);
+    }
+
+    /// <summary>Puts a prompt on <paramref name="text"/>'s object, writing it at once.</summary>
+    public static PromptText Attach(UiText text, string template, ControlAction? hintOf = null)
+    {
+        var prompt = text.Object.AddComponent<PromptText>();
+        prompt.Template = template;
+        prompt.HintOf = hintOf;
+        prompt._text = text;
+        prompt.Refresh(force: true);
+        return prompt;
+    }
+}
