@@ -23,6 +23,7 @@ public static class DevScenes
         Scenes.Register(KnockdownLab.Name, KnockdownLab.Build);
         RagdollLab.Register();
         MenuShots.Register();
+        PromptShots.Register();
     }
 
     static void BuildShowroom(Scene scene)
