@@ -16,10 +16,11 @@ public enum ControlAction
     Pause,
 }
 
-/// <summary>Which of an action's two bindings: the keyboard key or the gamepad button.</summary>
+/// <summary>Which of an action's bindings: its keyboard key, a second key, or its gamepad button.</summary>
 public enum BindingSlot
 {
     Key,
+    AltKey,
     Pad,
 }
 
@@ -49,5 +50,5 @@ public enum ConflictChoice
     Refuse,
 }
 
-/// <summary>A rebind's outcome and, for a conflict or a swap, the other action involved.</summary>
-public readonly record struct RebindResult(RebindOutcome Outcome, ControlAction? Other = null);
+/// <summary>A rebind's outcome and, for a conflict or a swap, the other action and which of its bindings was involved.</summary>
+public readonly record struct RebindResult(RebindOutcome Outcome, ControlAction? Other = null, BindingSlot OtherSlot = BindingSlot.Key);

@@ -24,7 +24,7 @@ public static class ControlPrompts
     {
         if (device == InputDevice.Pointer) return TouchNames[(int)action];
         var slot = device == InputDevice.Gamepad ? BindingSlot.Pad : BindingSlot.Key;
-        int code = PlayerControls.Bindings.Get(action, slot);
+        int code = CodeFor(action, device);
         if (device == InputDevice.Gamepad && code == ControlBindings.DefaultOf(action, slot) && IsMovement(action))
             return "the left stick " + Direction(action);
         return code == ControlBindings.Unbound ? "(unbound)" : CodeName(code);
@@ -34,8 +34,7 @@ public static class ControlPrompts
     public static string Hint(ControlAction action, InputDevice device)
     {
         if (device == InputDevice.Pointer) return "";
-        var slot = device == InputDevice.Gamepad ? BindingSlot.Pad : BindingSlot.Key;
-        int code = PlayerControls.Bindings.Get(action, slot);
+        int code = CodeFor(action, device);
         return code == ControlBindings.Unbound ? "" : CodeName(code);
     }
 
@@ -91,6 +90,15 @@ public static class ControlPrompts
             i = close + 1;
         }
         return sb.ToString();
+    }
+
+    // The keyboard's prompt is the first key, or the second when only that one is bound.
+    static int CodeFor(ControlAction action, InputDevice device)
+    {
+        var b = PlayerControls.Bindings;
+        if (device == InputDevice.Gamepad) return b.Get(action, BindingSlot.Pad);
+        int key = b.Get(action, BindingSlot.Key);
+        return key != ControlBindings.Unbound ? key : b.Get(action, BindingSlot.AltKey);
     }
 
     static bool IsMovement(ControlAction action) => action <= ControlAction.Brake;

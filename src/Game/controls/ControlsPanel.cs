@@ -14,7 +14,7 @@ public sealed class ControlsPanel : Component
     /// <summary>Waiting this long for a key gives up, so a pad without a keyboard is never stuck.</summary>
     public const float CaptureSeconds = 8f;
 
-    public UiButton[] keyButtons = [], padButtons = [];
+    public UiButton[] keyButtons = [], altKeyButtons = [], padButtons = [];
     public UiText? status, deadZoneValue;
     public UiButton? deadZoneLess, deadZoneMore, resetButton, backButton, swapButton, keepButton;
     public UiToggle? invertToggle;
@@ -68,7 +68,7 @@ public sealed class ControlsPanel : Component
         _slot = slot;
         _captureFrame = Time.FrameCount;
         _captureStarted = Time.UnscaledTime;
-        SetStatus(slot == BindingSlot.Key
+        SetStatus(ControlBindings.IsKeySlot(slot)
             ? $"Press a key for {ControlPrompts.Title(action)} (Esc cancels)"
             : $"Press a pad button for {ControlPrompts.Title(action)} (Esc cancels)");
     }
@@ -183,14 +183,15 @@ public sealed class ControlsPanel : Component
             return;
         }
         bool escape = Input.GetKeyDown(KeyCode.Escape);
-        if (escape && !(action == ControlAction.Pause && _slot == BindingSlot.Key))
+        if (escape && !(action == ControlAction.Pause && ControlBindings.IsKeySlot(_slot)))
         {
             _capturing = null;
             SetStatus("Cancelled.");
             return;
         }
-        int from = _slot == BindingSlot.Key ? 1 : KeyCode.JoystickButton0;
-        int to = _slot == BindingSlot.Key ? KeyCode.Mouse0 - 1 : KeyCode.PadRight;
+        bool keys = ControlBindings.IsKeySlot(_slot);
+        int from = keys ? 1 : KeyCode.JoystickButton0;
+        int to = keys ? KeyCode.Mouse0 - 1 : KeyCode.PadRight;
         for (int code = from; code <= to; code++)
         {
             if (!Input.GetKeyDown(code)) continue;
@@ -207,6 +208,7 @@ public sealed class ControlsPanel : Component
         for (int i = 0; i < keyButtons.Length && i < ControlBindings.ActionCount; i++)
         {
             SetLabel(keyButtons[i], ControlPrompts.CodeName(bindings.Get((ControlAction)i, BindingSlot.Key)));
+            SetLabel(altKeyButtons[i], ControlPrompts.CodeName(bindings.Get((ControlAction)i, BindingSlot.AltKey)));
             SetLabel(padButtons[i], ControlPrompts.CodeName(bindings.Get((ControlAction)i, BindingSlot.Pad)));
         }
         if (deadZoneValue != null) deadZoneValue.Text = $"{MathF.Round(PlayerControls.StickDeadZone * 100f):0}%";
@@ -236,7 +238,8 @@ public sealed class ControlsPanel : Component
     void BuildGrid()
     {
         _grid.Clear();
-        for (int i = 0; i < keyButtons.Length && i < padButtons.Length; i++) _grid.Add([keyButtons[i], padButtons[i]]);
+        for (int i = 0; i < keyButtons.Length && i < altKeyButtons.Length && i < padButtons.Length; i++)
+            _grid.Add([keyButtons[i], altKeyButtons[i], padButtons[i]]);
         if (deadZoneLess != null && deadZoneMore != null && invertToggle != null) _grid.Add([deadZoneLess, deadZoneMore, invertToggle]);
         if (_pending != null && swapButton != null && keepButton != null) _grid.Add([swapButton, keepButton]);
         else if (resetButton != null && backButton != null) _grid.Add([resetButton, backButton]);

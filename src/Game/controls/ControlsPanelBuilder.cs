@@ -9,8 +9,8 @@ namespace Deckride.Game;
 /// </summary>
 public static class ControlsPanelBuilder
 {
-    static readonly Vector2 BoxSize = new(1180f, 1010f), CellSize = new(270f, 50f);
-    const float RowFont = 34f, FirstRowY = -165f, RowStep = 58f, LabelX = -330f, KeyX = 100f, PadX = 400f;
+    static readonly Vector2 BoxSize = new(1180f, 1010f), CellSize = new(215f, 50f);
+    const float RowFont = 34f, FirstRowY = -165f, RowStep = 58f, LabelX = -385f, KeyX = 15f, AltKeyX = 245f, PadX = 475f;
     static readonly Color CellColour = new(0.2f, 0.24f, 0.32f);
 
     public static ControlsPanel Build(SceneObject canvas)
@@ -25,25 +25,29 @@ public static class ControlsPanelBuilder
         var panel = shade.Object.AddComponent<ControlsPanel>();
 
         Label(o, "Heading", "CONTROLS", 56f, HudStyle.Gold, new Vector2(0f, -55f), new Vector2(900f, 70f));
-        Label(o, "ActionHeader", "ACTION", 28f, HudStyle.Hint, new Vector2(LabelX, -115f), new Vector2(400f, 40f), UiTextAlignment.MiddleLeft);
+        Label(o, "ActionHeader", "ACTION", 28f, HudStyle.Hint, new Vector2(LabelX, -115f), new Vector2(360f, 40f), UiTextAlignment.MiddleLeft);
         Label(o, "KeyHeader", "KEY", 28f, HudStyle.Hint, new Vector2(KeyX, -115f), CellSize);
+        Label(o, "AltKeyHeader", "2ND KEY", 28f, HudStyle.Hint, new Vector2(AltKeyX, -115f), CellSize);
         Label(o, "PadHeader", "PAD", 28f, HudStyle.Hint, new Vector2(PadX, -115f), CellSize);
 
         int count = ControlBindings.ActionCount;
         panel.keyButtons = new UiButton[count];
+        panel.altKeyButtons = new UiButton[count];
         panel.padButtons = new UiButton[count];
         for (int i = 0; i < count; i++)
         {
             var action = (ControlAction)i;
             float y = FirstRowY - RowStep * i;
-            Label(o, action + "Label", ControlPrompts.Title(action), RowFont, Color.White, new Vector2(LabelX, y), new Vector2(400f, 52f),
+            Label(o, action + "Label", ControlPrompts.Title(action), RowFont, Color.White, new Vector2(LabelX, y), new Vector2(360f, 52f),
                 UiTextAlignment.MiddleLeft);
             panel.keyButtons[i] = Button(o, action + "Key", () => panel.BeginCapture(action, BindingSlot.Key), CellColour, new Vector2(KeyX, y), CellSize);
+            panel.altKeyButtons[i] = Button(o, action + "AltKey", () => panel.BeginCapture(action, BindingSlot.AltKey), CellColour,
+                new Vector2(AltKeyX, y), CellSize);
             panel.padButtons[i] = Button(o, action + "Pad", () => panel.BeginCapture(action, BindingSlot.Pad), CellColour, new Vector2(PadX, y), CellSize);
         }
 
         float extraY = FirstRowY - RowStep * count - 12f;
-        Label(o, "DeadZoneLabel", "Stick dead zone", RowFont, Color.White, new Vector2(LabelX, extraY), new Vector2(400f, 52f), UiTextAlignment.MiddleLeft);
+        Label(o, "DeadZoneLabel", "Stick dead zone", RowFont, Color.White, new Vector2(LabelX, extraY), new Vector2(360f, 52f), UiTextAlignment.MiddleLeft);
         panel.deadZoneLess = Button(o, "DeadZoneLess", () => panel.StepDeadZone(-1), CellColour, new Vector2(-40f, extraY), new Vector2(64f, 50f), "-");
         panel.deadZoneValue = Label(o, "DeadZoneValue", "", RowFont, Color.White, new Vector2(40f, extraY), new Vector2(96f, 52f));
         panel.deadZoneMore = Button(o, "DeadZoneMore", () => panel.StepDeadZone(1), CellColour, new Vector2(120f, extraY), new Vector2(64f, 50f), "+");
@@ -75,7 +79,7 @@ public static class ControlsPanelBuilder
 
     static UiButton Button(SceneObject parent, string name, Action onClick, Color colour, Vector2 centre, Vector2 size, string label = "")
     {
-        var b = UiFactory.CreateButton(parent, name, label, onClick, colour, label.Length > 3 ? 38f : 32f);
+        var b = UiFactory.CreateButton(parent, name, label, onClick, colour, label.Length > 3 ? 38f : 30f);
         HudStyle.Centre(HudStyle.RectOf(b), new Vector2(0.5f, 1f), centre, size);
         return b;
     }

@@ -38,7 +38,7 @@ public static class PlayerControls
     }
 
     static int[] Codes(ControlAction action) =>
-        [Bindings.Get(action, BindingSlot.Key), Bindings.Get(action, BindingSlot.Pad)];
+        [Bindings.Get(action, BindingSlot.Key), Bindings.Get(action, BindingSlot.AltKey), Bindings.Get(action, BindingSlot.Pad)];
 
     /// <summary>The stick after the dead zone (rescaled so it still reaches full deflection) and the steering choice.</summary>
     public static System.Numerics.Vector2 ShapeStick(System.Numerics.Vector2 stick) => ShapeStick(stick, StickDeadZone, InvertSteer);

@@ -5,26 +5,27 @@ namespace Deckride.Game;
 public static partial class SaveSettingsManager
 {
     public const string ControlKeyPrefix = "Controls_Key_";
+    public const string ControlAltKeyPrefix = "Controls_Key2_";
     public const string ControlPadPrefix = "Controls_Pad_";
     public const string DeadZoneKey = "Controls_DeadZone";
     public const string InvertSteerKey = "Controls_InvertSteer";
 
     /// <summary>The store key of one binding, e.g. "Controls_Key_Jump".</summary>
     public static string BindingKey(ControlAction action, BindingSlot slot) =>
-        (slot == BindingSlot.Key ? ControlKeyPrefix : ControlPadPrefix) + action;
+        (slot switch { BindingSlot.Key => ControlKeyPrefix, BindingSlot.AltKey => ControlAltKeyPrefix, _ => ControlPadPrefix }) + action;
 
     /// <summary>
     /// Reads the saved controls into <paramref name="bindings"/>. A binding that is missing takes its default; one
-    /// that is damaged (not a whole number, not a code that slot may have, or another action's) takes its default
+    /// that is damaged (not a whole number, not a code that slot may have, or another binding's) takes its default
     /// with a warning, or stays unbound, with a warning, when another action already has the default too. Pause
     /// is read first, so it always ends up with a binding.
     /// </summary>
     public static void LoadControls(ControlBindings bindings, out float deadZone, out bool invertSteer)
     {
         var loaded = new ControlBindings();
-        for (int slot = 0; slot < 2; slot++)
-            for (int i = 0; i < ControlBindings.ActionCount; i++) loaded.TryAssign((ControlAction)i, (BindingSlot)slot, ControlBindings.Unbound);
-        foreach (var slot in (BindingSlot[])[BindingSlot.Key, BindingSlot.Pad])
+        foreach (var slot in ControlBindings.Slots)
+            for (int i = 0; i < ControlBindings.ActionCount; i++) loaded.TryAssign((ControlAction)i, slot, ControlBindings.Unbound);
+        foreach (var slot in ControlBindings.Slots)
         {
             LoadBinding(loaded, ControlAction.Pause, slot);
             for (int i = 0; i < ControlBindings.ActionCount; i++)
@@ -51,7 +52,7 @@ public static partial class SaveSettingsManager
         int code = ReadInt(key, fallback);
         if (loaded.TryAssign(action, slot, code)) return;
         string why = ControlBindings.IsAllowed(action, slot, code)
-            ? $"is already {loaded.HolderOf(slot, code, action)}'s"
+            ? $"is already {loaded.HolderOf(slot, code, action)?.Action}'s"
             : "is not a code that binding may have";
         if (code != fallback && loaded.TryAssign(action, slot, fallback))
         {
@@ -68,8 +69,7 @@ public static partial class SaveSettingsManager
         for (int i = 0; i < ControlBindings.ActionCount; i++)
         {
             var action = (ControlAction)i;
-            Store.SetInt(BindingKey(action, BindingSlot.Key), bindings.Get(action, BindingSlot.Key));
-            Store.SetInt(BindingKey(action, BindingSlot.Pad), bindings.Get(action, BindingSlot.Pad));
+            foreach (var slot in ControlBindings.Slots) Store.SetInt(BindingKey(action, slot), bindings.Get(action, slot));
         }
         Store.SetInt(DeadZoneKey, (int)MathF.Round(deadZone * 100f));
         Store.SetInt(InvertSteerKey, invertSteer ? 1 : 0);

@@ -29,14 +29,28 @@ public class ControlBindingsTests
         Assert.Null(b.HolderOf(BindingSlot.Key, KeyCode.Space));
         b.ResetToDefaults();
         for (int i = 0; i < ControlBindings.ActionCount; i++)
-            foreach (var slot in (BindingSlot[])[BindingSlot.Key, BindingSlot.Pad])
+            foreach (var slot in ControlBindings.Slots)
                 Assert.Equal(ControlBindings.DefaultOf((ControlAction)i, slot), b.Get((ControlAction)i, slot));
+    }
+
+    [Fact]
+    public void A_key_is_one_bindings_across_both_key_slots()
+    {
+        var b = new ControlBindings();
+        var result = b.Rebind(ControlAction.Jump, BindingSlot.AltKey, KeyCode.UpArrow, ConflictChoice.Ask);
+        Assert.Equal(new RebindResult(RebindOutcome.Conflict, ControlAction.Push, BindingSlot.AltKey), result);
+        Assert.Equal(RebindOutcome.Swapped, b.Rebind(ControlAction.Jump, BindingSlot.Key, KeyCode.UpArrow, ConflictChoice.Swap).Outcome);
+        Assert.Equal((KeyCode.UpArrow, KeyCode.Space), (b.Get(ControlAction.Jump, BindingSlot.Key), b.Get(ControlAction.Push, BindingSlot.AltKey)));
+        // Within one action the two keys just trade places.
+        Assert.Equal(RebindOutcome.Swapped, b.Rebind(ControlAction.SteerLeft, BindingSlot.Key, KeyCode.LeftArrow, ConflictChoice.Ask).Outcome);
+        Assert.Equal((KeyCode.LeftArrow, KeyCode.A), (b.Get(ControlAction.SteerLeft, BindingSlot.Key), b.Get(ControlAction.SteerLeft, BindingSlot.AltKey)));
     }
 
     [Theory]
     [InlineData(ControlAction.Jump, BindingSlot.Key, KeyCode.JoystickButton4)]   // a pad button in the key slot
     [InlineData(ControlAction.Jump, BindingSlot.Pad, KeyCode.G)]                 // a key in the pad slot
     [InlineData(ControlAction.Jump, BindingSlot.Key, KeyCode.Escape)]            // the menus' back key
+    [InlineData(ControlAction.Jump, BindingSlot.AltKey, KeyCode.Escape)]
     [InlineData(ControlAction.Pause, BindingSlot.Key, ControlBindings.Unbound)]
     [InlineData(ControlAction.Pause, BindingSlot.Pad, ControlBindings.Unbound)]
     public void Codes_a_slot_may_not_have_are_refused(ControlAction action, BindingSlot slot, int code)

@@ -43,9 +43,10 @@ public class ReboundControlsTests
     {
         GameState.Reset();
         Assert.Equal(-1f, HorizontalWith(KeyCode.A));
-        PlayerControls.Bindings.Rebind(ControlAction.SteerLeft, BindingSlot.Key, KeyCode.LeftArrow, ConflictChoice.Ask);
+        PlayerControls.Bindings.Rebind(ControlAction.SteerLeft, BindingSlot.Key, KeyCode.Q, ConflictChoice.Swap);
         PlayerControls.Apply();
         Assert.Equal(0f, HorizontalWith(KeyCode.A));
+        Assert.Equal(-1f, HorizontalWith(KeyCode.Q));
         Assert.Equal(-1f, HorizontalWith(KeyCode.LeftArrow));
         Assert.Equal(1f, HorizontalWith(KeyCode.PadRight));
         GameState.Reset();

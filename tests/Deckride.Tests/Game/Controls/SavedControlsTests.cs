@@ -34,6 +34,7 @@ public class SavedControlsTests
         { "out of range", s => s.SetInt("Controls_Key_Jump", 99999), ControlAction.Jump, BindingSlot.Key, KeyCode.Space },
         { "pad code as key", s => s.SetInt("Controls_Key_Grind", KeyCode.JoystickButton2), ControlAction.Grind, BindingSlot.Key, KeyCode.L },
         { "another's key", s => s.SetInt("Controls_Key_SimpleTrick", KeyCode.Space), ControlAction.SimpleTrick, BindingSlot.Key, KeyCode.J },
+        { "another's second key", s => s.SetInt("Controls_Key2_Jump", KeyCode.UpArrow), ControlAction.Jump, BindingSlot.AltKey, ControlBindings.Unbound },
         { "pause unbound", s => s.SetInt("Controls_Key_Pause", -1), ControlAction.Pause, BindingSlot.Key, KeyCode.Escape },
         { "pause pad a key", s => s.SetInt("Controls_Pad_Pause", KeyCode.P), ControlAction.Pause, BindingSlot.Pad, KeyCode.JoystickButton7 },
         { "dead zone text", s => s.SetString("Controls_DeadZone", "lots"), ControlAction.Pause, BindingSlot.Key, KeyCode.Escape },
