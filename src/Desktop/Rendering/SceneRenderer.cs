@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly SceneShader _shader = new();
     readonly List<Transparent> _transparent = new();
     readonly List<DrawItem> _items = new();
+    readonly ScreenFilterPass _filters = new();
 
     ViewFrustum _frustum;
 
@@ -54,6 +55,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height, bool overlays = true)
     {
         var camera = CameraFor(scene, out float near, out float far);
+        // An off-screen picture is drawn into someone else's render texture: the filters would need one of their own.
+        bool filtered = overlays && _filters.Begin(scene, width, height);
         SkyBackdrop.Draw(scene.Environment, camera, width, height);
 
         Rlgl.SetClipPlanes(near, far);
@@ -84,6 +87,7 @@ internal sealed class SceneRenderer : IDisposable
         _items.Clear();
         if (overlays) RunHooks3D(scene);
         Raylib.EndMode3D();
+        if (filtered) _filters.End();
         if (overlays) RunHooks2D(scene, width, height);
         _meshes.EndFrame();
     }
@@ -181,5 +185,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Clear();
         _shader.Dispose();
+        _filters.Dispose();
     }
 }
