@@ -38,6 +38,14 @@ public static class ControlPrompts
         return code == ControlBindings.Unbound ? "" : CodeName(code);
     }
 
+    /// <summary>The menus' own keys, which are fixed, as a line for the device used last.</summary>
+    public static string MenuKeys(InputDevice device) => device switch
+    {
+        InputDevice.Gamepad => "D-pad choose · [A] select · [B] back",
+        InputDevice.Pointer => "Click to choose · Esc back",
+        _ => "Arrows choose · Enter select · Esc back",
+    };
+
     /// <summary>A key's name ("Space", "J", "Left") or a pad button's badge ("[A]", "[D-pad up]").</summary>
     public static string CodeName(int code)
     {
