@@ -8,11 +8,16 @@ namespace Deckride.Harness.Dev;
 public sealed class PromptShotDirector : Component
 {
     public InputDevice Device = InputDevice.Keyboard;
-    public bool OpenControls;
+    public bool OpenControls, OpenPauseControls;
 
     protected override void OnFirstFrame()
     {
         Input.SetLastDevice(Device);
+        if (OpenPauseControls && GameManager.instance is { } level)
+        {
+            level.EscapeMenuPressed();
+            level.controlsPanel?.Open();
+        }
         if (!OpenControls || MenuManager.instance is not { } menu) return;
         menu.OpenSettingsDialog();
         menu.OpenControls();

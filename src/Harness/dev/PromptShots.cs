@@ -6,16 +6,18 @@ namespace Deckride.Harness.Dev;
 
 /// <summary>
 /// Screens for pictures of the controls: the first city with its hints as after keyboard input or after pad input,
-/// and the main menu with its controls panel open on a conflict waiting for the player's choice.
+/// the main menu with its controls panel open on a conflict waiting for the player's choice, and the same panel
+/// opened from a level's pause menu.
 /// </summary>
 public static class PromptShots
 {
-    public const string KeyboardHints = "HintsKeyboard", PadHints = "HintsPad", ControlsPanel = "MenuControls";
+    public const string KeyboardHints = "HintsKeyboard", PadHints = "HintsPad", ControlsPanel = "MenuControls", PauseControls = "PauseControls";
 
     public static void Register()
     {
         Scenes.Register(KeyboardHints, scene => BuildLevel(scene, InputDevice.Keyboard));
         Scenes.Register(PadHints, scene => BuildLevel(scene, InputDevice.Gamepad));
+        Scenes.Register(PauseControls, scene => BuildLevel(scene, InputDevice.Gamepad, pause: true));
         Scenes.Register(ControlsPanel, scene =>
         {
             MainMenuScene.Build(scene);
@@ -23,11 +25,13 @@ public static class PromptShots
         });
     }
 
-    static void BuildLevel(Scene scene, InputDevice device)
+    static void BuildLevel(Scene scene, InputDevice device, bool pause = false)
     {
         // The welcome dialog would cover the hints.
         KeyValueStore.Current.SetInt(SaveSettingsManager.Level1DialogKey, 1);
         Level1Scene.Build(scene);
-        scene.CreateObject("PromptShotDirector").AddComponent<PromptShotDirector>().Device = device;
+        var director = scene.CreateObject("PromptShotDirector").AddComponent<PromptShotDirector>();
+        director.Device = device;
+        director.OpenPauseControls = pause;
     }
 }
