@@ -52,6 +52,16 @@ public class ReboundControlsTests
         GameState.Reset();
     }
 
+    [Theory]
+    [InlineData(0.3f, 0.2f, false, 0.125f)]   // past the zone, rescaled from its edge
+    [InlineData(0.3f, 0.35f, false, 0f)]      // a wider zone hides the same push
+    [InlineData(0.6f, 0.2f, true, -0.5f)]     // inverted steering
+    [InlineData(1f, 0.6f, true, -1f)]
+    public void The_dead_zone_and_the_steering_direction_shape_the_stick(float x, float zone, bool invert, float expected)
+    {
+        Assert.Equal(expected, PlayerControls.ShapeStick(new System.Numerics.Vector2(x, 0f), zone, invert).X, 3);
+    }
+
     static float HorizontalWith(int key)
     {
         Input.SetKey(key, true);
