@@ -23,6 +23,7 @@ public static class GameState
         EngineState.Reset();
 
         SaveSettingsManager.ResetForTests();
+        PlayerControls.Reset();
         DialogToTopNotifier.Reset();
         RiderRagdoll.ResetGroups();
         CacheManager.ResetCounters();

@@ -25,6 +25,7 @@ public static class DevScenes
         Scenes.Register(Level1Street.KnockdownName, Level1Street.BuildKnockdown);
         RagdollLab.Register();
         MenuShots.Register();
+        PromptShots.Register();
     }
 
     static void BuildShowroom(Scene scene)
