@@ -18,6 +18,8 @@ public class CampaignTests
             KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;1");
             KeyValueStore.Current.SetInt(SaveSettingsManager.Level1DialogKey, 1);
         });
+        // The opening tours are skipped as a player's skip button would; the completion cutscenes still play.
+        GameManager.SkipPreviews = true;
         int money = (int)f.Menu.Money;
         var shown = new List<DialogType>();
         for (int card = 1; card <= Levels.Length; card++)
@@ -47,7 +49,8 @@ public class CampaignTests
             money = SaveSettingsManager.ReadMoney(0);
             Assert.True(SaveSettingsManager.IsLevelUnlocked(card + 1));
 
-            f.Seconds(6f);
+            // The screen waits for the last cutscene to end.
+            for (int s = 0; s < 60 && !level.isShowingCompletedDialog; s++) f.Seconds(1f);
             Assert.True(level.isShowingCompletedDialog);
             Assert.True(level.newLevelScreenImage!.Transform.Parent!.Object.ActiveInHierarchy);
             level.LevelCompletedClose();
