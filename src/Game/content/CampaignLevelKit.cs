@@ -29,11 +29,20 @@ public static class CampaignLevelKit
             level.levelScreens.Add(i > 0 && MapPictures.Has(next) ? new LevelScreen(title, Color.White, MapPictures.TextureName(next)) : new LevelScreen(title, colour));
         }
 
+        // Grind quests' hoops, taken as the first level's are.
+        var checkpoint = Level1QuestProps.CheckpointTemplate();
+        checkpoint.GetComponent<GrindCheckpoint>()!.takeSound = SoundCatalog.Shared.PickUp;
+        level.splineCheckpointPrefab = checkpoint;
         var registry = scene.CreateObject("QuestManager").AddComponent<QuestManager>();
         quests(scene, registry);
         var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
         LevelEffects.Build(scene, level);
-        if (scene.Find("CacheManager")?.GetComponent<CacheManager>() is { } cache) StagedPools.Add(scene, cache);
+        if (scene.Find("CacheManager")?.GetComponent<CacheManager>() is { } cache)
+        {
+            StagedPools.Add(scene, cache);
+            cache.types.Add(new CachedType { prefab = checkpoint, cacheSize = 12 });
+            if (checkpoint.GetComponent<GrindCheckpoint>()?.takeEffectPrefab is { } burst) cache.types.Add(new CachedType { prefab = burst, cacheSize = 4 });
+        }
         level.Camera = Level1Scene.BuildCamera(scene);
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);

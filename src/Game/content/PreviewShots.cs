@@ -14,6 +14,13 @@ public static class PreviewShots
         var look = at - from;
         o.Transform.SetPositionAndRotation(from, ContentMath.LookRotation(look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : Vector3.UnitZ, Vector3.UnitY));
         var shot = o.AddComponent<CameraTrickPreview>();
+        // A fixed camera for three seconds, from the marker's own place towards its subject.
+        shot.AnimationType = CameraPreviewAnimation.Static;
+        shot.AnimationSpeed = 3f;
+        shot.pointA = o.Transform;
+        var target = ContentObjects.Create(scene, name + " LookAt", parent.Transform);
+        target.Transform.Position = at;
+        shot.lookAtTarget = target.Transform;
         shots.Add(shot);
         return shot;
     }
