@@ -98,7 +98,7 @@ public sealed class StagedBot : IBot
             _steps.Add(() => Put(job?.Find(Level5Staged.DynamiteName)));
             _steps.Add(() => Put(lay));
             // Clear of the blast zone before the fuse burns down.
-            _steps.Add(() => Put(Level5Layout.WallGap + new Vector3(0f, 0f, -16f)));
+            _steps.Add(() => Put(Level5Layout.WallGap + new Vector3(20f, 0f, -1.5f)));
             var goal = scene.Find("FootballQuest");
             _steps.Add(() => { if (goal?.Find("Football") is { } b) Put(b.Transform.Position + new Vector3(2f, 0f, 1.5f)); });
             _steps.Add(() =>

@@ -67,7 +67,7 @@ public class OldTownQuestTests
     public void A_skater_who_got_clear_of_the_blast_zone_rides_on()
     {
         using var save = new SaveFixture();
-        var (run, job) = LayAndWait(Ground(Level5Layout.WallGap + new Vector3(0f, 0f, -14f)));
+        var (run, job) = LayAndWait(Ground(Level5Layout.WallGap + new Vector3(20f, 0f, -1.5f)));
         Assert.False(ExplosionTrigger.playerInside);
         run.Seconds(1.5f);
         Assert.All(job.explosionEffects, e => Assert.Equal(1, e.Explosions));
