@@ -16,7 +16,7 @@ internal static class CommandLineParser
     public const string BenchScene = "Level1";
 
     public const string Usage =
-        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--bench-render N] [--stamp-first-frame] [--help]";
+        "usage: Deckride [--scene NAME] [--headless] [--seconds N] [--seed N] [--bot NAME] [--screenshot FILE.png] [--profile DIR] [--record-audio FILE.wav] [--bench-render N] [--window WxH] [--stamp-first-frame] [--help]";
 
     public static string HelpText =>
         $"""
@@ -34,6 +34,7 @@ internal static class CommandLineParser
           --record-audio FILE write what the mixer plays to a WAV file
           --check-png FILE    check that FILE is a PNG of more than one colour, then exit (for CI)
           --bench-render N    window only: draw N frames of {BenchScene} (or --scene) with the ride bot, print the figures, exit
+          --window WxH        open the window at this size in pixels (e.g. 800x600) instead of the saved or fitted one
           --stamp-first-frame print a line to standard error once the first frame of the first scene is done
           --help              this text
 
@@ -65,7 +66,7 @@ internal static class CommandLineParser
                     o = o with { StampFirstFrame = true };
                     continue;
                 case "--scene" or "--seconds" or "--seed" or "--bot" or "--screenshot" or "--profile" or "--record-audio" or "--check-png"
-                    or "--bench-render":
+                    or "--bench-render" or "--window":
                     break;
                 default:
                     return ParseResult.Fail($"unknown option '{flag}'");
@@ -118,6 +119,11 @@ internal static class CommandLineParser
                         error = $"--bench-render needs a number of frames from 1 to {MaxBenchFrames}, not '{value}'";
                     else o = o with { BenchRender = frames };
                     break;
+                case "--window":
+                    if (!TryWindowSize(value, out int ww, out int wh))
+                        error = $"--window needs a size like 800x600 ({MinWindow} to {MaxWindow} pixels a side), not '{value}'";
+                    else o = o with { WindowWidth = ww, WindowHeight = wh };
+                    break;
             }
             if (error != null) return ParseResult.Fail(error);
         }
@@ -137,6 +143,19 @@ internal static class CommandLineParser
             if (o.Seed == null) o = o with { Seed = 0 };
         }
         return ParseResult.Ok(o);
+    }
+
+    /// <summary>Smallest and largest side --window accepts.</summary>
+    public const int MinWindow = 160, MaxWindow = 16384;
+
+    static bool TryWindowSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        int x = value.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= MinWindow && height >= MinWindow && width <= MaxWindow && height <= MaxWindow;
     }
 
     static bool IsBot(string name)

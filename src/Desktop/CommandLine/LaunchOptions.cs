@@ -23,6 +23,9 @@ internal sealed record LaunchOptions
     public string? CheckPng { get; init; }
     /// <summary>Window only: draw this many frames as a benchmark and print the figures instead of playing.</summary>
     public int? BenchRender { get; init; }
+    /// <summary>Window size in pixels asked for on the command line, or 0 for the saved or fitted size.</summary>
+    public int WindowWidth { get; init; }
+    public int WindowHeight { get; init; }
     /// <summary>Print when the first frame of the first scene is done (for start-up timing).</summary>
     public bool StampFirstFrame { get; init; }
 

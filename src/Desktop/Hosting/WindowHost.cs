@@ -36,7 +36,7 @@ internal static class WindowHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.BenchRender == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, Title);
+        Raylib.InitWindow(options.WindowWidth > 0 ? options.WindowWidth : Width, options.WindowHeight > 0 ? options.WindowHeight : Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open a window (no display?); --headless runs without one");
