@@ -57,14 +57,14 @@ public sealed class ComboLabDirector : Component
         EndAirTricks();
     }
 
-    // Flip and hard tricks in turn every 0.45 s from 0.6 s, each ended 0.2 s later; then the manual.
+    // Flip and hard tricks in turn every 0.9 s from 0.6 s, each ended 0.2 s later; then the manual.
     void LongCombo(GameManager level, PlayerController p, float t)
     {
         const int Tricks = 10;
         int trick = _step / 2;
         if (trick < Tricks)
         {
-            float start = 0.6f + trick * 0.45f;
+            float start = 0.6f + trick * 0.9f;
             bool hard = trick % 2 == 1;
             if (_step % 2 == 0 && t > start)
             {
@@ -77,7 +77,7 @@ public sealed class ComboLabDirector : Component
                 _step++;
             }
         }
-        else if (_step == Tricks * 2 && t > 0.6f + Tricks * 0.45f)
+        else if (_step == Tricks * 2 && t > 0.6f + Tricks * 0.9f)
         {
             p.GrindingPressed = true;
             level.PlayerPressedGrindTricks();
