@@ -91,7 +91,7 @@ public static class ComboHudBuilder
         var holder = UiFactory.CreateRect(parent, "Combo Line");
         HudParts.Box(holder, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -74f), new Vector2(1500f, 64f));
         holder.BlocksRaycasts = false;
-        holder.Object.AddComponent<TextBoomEffect>().boomScaleCurve = Curve.Smooth((0f, 1f), (0.25f, 1.15f), (1f, 1f));
+        holder.Object.AddComponent<TextBoomEffect>().boomScaleCurve = Curve.Smooth((0f, 1f), (0.25f, 1.05f), (1f, 1f));
         var line = HudParts.Text(holder.Object, "Text", "", 44f, Color.White);
         HudParts.RectOf(line).Stretch();
         var shake = line.Object.AddComponent<TextAnimation>();

@@ -32,6 +32,11 @@ public static class ComboLine
     static readonly List<string> Names = new();
     static readonly List<int> Counts = new();
     static readonly StringBuilder Line = new();
+    static readonly List<int> PartChars = new();
+    static readonly List<int> Empty = new();
+
+    /// <summary>The layout the last fitted line was built for (see <see cref="ComboLineLayout"/>).</summary>
+    public static ComboLineFit LastFit { get; private set; } = new(ComboLineLayout.BaseSize, 1, 0, -1, default);
 
     /// <summary>The colour tag text of a group ("#rrggbb"), or empty.</summary>
     public static string ColourOf(TrickGroup group) => (uint)group < (uint)GroupColours.Length ? GroupColours[(int)group] : "";
@@ -40,7 +45,13 @@ public static class ComboLine
     /// The line for <paramref name="combo"/> (in finish order); with an empty combo, the name of a grind, manual
     /// or eggplant in progress. Upper case either way.
     /// </summary>
-    public static string Build(List<Trick> combo, Trick? inProgress, bool noColor)
+    public static string Build(List<Trick> combo, Trick? inProgress, bool noColor) => Build(combo, inProgress, noColor, 0, 0);
+
+    /// <summary>
+    /// The line fitted to a screen of <paramref name="screenW"/>×<paramref name="screenH"/> pixels: shrunk, wrapped to
+    /// two lines, then cut with "+N MORE" (<see cref="LastFit"/> says how); with a zero size, one line of any length.
+    /// </summary>
+    public static string Build(List<Trick> combo, Trick? inProgress, bool noColor, int screenW, int screenH)
     {
         Sorted.Clear();
         Sorted.AddRange(combo);
@@ -61,14 +72,26 @@ public static class ComboLine
 
         if (Names.Count == 0)
         {
+            if (screenW > 0 && screenH > 0) LastFit = ComboLineLayout.Fit(Empty, screenW, screenH);
             bool overTime = inProgress != null && inProgress.TrickGroup is TrickGroup.GrindingTrick or TrickGroup.Manual or TrickGroup.LoopStay;
             return overTime ? inProgress!.Text.ToUpperInvariant() : "";
         }
 
-        Line.Clear();
-        for (int i = 0; i < Names.Count; i++)
+        int shown = Names.Count, breakAfter = -1;
+        if (screenW > 0 && screenH > 0)
         {
-            if (i > 0) Line.Append(" + ");
+            PartChars.Clear();
+            for (int i = 0; i < Names.Count; i++) PartChars.Add(Names[i].Length + (Counts[i] > 1 ? DigitCount(Counts[i]) + 2 : 0));
+            var fit = ComboLineLayout.Fit(PartChars, screenW, screenH);
+            LastFit = fit;
+            shown = fit.Shown;
+            breakAfter = fit.Lines > 1 ? fit.BreakAfter : -1;
+        }
+
+        Line.Clear();
+        for (int i = 0; i < shown; i++)
+        {
+            if (i > 0) Line.Append(i == breakAfter + 1 && breakAfter >= 0 ? "\n" : ComboLineLayout.Separator);
             if (Counts[i] > 1) Line.Append(Counts[i]).Append("x ");
             if (noColor)
             {
@@ -79,9 +102,16 @@ public static class ComboLine
             if (colour.Length == 0) Line.Append(Names[i]);
             else Line.Append("<color=").Append(colour).Append('>').Append(Names[i]).Append("</color>");
         }
+        if (shown < Names.Count)
+        {
+            bool freshLine = breakAfter >= 0 && shown == breakAfter + 1;
+            Line.Append(freshLine ? "\n" : ComboLineLayout.Separator).Append(ComboLineLayout.MoreText(Names.Count - shown));
+        }
         for (int i = 0; i < Line.Length; i++) Line[i] = char.ToUpperInvariant(Line[i]);
         return Line.ToString();
     }
+
+    static int DigitCount(int n) => n < 10 ? 1 : n < 100 ? 2 : n < 1000 ? 3 : 4;
 
     static bool Contains(List<Trick> list, TrickType type)
     {
