@@ -151,15 +151,17 @@ public static class ComboHudBuilder
 
     static ShowHideAnimator BuildFailBanner(SceneObject parent)
     {
-        var banner = HudParts.Panel(parent, "Fail Banner", new Vector2(0.5f, 0.5f), new Vector2(0f, 280f), new Vector2(1920f, 180f), 0.6f);
-        var band = UiFactory.CreateImage(banner.Object, "Band", new Color(0.72f, 0.04f, 0.06f, 0.82f));
+        // A compact plate above the rider, clear of the quest list on the left, the score and combo above and the
+        // controls below, at any aspect from 4:3 to 21:9.
+        var banner = HudParts.Panel(parent, "Fail Banner", new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(520f, 150f), 0.6f);
+        var band = UiFactory.CreateImage(banner.Object, "Band", new Color(0.72f, 0.04f, 0.06f, 0.82f), 18f);
         band.RaycastTarget = false;
         HudParts.RectOf(band).Stretch();
-        var title = HudParts.Text(banner.Object, "Title", "BAILED!", 116f, Color.White);
-        HudParts.Box(HudParts.RectOf(title), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(1200f, 124f));
+        var title = HudParts.Text(banner.Object, "Title", "BAILED!", 92f, Color.White);
+        HudParts.Box(HudParts.RectOf(title), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(500f, 100f));
         title.Object.AddComponent<TextBoomEffect>();
-        var sub = HudParts.Text(banner.Object, "Subtitle", "COMBO LOST", 40f, new Color(1f, 0.82f, 0.8f));
-        HudParts.Box(HudParts.RectOf(sub), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(800f, 48f));
+        var sub = HudParts.Text(banner.Object, "Subtitle", "COMBO LOST", 34f, new Color(1f, 0.82f, 0.8f));
+        HudParts.Box(HudParts.RectOf(sub), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(500f, 42f));
         return banner;
     }
 }

@@ -71,7 +71,7 @@ public class ComboLineLayoutTests
         var fit = ComboLine.LastFit;
         Assert.Equal(fit.FontSize, f.Hud.ComboLine.FontSize);
         var holder = f.Hud.ComboLine.Transform.Parent!.Object.GetComponent<UiRect>()!;
-        Assert.Equal(fit.Box.Width, holder.Size.X);
+        Assert.Equal(fit.Box.Width, holder.SizeDelta.X);
         Assert.Contains("MORE", f.Hud.ComboLine.Text);
     }
 }
