@@ -39,6 +39,7 @@ internal sealed class WindowSession : IDisposable
     {
         Overlays.In3D.Clear();
         Overlays.In2D.Clear();
+        Overlays.In3D.Add(BlobShadows.Draw);
         Overlays.In3D.Add(DrawParticles);
         Overlays.In2D.Add(UiPainter.Draw);
     }
