@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckride.Engine;
+using Deckride.Game;
 using Raylib_cs;
 
 namespace Deckride.Desktop.Rendering;
@@ -19,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
 
     readonly GpuMeshCache _meshes = new();
     readonly SceneShader _shader = new();
+    readonly ShadowMap _shadow = new();
     readonly List<Transparent> _transparent = new();
     readonly List<DrawItem> _items = new();
 
@@ -53,11 +55,13 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         var camera = CameraFor(scene, out float near, out float far);
+        DrawShadow(scene);
         SkyBackdrop.Draw(scene.Environment, camera, width, height);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         _shader.SetFrame(scene.Environment, camera.Position);
+        _shader.SetShadow(_shadow.Drawn ? _shadow : null);
         _frustum = ViewFrustum.From(camera, height > 0 ? width / (float)height : 1f, near, far);
         Collect(scene, camera, true, _items);
         DrawnParts = _items.Count;
@@ -86,6 +90,30 @@ internal sealed class SceneRenderer : IDisposable
         RunHooks2D(scene, width, height);
         _meshes.EndFrame();
     }
+
+    /// <summary>Whether the sun's shadow map is drawn: a lit shader, a depth target, and a graphics quality above the lowest.</summary>
+    public bool ShadowsOn => _shader.Lit && _shadow.Ready && GraphicsQuality.Level > GraphicsQuality.Low;
+
+    // The map follows the rider; with no rider (menus, labs without one) it follows the camera's view of the ground.
+    void DrawShadow(Scene scene)
+    {
+        if (!ShadowsOn)
+        {
+            _shadow.Skip();
+            return;
+        }
+        var player = GameManager.instance?.Player;
+        Vector3 focus;
+        if (player != null && !player.IsDestroyed && player.Scene == scene) focus = player.Transform.Position;
+        else if (scene.MainCamera is { IsDestroyed: false } cam) focus = cam.Transform.Position + cam.Transform.Forward * (ShadowMap.Extent * 0.6f);
+        else
+        {
+            _shadow.Skip();
+            return;
+        }
+        _shadow.Draw(scene, _meshes, focus, scene.Environment.SunDirection);
+    }
+
 
     /// <summary>
     /// The draw calls the last <see cref="Draw"/> of <paramref name="scene"/> would make now, in the same order, for a
@@ -180,5 +208,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Clear();
         _shader.Dispose();
+        _shadow.Dispose();
     }
 }

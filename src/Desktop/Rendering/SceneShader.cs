@@ -11,7 +11,7 @@ namespace Deckride.Desktop.Rendering;
 internal sealed unsafe class SceneShader : IDisposable
 {
     Raylib_cs.Material _material;
-    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRange, _viewPosition;
+    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRange, _viewPosition, _lightVP, _shadowOn;
 
     public SceneShader()
     {
@@ -35,6 +35,21 @@ internal sealed unsafe class SceneShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _lightVP = Raylib.GetShaderLocation(shader, "lightVP");
+        _shadowOn = Raylib.GetShaderLocation(shader, "shadowOn");
+        Raylib.SetShaderValue(shader, _shadowOn, 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>This frame's sun shadow: the map drawn around the rider, or none.</summary>
+    public void SetShadow(ShadowMap? map)
+    {
+        if (!Lit) return;
+        var shader = _material.Shader;
+        bool on = map is { Drawn: true };
+        Raylib.SetShaderValue(shader, _shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
+        // The map rides in the material's second texture slot ("texture1"), which raylib binds with every draw.
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = on ? map!.Depth : default;
+        if (on) Raylib.SetShaderValueMatrix(shader, _lightVP, map!.LightViewProjection);
     }
 
     /// <summary>Whether surfaces get light and fog.</summary>
@@ -77,7 +92,8 @@ internal sealed unsafe class SceneShader : IDisposable
 
     public void Dispose()
     {
-        // Unloads our shader too (raylib keeps its default one).
+        // Unloads our shader too (raylib keeps its default one); the shadow map's texture is its own to free.
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(_material);
         _material = default;
     }

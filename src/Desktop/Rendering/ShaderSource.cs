@@ -2,8 +2,9 @@ namespace Deckride.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 for scene surfaces: one directional light and ambient light (worked out per vertex: surfaces are
-/// flat-shaded or gently curved, and a software rasteriser pays for every instruction per pixel), then emission and
-/// distance fog per pixel (fog must not be spread across a street's long triangles).
+/// flat-shaded or gently curved, and a software rasteriser pays for every instruction per pixel), then the sun's
+/// shadow map (one lookup), emission and distance fog per pixel (fog must not be spread across a street's long
+/// triangles).
 /// </summary>
 internal static class ShaderSource
 {
@@ -20,14 +21,22 @@ internal static class ShaderSource
         uniform vec3 lightTravel;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
+        uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec3 fragLight;
+        out vec3 fragSun;
+        out vec4 fragShadow;
         out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = vec3(world);
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragLight = unlit == 0 ? ambientColor + sunColor * max(dot(n, -lightTravel), 0.0) : vec3(1.0);
+            float facing = dot(n, -lightTravel);
+            fragLight = unlit == 0 ? ambientColor : vec3(1.0);
+            fragSun = unlit == 0 ? sunColor * max(facing, 0.0) : vec3(0.0);
+            // Pushed a little along the normal toward the sun, so a surface never shadows itself.
+            fragShadow = lightVP * (world + vec4(n * 0.04, 0.0));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -37,7 +46,11 @@ internal static class ShaderSource
         #version 330
         in vec3 fragPosition;
         in vec3 fragLight;
+        in vec3 fragSun;
+        in vec4 fragShadow;
         in vec4 fragColor;
+        uniform sampler2D texture1;
+        uniform int shadowOn;
         uniform vec4 baseColor;
         uniform vec3 emissionColor;
         uniform vec3 fogColor;
@@ -47,7 +60,19 @@ internal static class ShaderSource
         void main()
         {
             vec4 albedo = baseColor * fragColor;
-            vec3 color = albedo.rgb * fragLight + emissionColor;
+            float lit = 1.0;
+            if (shadowOn == 1)
+            {
+                vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+                if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+                {
+                    // Fades out towards the map's rim, so its edge never shows as a line.
+                    vec2 rim = min(p.xy, 1.0 - p.xy);
+                    float edge = clamp(min(rim.x, rim.y) * 12.0, 0.0, 1.0);
+                    lit = p.z - 0.0015 > texture(texture1, p.xy).r ? 1.0 - 0.75 * edge : 1.0;
+                }
+            }
+            vec3 color = albedo.rgb * (fragLight + fragSun * lit) + emissionColor;
             if (fogRange.z > 0.5)
             {
                 float d = length(fragPosition - viewPosition);
