@@ -61,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         _shader.SetFrame(scene.Environment, camera.Position);
-        _shader.SetShadow(_shadow.Drawn ? _shadow : null);
+        _shader.SetShadow(_shadow.Drawn && Environment.GetEnvironmentVariable("DBG_SH") != "1" ? _shadow : null);
         _frustum = ViewFrustum.From(camera, height > 0 ? width / (float)height : 1f, near, far);
         Collect(scene, camera, true, _items);
         DrawnParts = _items.Count;
@@ -97,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
     // The map follows the rider; with no rider (menus, labs without one) it follows the camera's view of the ground.
     void DrawShadow(Scene scene)
     {
-        if (!ShadowsOn)
+        if (!ShadowsOn || Environment.GetEnvironmentVariable("DBG_SH") == "0")
         {
             _shadow.Skip();
             return;

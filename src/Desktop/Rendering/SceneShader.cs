@@ -11,7 +11,7 @@ namespace Deckride.Desktop.Rendering;
 internal sealed unsafe class SceneShader : IDisposable
 {
     Raylib_cs.Material _material;
-    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRange, _viewPosition, _lightVP, _shadowOn;
+    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRange, _viewPosition, _lightVP, _shadowOn, _shadowFocus, _shadowRadius, _clearance;
 
     public SceneShader()
     {
@@ -37,6 +37,9 @@ internal sealed unsafe class SceneShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _lightVP = Raylib.GetShaderLocation(shader, "lightVP");
         _shadowOn = Raylib.GetShaderLocation(shader, "shadowOn");
+        _shadowFocus = Raylib.GetShaderLocation(shader, "shadowFocus");
+        _shadowRadius = Raylib.GetShaderLocation(shader, "shadowRadius");
+        _clearance = Raylib.GetShaderLocation(shader, "cameraClearance");
         Raylib.SetShaderValue(shader, _shadowOn, 0, ShaderUniformDataType.Int);
     }
 
@@ -49,7 +52,10 @@ internal sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(shader, _shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
         // The map rides in the material's second texture slot ("texture1"), which raylib binds with every draw.
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = on ? map!.Depth : default;
-        if (on) Raylib.SetShaderValueMatrix(shader, _lightVP, map!.LightViewProjection);
+        if (!on) return;
+        Raylib.SetShaderValueMatrix(shader, _lightVP, map!.LightViewProjection);
+        Raylib.SetShaderValue(shader, _shadowFocus, map.Focus, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _shadowRadius, map.Radius, ShaderUniformDataType.Float);
     }
 
     /// <summary>Whether surfaces get light and fog.</summary>
@@ -86,6 +92,7 @@ internal sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(shader, _baseColor, m.BaseColor.ToVector4(), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, _emission, Rgb(m.EmissionColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, _clearance, m.CameraClearance, ShaderUniformDataType.Float);
     }
 
     static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);

@@ -24,8 +24,8 @@ internal static class ShaderSource
         uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec3 fragLight;
-        out vec3 fragSun;
-        out vec4 fragShadow;
+        out float fragSun;
+        out vec3 fragShadow;
         out vec4 fragColor;
         void main()
         {
@@ -34,9 +34,10 @@ internal static class ShaderSource
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float facing = dot(n, -lightTravel);
             fragLight = unlit == 0 ? ambientColor : vec3(1.0);
-            fragSun = unlit == 0 ? sunColor * max(facing, 0.0) : vec3(0.0);
-            // Pushed a little along the normal toward the sun, so a surface never shadows itself.
-            fragShadow = lightVP * (world + vec4(n * 0.04, 0.0));
+            fragSun = unlit == 0 ? max(facing, 0.0) : 0.0;
+            // Pushed a little along the normal, so a surface never shadows itself; the sun's view is orthographic (w = 1),
+            // so the map's coordinates are worked out here rather than per pixel.
+            fragShadow = (lightVP * (world + vec4(n * 0.04, 0.0))).xyz * 0.5 + 0.5;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -46,33 +47,35 @@ internal static class ShaderSource
         #version 330
         in vec3 fragPosition;
         in vec3 fragLight;
-        in vec3 fragSun;
-        in vec4 fragShadow;
+        in float fragSun;
+        in vec3 fragShadow;
         in vec4 fragColor;
         uniform sampler2D texture1;
         uniform int shadowOn;
+        uniform vec3 shadowFocus;
+        uniform float shadowRadius;
         uniform vec4 baseColor;
+        uniform vec3 sunColor;
         uniform vec3 emissionColor;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         uniform vec3 viewPosition;
+        uniform float cameraClearance;
         out vec4 finalColor;
         void main()
         {
+            if (cameraClearance > 0.0 && distance(fragPosition, viewPosition) < cameraClearance) discard;
             vec4 albedo = baseColor * fragColor;
             float lit = 1.0;
-            if (shadowOn == 1)
+            // Only near the rider, where the map is: a software rasteriser pays for every lookup it is asked for.
+            vec2 off = fragPosition.xz - shadowFocus.xz;
+            float near = dot(off, off);
+            if (shadowOn == 1 && near < shadowRadius * shadowRadius)
             {
-                vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
-                if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
-                {
-                    // Fades out towards the map's rim, so its edge never shows as a line.
-                    vec2 rim = min(p.xy, 1.0 - p.xy);
-                    float edge = clamp(min(rim.x, rim.y) * 12.0, 0.0, 1.0);
-                    lit = p.z - 0.0015 > texture(texture1, p.xy).r ? 1.0 - 0.75 * edge : 1.0;
-                }
+                float fade = clamp((shadowRadius - sqrt(near)) * 0.5, 0.0, 1.0);
+                lit = fragShadow.z - 0.0015 > textureLod(texture1, fragShadow.xy, 0.0).r ? 1.0 - 0.75 * fade : 1.0;
             }
-            vec3 color = albedo.rgb * (fragLight + fragSun * lit) + emissionColor;
+            vec3 color = albedo.rgb * (fragLight + sunColor * (fragSun * lit)) + emissionColor;
             if (fogRange.z > 0.5)
             {
                 float d = length(fragPosition - viewPosition);

@@ -13,8 +13,8 @@ namespace Deckride.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
-    public const float Extent = 14f;
+    public const int Size = 512;
+    public const float Extent = 9f;
     const float SunDistance = 60f;
     static readonly int CasterLayers = (1 << Game.Content.GameLayers.Rail) | (1 << Game.Content.GameLayers.Prop);
 
@@ -32,6 +32,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     public Matrix4x4 LightViewProjection { get; private set; }
 
     public Texture2D Depth => _depth;
+
+    /// <summary>The map's centre in raylib space, and the radius (m) round it inside which surfaces look it up.</summary>
+    public Vector3 Focus { get; private set; }
+    public float Radius => Extent * 0.8f;
 
     /// <summary>Casters drawn into the last map.</summary>
     public int Casters { get; private set; }
@@ -66,6 +70,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         float texel = 2f * Extent / Size;
         var f = new Vector3(MathF.Round(focus.X / texel) * texel, MathF.Round(focus.Y / texel) * texel, MathF.Round(focus.Z / texel) * texel);
         var target = SpaceMirror.Point(f);
+        Focus = target;
         var eye = SpaceMirror.Point(f - travel * SunDistance);
         var up = MathF.Abs(travel.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY;
         var camera = new Camera3D(eye, target, up, 2f * Extent, CameraProjection.Orthographic);

@@ -30,6 +30,12 @@ public sealed class Material
     /// <summary>Not lit by the sun (sky, effects, UI-like props).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Metres round the camera inside which this surface is not drawn (0: always drawn). Foliage uses it, so a
+    /// camera pushed into a tree's canopy sees through it rather than a wall of leaves.
+    /// </summary>
+    public float CameraClearance { get; set; }
+
     /// <summary>Bumped on every change so the renderer can refresh cached state.</summary>
     public int Version { get; private set; }
 
@@ -64,5 +70,5 @@ public sealed class Material
         Version++;
     }
 
-    public Material Clone() => new(Name, BaseColor) { EmissionColor = EmissionColor, TintColor = TintColor, Unlit = Unlit };
+    public Material Clone() => new(Name, BaseColor) { EmissionColor = EmissionColor, TintColor = TintColor, Unlit = Unlit, CameraClearance = CameraClearance };
 }

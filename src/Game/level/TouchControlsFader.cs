@@ -27,6 +27,7 @@ public sealed class TouchControlsFader : Component
         float step = FadeSpeed * Time.UnscaledDeltaTime;
         Shown = Shown < target ? MathF.Min(target, Shown + step) : MathF.Max(target, Shown - step);
         if (touch != null) touch.Alpha = Shown;
-        if (hints != null) hints.Alpha = 1f - Shown;
+        // The hints are for play: on a paused or ended level's screens they give way.
+        if (hints != null) hints.Alpha = Time.TimeScale > 0f ? 1f - Shown : 0f;
     }
 }
