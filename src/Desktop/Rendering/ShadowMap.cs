@@ -14,7 +14,7 @@ namespace Deckride.Desktop.Rendering;
 internal sealed unsafe class ShadowMap : IDisposable
 {
     public const int Size = 512;
-    public const float Extent = 9f;
+    public const float Extent = 6f;
     const float SunDistance = 60f;
     static readonly int CasterLayers = (1 << Game.Content.GameLayers.Rail) | (1 << Game.Content.GameLayers.Prop);
 
@@ -35,7 +35,7 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     /// <summary>The map's centre in raylib space, and the radius (m) round it inside which surfaces look it up.</summary>
     public Vector3 Focus { get; private set; }
-    public float Radius => Extent * 0.8f;
+    public float Radius => Extent * 0.75f;
 
     /// <summary>Casters drawn into the last map.</summary>
     public int Casters { get; private set; }

@@ -157,6 +157,7 @@ public sealed partial class WheelVehicle
         }
         if (jumpSoundPlayed)
         {
+            landingDust?.Emit(LandingPuff);
             if (playerAnimation != null) playerAnimation.CurrentAirTrickAnimation = "";
             TestImpactStability(false);
             jumpSoundPlayed = false;

@@ -98,6 +98,9 @@ public sealed partial class WheelVehicle : Component
     public Vector3 spawnPosition;
     public Quaternion spawnRotation = Quaternion.Identity;
     public SoundPlayer? soundPlayer;
+    /// <summary>Grit kicked up when the board touches down after a jump.</summary>
+    public ParticleEmitter? landingDust;
+    public const int LandingPuff = 14;
     RigidBody? _rb;
 
     public float Speed => speed;
