@@ -9,7 +9,6 @@ namespace Deckride.Desktop.Hosting;
 /// <summary>Opens the game window and runs the game in it until it is closed or the run's time is up.</summary>
 internal static class WindowHost
 {
-    public const int Width = 1280, Height = 720;
     public const string Title = "Deckride";
 
     /// <summary>Runs and returns the exit code (2 for an unknown scene or bot, 1 after an error).</summary>
@@ -36,7 +35,8 @@ internal static class WindowHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.BenchRender == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth > 0 ? options.WindowWidth : Width, options.WindowHeight > 0 ? options.WindowHeight : Height, Title);
+        var (width, height) = WindowPlacement.Initial(options.WindowWidth, options.WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open a window (no display?); --headless runs without one");
@@ -50,6 +50,9 @@ internal static class WindowHost
             GlInfo.DisableMultisample();
             Log.Info($"software renderer ({renderer}): multisampling off");
         }
+        // A benchmark or a screenshot wants the size it was given, every time.
+        bool fixedSize = options.WindowWidth > 0 || options.BenchRender != null || options.Screenshot != null;
+        WindowPlacement.FitToDisplay(fixedSize);
         int code = 0;
         try
         {
@@ -66,6 +69,7 @@ internal static class WindowHost
         }
         finally
         {
+            if (!fixedSize) WindowPlacement.Remember();
             Raylib.CloseWindow();
         }
         RunSetup.End();

@@ -19,7 +19,10 @@ internal sealed class SceneRenderer : IDisposable
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Sequence.CompareTo(b.Sequence);
 
     readonly GpuMeshCache _meshes = new();
+    // Plain surfaces; surfaces near the rider that take the sun's shadow; leaves, cut away round the camera.
     readonly SceneShader _shader = new();
+    readonly SceneShader _shaded = new(shadows: true);
+    readonly SceneShader _leaves = new(clearance: true);
     readonly ShadowMap _shadow = new();
     readonly List<Transparent> _transparent = new();
     readonly List<DrawItem> _items = new();
@@ -61,13 +64,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         _shader.SetFrame(scene.Environment, camera.Position);
-        _shader.SetShadow(_shadow.Drawn && Environment.GetEnvironmentVariable("DBG_SH") != "1" ? _shadow : null);
+        _leaves.SetFrame(scene.Environment, camera.Position);
+        bool shadows = _shadow.Drawn && _shaded.Lit;
+        if (shadows)
+        {
+            _shaded.SetFrame(scene.Environment, camera.Position);
+            _shaded.SetShadow(_shadow);
+        }
         _frustum = ViewFrustum.From(camera, height > 0 ? width / (float)height : 1f, near, far);
         Collect(scene, camera, true, _items);
         DrawnParts = _items.Count;
-        var material = _shader.Material;
         Engine.Material? surface = null;
+        SceneShader? current = null;
         bool depthOff = false;
+        float reach = _shadow.Radius;
+        var focus = _shadow.Focus;
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
@@ -76,12 +87,15 @@ internal sealed class SceneRenderer : IDisposable
                 Rlgl.DisableDepthMask();
                 depthOff = true;
             }
-            if (!ReferenceEquals(item.Material, surface))
+            var shader = item.Material.CameraClearance > 0f && _leaves.Lit ? _leaves
+                : shadows && !item.Transparent && Near(item, focus, reach) ? _shaded : _shader;
+            if (!ReferenceEquals(item.Material, surface) || !ReferenceEquals(shader, current))
             {
-                _shader.SetSurface(item.Material);
+                shader.SetSurface(item.Material);
                 surface = item.Material;
+                current = shader;
             }
-            Raylib.DrawMesh(item.Part, material, item.Model);
+            Raylib.DrawMesh(item.Part, shader.Material, item.Model);
         }
         if (depthOff) Rlgl.EnableDepthMask();
         _items.Clear();
@@ -91,13 +105,21 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.EndFrame();
     }
 
+    // Whether a part's box comes within the shadow's reach of the rider, seen from above.
+    static bool Near(in DrawItem item, Vector3 focus, float reach)
+    {
+        float dx = MathF.Max(MathF.Abs(item.Centre.X - focus.X) - item.HalfExtents.X, 0f);
+        float dz = MathF.Max(MathF.Abs(item.Centre.Z - focus.Z) - item.HalfExtents.Z, 0f);
+        return dx * dx + dz * dz < reach * reach;
+    }
+
     /// <summary>Whether the sun's shadow map is drawn: a lit shader, a depth target, and a graphics quality above the lowest.</summary>
-    public bool ShadowsOn => _shader.Lit && _shadow.Ready && GraphicsQuality.Level > GraphicsQuality.Low;
+    public bool ShadowsOn => _shaded.Lit && _shadow.Ready && GraphicsQuality.Level > GraphicsQuality.Low;
 
     // The map follows the rider; with no rider (menus, labs without one) it follows the camera's view of the ground.
     void DrawShadow(Scene scene)
     {
-        if (!ShadowsOn || Environment.GetEnvironmentVariable("DBG_SH") == "0")
+        if (!ShadowsOn)
         {
             _shadow.Skip();
             return;
@@ -208,6 +230,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Clear();
         _shader.Dispose();
+        _shaded.Dispose();
+        _leaves.Dispose();
         _shadow.Dispose();
     }
 }

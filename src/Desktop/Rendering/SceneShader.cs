@@ -13,10 +13,11 @@ internal sealed unsafe class SceneShader : IDisposable
     Raylib_cs.Material _material;
     readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRange, _viewPosition, _lightVP, _shadowOn, _shadowFocus, _shadowRadius, _clearance;
 
-    public SceneShader()
+    public SceneShader(bool shadows = false, bool clearance = false)
     {
+        Shadows = shadows;
         _material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
+        var shader = Raylib.LoadShaderFromMemory(ShaderSource.Of(ShaderSource.Vertex, shadows, clearance), ShaderSource.Of(ShaderSource.Fragment, shadows, clearance));
         Lit = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         if (!Lit)
         {
@@ -46,7 +47,7 @@ internal sealed unsafe class SceneShader : IDisposable
     /// <summary>This frame's sun shadow: the map drawn around the rider, or none.</summary>
     public void SetShadow(ShadowMap? map)
     {
-        if (!Lit) return;
+        if (!Lit || !Shadows) return;
         var shader = _material.Shader;
         bool on = map is { Drawn: true };
         Raylib.SetShaderValue(shader, _shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
@@ -57,6 +58,9 @@ internal sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(shader, _shadowFocus, map.Focus, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _shadowRadius, map.Radius, ShaderUniformDataType.Float);
     }
+
+    /// <summary>Whether this shader looks up the sun's shadow map.</summary>
+    public bool Shadows { get; }
 
     /// <summary>Whether surfaces get light and fog.</summary>
     public bool Lit { get; }

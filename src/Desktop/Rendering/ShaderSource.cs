@@ -8,6 +8,14 @@ namespace Deckride.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSource
 {
+    /// <summary>
+    /// The source with the shadow lookup and the near-camera cut-out switched on or off. Each is its own shader: a
+    /// software rasteriser pays for a shader's extra inputs on every pixel it shades, and a cut-out (discard) costs it
+    /// its early depth test, so surfaces away from the rider and all but the leaves use the plain one.
+    /// </summary>
+    public static string Of(string source, bool shadows, bool clearance) =>
+        source.Replace("#version 330\n", "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (clearance ? "#define CLEARANCE\n" : ""));
+
     // Attribute and matrix names are the ones raylib binds and fills on its own.
     public const string Vertex = """
         #version 330
@@ -25,7 +33,9 @@ internal static class ShaderSource
         out vec3 fragPosition;
         out vec3 fragLight;
         out float fragSun;
+        #ifdef SHADOWS
         out vec3 fragShadow;
+        #endif
         out vec4 fragColor;
         void main()
         {
@@ -37,7 +47,9 @@ internal static class ShaderSource
             fragSun = unlit == 0 ? max(facing, 0.0) : 0.0;
             // Pushed a little along the normal, so a surface never shadows itself; the sun's view is orthographic (w = 1),
             // so the map's coordinates are worked out here rather than per pixel.
+            #ifdef SHADOWS
             fragShadow = (lightVP * (world + vec4(n * 0.04, 0.0))).xyz * 0.5 + 0.5;
+            #endif
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -48,7 +60,9 @@ internal static class ShaderSource
         in vec3 fragPosition;
         in vec3 fragLight;
         in float fragSun;
+        #ifdef SHADOWS
         in vec3 fragShadow;
+        #endif
         in vec4 fragColor;
         uniform sampler2D texture1;
         uniform int shadowOn;
@@ -64,9 +78,12 @@ internal static class ShaderSource
         out vec4 finalColor;
         void main()
         {
-            if (cameraClearance > 0.0 && distance(fragPosition, viewPosition) < cameraClearance) discard;
+            #ifdef CLEARANCE
+            if (distance(fragPosition, viewPosition) < cameraClearance) discard;
+            #endif
             vec4 albedo = baseColor * fragColor;
             float lit = 1.0;
+            #ifdef SHADOWS
             // Only near the rider, where the map is: a software rasteriser pays for every lookup it is asked for.
             vec2 off = fragPosition.xz - shadowFocus.xz;
             float near = dot(off, off);
@@ -75,6 +92,7 @@ internal static class ShaderSource
                 float fade = clamp((shadowRadius - sqrt(near)) * 0.5, 0.0, 1.0);
                 lit = fragShadow.z - 0.0015 > textureLod(texture1, fragShadow.xy, 0.0).r ? 1.0 - 0.75 * fade : 1.0;
             }
+            #endif
             vec3 color = albedo.rgb * (fragLight + sunColor * (fragSun * lit)) + emissionColor;
             if (fogRange.z > 0.5)
             {
