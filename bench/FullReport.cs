@@ -33,9 +33,29 @@ internal static class FullReport
     public static int Run()
     {
         var rows = new List<Row>();
-        var notes = new StringBuilder();
         double loadBefore = Machine.Load();
+        var (frame, frames) = FrameRows(rows);
+        Console.Error.WriteLine("frame profile...");
+        var sites = FrameProfile.Run();
+        var physics = PhysicsRows(rows);
+        var xvfb = Child.Find("xvfb-run");
+        StartupRows(rows, xvfb);
+        MemoryRows(rows);
+        var soak = SoakRows(rows);
+        var (render, renderRuns) = RenderRows(rows, xvfb);
 
+        double loadAfter = Machine.Load();
+        string markdown = Markdown(rows, frames, frame, sites, physics, render, renderRuns, loadBefore, loadAfter) + SoakSection(soak)
+            + KeptSection();
+        File.WriteAllText(Repo.ResultsFile, markdown);
+        Console.WriteLine(Table(rows));
+        Console.WriteLine($"written to {Path.GetRelativePath(Environment.CurrentDirectory, Repo.ResultsFile)}");
+        return 0;
+    }
+
+    // The full frame: its time against the budget and what it allocates riding, falling and warming up.
+    static (FrameBench.Result Frame, List<FrameBench.Result> Frames) FrameRows(List<Row> rows)
+    {
         Console.Error.WriteLine("full frame...");
         var (frame, frames) = FrameBench.Best(FrameRuns);
         rows.Add(new Row("Level1 full frame, ride bot (median / p95 of 3000 frames)", $"{F(frame.MedianUs)} µs / {F(frame.P95Us)} µs",
@@ -53,9 +73,11 @@ internal static class FullReport
             $"{frame.WarmupBytes} B in {frame.WarmupAllocatingFrames} of {warmFrames} frames ({F(frame.WarmupBytes / (double)warmFrames, "0.00")} B/frame)", "—",
             "measured: pools growing to the most contacts met at once; sites below"));
 
-        Console.Error.WriteLine("frame profile...");
-        var sites = FrameProfile.Run();
+        return (frame, frames);
+    }
 
+    static LevelPhysicsBench.Result PhysicsRows(List<Row> rows)
+    {
         Console.Error.WriteLine("physics...");
         var physics = LevelPhysicsBench.Run();
         double overhead = physics.EngineUs - physics.SolverUs;
@@ -66,6 +88,11 @@ internal static class FullReport
                   + $"{(physics.SolverUs <= physics.BareUs ? "no more than" : "more than")} the bare world's; the four wheel ground probes take {F(physics.WheelsUs)} µs (work a bare world does not do) "
                   + $"and pose sync, triggers and contact callbacks the other {F(physics.EngineUs - physics.SolverUs - physics.WheelsUs)} µs"));
 
+        return physics;
+    }
+
+    static void StartupRows(List<Row> rows, string? xvfb)
+    {
         Console.Error.WriteLine("start-up...");
         var level = StartupBench.Headless("Level1");
         var first = StartupBench.Headless(null);
@@ -73,7 +100,6 @@ internal static class FullReport
         rows.Add(new Row($"Launch to first frame of the first scene the game opens ({first.Scene}), headless (median of 5)",
             $"{F(first.MedianMs, "0")} ms (best {F(first.BestMs, "0")} ms)", $"< {F(StartBudgetMs, "0")} ms",
             first.MedianMs <= StartBudgetMs ? "met" : $"missed by {F(first.MedianMs - StartBudgetMs, "0")} ms"));
-        var xvfb = Child.Find("xvfb-run");
         StartupBench.Result? windowed = null;
         if (xvfb != null)
         {
@@ -82,13 +108,19 @@ internal static class FullReport
                 $"{F(windowed.Value.MedianMs, "0")} ms (best {F(windowed.Value.BestMs, "0")} ms)", $"< {F(StartBudgetMs, "0")} ms",
                 windowed.Value.MedianMs <= StartBudgetMs ? "met" : $"missed by {F(windowed.Value.MedianMs - StartBudgetMs, "0")} ms"));
         }
+    }
 
+    static void MemoryRows(List<Row> rows)
+    {
         Console.Error.WriteLine("memory...");
         var ride = ChildRuns.HeadlessRide(120);
         rows.Add(new Row("Peak working set, headless Level1 ride of 120 game seconds",
             $"{F(ride.GetProperty("peakWorkingSetMB").GetDouble())} MB (after 1 min {F(ride.GetProperty("workingSetMB1min").GetDouble())} MB, at end {F(ride.GetProperty("workingSetMBEnd").GetDouble())} MB)",
             "—", "measured"));
+    }
 
+    static List<SoakRuns.Run> SoakRows(List<Row> rows)
+    {
         Console.Error.WriteLine("soak...");
         var soak = SoakRuns.All();
         bool soakExits = soak.TrueForAll(r => r.ExitCode == 0 && r.Summary != null);
@@ -99,6 +131,12 @@ internal static class FullReport
         rows.Add(new Row("Soak: working set at the end against after the first minute (worst seed)", $"{(worstGrowth >= 0 ? "+" : "")}{F(worstGrowth * 100)} %",
             $"≤ +{F(SoakGrowthBudget * 100, "0")} %", worstGrowth <= SoakGrowthBudget ? "met" : $"missed by {F((worstGrowth - SoakGrowthBudget) * 100)} points"));
 
+        return soak;
+    }
+
+    // The windowed drawing runs of Level1 and of the empty yard, when a virtual display is at hand.
+    static (JsonElement? Best, List<JsonElement> Runs) RenderRows(List<Row> rows, string? xvfb)
+    {
         JsonElement? render = null;
         JsonElement? emptyRender = null;
         var renderRuns = new List<JsonElement>();
@@ -129,13 +167,7 @@ internal static class FullReport
         }
         else rows.Add(new Row("Level1 drawn at 1280×720", "not run: xvfb-run not found", "≥ 60 fps", "not measured"));
 
-        double loadAfter = Machine.Load();
-        string markdown = Markdown(rows, frames, frame, sites, physics, render, renderRuns, loadBefore, loadAfter) + SoakSection(soak)
-            + KeptSection();
-        File.WriteAllText(Repo.ResultsFile, markdown);
-        Console.WriteLine(Table(rows));
-        Console.WriteLine($"written to {Path.GetRelativePath(Environment.CurrentDirectory, Repo.ResultsFile)}");
-        return 0;
+        return (render, renderRuns);
     }
 
     /// <summary>Heading of the figures measured by scripts and tools of their own; a regenerated report keeps them.</summary>

@@ -1,3 +1,4 @@
+using Deckride.Harness;
 using Deckride.Harness.Dev;
 using Deckride.Engine;
 using Deckride.Harness.Bots;
@@ -29,9 +30,7 @@ internal sealed class LevelSession
     public static LevelSession Start(string bot = "ride", int seed = 0)
     {
         Log.EchoToConsole = false;
-        EngineState.ResetForTests();
-        RunStats.Clear();
-        GameOptions.Reset();
+        HarnessState.Reset();
         GameOptions.Headless = true;
         GameOptions.Seed = seed;
         GameRandom.Shared.Seed(seed);

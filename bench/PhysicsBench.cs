@@ -101,7 +101,7 @@ public static class PhysicsBench
 
     static (double Frames, double Steps, long Bytes) StepEngine(Vector3[] vertices, int[] indices, bool awake)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         var normals = new Vector3[vertices.Length];
         Array.Fill(normals, Vector3.UnitY);
         var floorMesh = new Mesh("floor", vertices, normals, indices);

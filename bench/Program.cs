@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|level-physics|physics|startup]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|level-physics|physics|startup|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -26,6 +26,11 @@ public static class Program
             case "physics":
                 PhysicsBench.Run();
                 return 0;
+            case "store-writer" when args.Length == 3:
+                return StoreKillLoop.Write(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+            case "store-check" when args.Length == 4:
+                return StoreKillLoop.Check(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture),
+                    int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture));
             case "startup":
                 Console.WriteLine(StartupBench.Headless("Level1"));
                 Console.WriteLine(StartupBench.Headless(null));

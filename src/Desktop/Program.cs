@@ -8,7 +8,11 @@ namespace Deckride.Desktop;
 public static class Program
 {
     [STAThread]
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, HostPaths.DefaultDataFolder());
+    public static int Main(string[] args)
+    {
+        ExitGuard.Install();
+        return Run(args, Console.Out, Console.Error, HostPaths.DefaultDataFolder());
+    }
 
     /// <summary>The whole program behind <see cref="Main"/>; tests call it with their own writers and profile.</summary>
     internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, string? defaultProfile)

@@ -10,6 +10,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Game seconds a window run with --screenshot lasts when --seconds is not given.</summary>
     public const double DefaultScreenshotSeconds = 3;
+    public static readonly (int Width, int Height) DefaultWindow = (1280, 720);
 
     public string Scene { get; init; } = SceneCatalog.DefaultScene;
     public bool Headless { get; init; }
@@ -17,15 +18,14 @@ internal sealed record LaunchOptions
     public int? Seed { get; init; }
     public string? Bot { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>The window's size in pixels when it opens.</summary>
+    public (int Width, int Height) Window { get; init; } = DefaultWindow;
     public string? Profile { get; init; }
     public string? RecordAudio { get; init; }
     public bool Help { get; init; }
     public string? CheckPng { get; init; }
     /// <summary>Window only: draw this many frames as a benchmark and print the figures instead of playing.</summary>
     public int? BenchRender { get; init; }
-    /// <summary>Window size in pixels asked for on the command line, or 0 for the saved or fitted size.</summary>
-    public int WindowWidth { get; init; }
-    public int WindowHeight { get; init; }
     /// <summary>Print when the first frame of the first scene is done (for start-up timing).</summary>
     public bool StampFirstFrame { get; init; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckride.Engine;
+using Deckride.Game;
 using Raylib_cs;
 using EColor = Deckride.Engine.Color;
 using RlColor = Raylib_cs.Color;
@@ -155,6 +156,7 @@ public static unsafe class UiPainter
     static Texture2D? GetTexture(string name)
     {
         if (Textures.TryGetValue(name, out var known)) return known;
+        if (MapPictures.TryGet(name, out var map)) return Rendering.MapPictureRenderer.Get(map);
         Texture2D? loaded = null;
         if (IsSafeName(name))
         {

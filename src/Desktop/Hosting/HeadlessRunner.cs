@@ -29,7 +29,7 @@ internal static class HeadlessRunner
             var loop = new GameLoop();
             double? seconds = options.StopAfter;
             bool stamp = options.StampFirstFrame;
-            while (!RunSetup.Reached(seconds))
+            while (!RunSetup.Reached(seconds) && !ExitGuard.StopRequested)
             {
                 bot?.Feed(FrameTime);
                 loop.Frame(FrameTime);
@@ -51,6 +51,8 @@ internal static class HeadlessRunner
             PoseWatchdog.Enabled = false;
         }
         memory.Report();
+        // Saved before the summary is written, so a failed save is among the errors it counts.
+        RunSetup.SaveStore();
         stdout.WriteLine(RunStats.ToJson());
         stdout.Flush();
         RunSetup.End();

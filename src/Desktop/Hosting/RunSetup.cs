@@ -1,6 +1,7 @@
 using Deckride.Harness.Dev;
 using Deckride.Desktop.CommandLine;
 using Deckride.Engine;
+using Deckride.Harness;
 using Deckride.Harness.Bots;
 using Deckride.Game.Content;
 
@@ -15,20 +16,13 @@ internal static class RunSetup
     public const string LogFileName = "deckride.log";
 
     /// <summary>
-    /// Puts the engine back to a fresh start, registers the scenes, opens the log and asks for the first scene.
+    /// Puts the engine, the game and the harness back to a fresh start, registers the scenes, opens the log and asks for the first scene.
     /// Returns a message when the options name something that does not exist (the caller exits with 2).
     /// </summary>
     public static string? Begin(LaunchOptions options, out IBot? bot)
     {
         bot = null;
-        Scenes.Reset();
-        Time.Reset();
-        Input.Reset();
-        Log.ResetCounters();
-        RunStats.Clear();
-        Mixer.Reset();
-        GameOptions.Reset();
-        DataPaths.OverrideDataFolder(null);
+        HarnessState.Reset();
 
         DevScenes.RegisterAll();
         LoadTidy.Hook();
@@ -40,7 +34,8 @@ internal static class RunSetup
         if (options.Bot != null && !Bots.TryCreate(options.Bot, seed, out bot))
             return $"unknown bot '{options.Bot}' (bots: {string.Join(", ", Bots.Names)})";
         // A bot started in a level plays it again when it ends, so long runs keep riding.
-        if (bot != null && options.Scene != SceneCatalog.DefaultScene) bot = new PlayAgainBot(bot, options.Scene);
+        // The tutorial bot plays its chain through to the menu; the others ride their level again and again.
+        if (bot != null && bot is not TutorialBot && options.Scene != SceneCatalog.DefaultScene) bot = new PlayAgainBot(bot, options.Scene);
 
         if (options.Profile != null)
         {
@@ -48,12 +43,12 @@ internal static class RunSetup
             try { folder = Directory.CreateDirectory(Path.GetFullPath(options.Profile)).FullName; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                return $"cannot use profile folder '{options.Profile}': {e.Message}";
+                return $"cannot use profile folder '{options.Profile}': {FolderProblem.Explain(options.Profile, e)}";
             }
             DataPaths.OverrideDataFolder(folder);
             Log.OpenFile(Path.Combine(folder, LogFileName));
         }
-        // The player's progress lives in the profile's store; a damaged file is kept aside and defaults load.
+        // The player's progress lives in the profile's store; opening it never throws, whatever the files hold.
         KeyValueStore.Current = options.Profile != null ? KeyValueStore.Open(DataPaths.StoreFile) : KeyValueStore.InMemory();
 
         GameOptions.Seed = seed;
@@ -78,6 +73,8 @@ internal static class RunSetup
     public static bool Reached(double? seconds)
     {
         if (seconds is not { } limit) return false;
+        // The first frame builds the first scene; however short the run, it gets that far.
+        if (Time.FrameCount == 0) return false;
         if (Time.GameTimeD >= limit - 1e-6) return true;
         if (Time.UnscaledTime > limit * 10 + 60)
         {
@@ -97,10 +94,14 @@ internal static class RunSetup
     /// <summary>1 when an error was logged or an exception escaped, else 0.</summary>
     public static int ExitCode() => Log.ErrorCount > 0 || RunStats.Exceptions > 0 ? 1 : 0;
 
+    /// <summary>Writes what the store holds when it changed; a failure is logged (and counted) by the store.</summary>
+    public static void SaveStore() => KeyValueStore.Current.Flush();
+
     /// <summary>Saves what the store holds and closes the log.</summary>
     public static void End()
     {
-        KeyValueStore.Current.Flush();
+        SaveStore();
+        if (ExitGuard.StopReason is { } signal) Log.Info($"stopped on {signal}");
         _recorder?.Close();
         _recorder = null;
         Log.CloseFile();

@@ -9,9 +9,13 @@ namespace Deckride.Desktop.Hosting;
 /// <summary>Opens the game window and runs the game in it until it is closed or the run's time is up.</summary>
 internal static class WindowHost
 {
+    public const int Width = 1280, Height = 720;
     public const string Title = "Deckride";
 
-    /// <summary>Runs and returns the exit code (2 for an unknown scene or bot, 1 after an error).</summary>
+    /// <summary>The start of the one line a launch without a window ends with (the CI retries on it, and on nothing else).</summary>
+    public const string NoWindowPrefix = "cannot open a window on display";
+
+    /// <summary>Runs and returns the exit code (2 for an unknown scene or bot, 1 after an error or without a window).</summary>
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
         var problem = RunSetup.Begin(options, out var bot);
@@ -21,58 +25,73 @@ internal static class WindowHost
             RunSetup.End();
             return 2;
         }
-
-        if (!DisplayProbe.CanOpenWindow(out string why))
-        {
-            Log.Error($"cannot open a window: {why}; --headless runs without one");
-            RunSetup.End();
-            return 1;
-        }
-
-        // raylib prints to standard output; keep it to warnings and worse.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // A render benchmark draws as fast as it can, so it leaves vertical sync off; the picture is otherwise the game's.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.BenchRender == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        var (width, height) = WindowPlacement.Initial(options.WindowWidth, options.WindowHeight);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("cannot open a window (no display?); --headless runs without one");
-            RunSetup.End();
-            return 1;
-        }
-        // A software rasteriser pays for every sample: there smooth edges cost more than a third of the frame rate.
-        string renderer = GlInfo.Describe();
-        if (GlInfo.IsSoftware(renderer))
-        {
-            GlInfo.DisableMultisample();
-            Log.Info($"software renderer ({renderer}): multisampling off");
-        }
-        // A benchmark or a screenshot wants the size it was given, every time.
-        bool fixedSize = options.WindowWidth > 0 || options.BenchRender != null || options.Screenshot != null;
-        WindowPlacement.FitToDisplay(fixedSize);
         int code = 0;
         try
         {
-            if (options.BenchRender != null) code = RenderBench.Run(options, bot, stdout);
-            else
-            {
-                using var session = new WindowSession(options, bot, stderr);
-                session.Run();
-            }
+            code = OpenAndRun(options, bot, stdout, stderr);
         }
         catch (Exception e)
         {
             RunSetup.ReportEscaped(e);
         }
-        finally
-        {
-            if (!fixedSize) WindowPlacement.Remember();
-            Raylib.CloseWindow();
-        }
         RunSetup.End();
         return Math.Max(code, RunSetup.ExitCode());
     }
+
+    static int OpenAndRun(LaunchOptions options, Harness.Bots.IBot? bot, TextWriter stdout, TextWriter stderr)
+    {
+        // raylib is asked only once the display answers: it crashes rather than fails when its connection does.
+        var display = DisplayProbe.Open(out string why);
+        if (display == null)
+        {
+            Log.Error(NoWindow(why));
+            return 1;
+        }
+        try
+        {
+            RaylibLog.Route();
+            // A render benchmark draws as fast as it can, so it leaves vertical sync off; the picture is otherwise the game's.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            if (options.BenchRender == null) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            var (width, height) = WindowPlacement.Initial(options.Window, SizeIsFixed(options));
+            Raylib.InitWindow(width, height, Title);
+        }
+        finally
+        {
+            // The window holds its own connection now, so the server keeps running without the probe's.
+            display.Dispose();
+        }
+        // Nothing touches OpenGL before this: without a window there is no context, and closing it would touch one.
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error(NoWindow("the window or its OpenGL context could not be created"));
+            return 1;
+        }
+        try
+        {
+            // A software rasteriser pays for every sample: there smooth edges cost more than a third of the frame rate.
+            string renderer = GlInfo.Describe();
+            if (GlInfo.IsSoftware(renderer))
+            {
+                GlInfo.DisableMultisample();
+                Log.Info($"software renderer ({renderer}): multisampling off");
+            }
+            WindowPlacement.FitToDisplay(SizeIsFixed(options));
+            if (options.BenchRender != null) return RenderBench.Run(options, bot, stdout);
+            using var session = new WindowSession(options, bot, stderr);
+            session.Run();
+            return 0;
+        }
+        finally
+        {
+            if (!SizeIsFixed(options)) WindowPlacement.Remember();
+            Raylib.CloseWindow();
+        }
+    }
+
+    // A size from the command line, a benchmark or a screenshot is kept as given, every time, and not remembered.
+    static bool SizeIsFixed(LaunchOptions o) => o.Window != LaunchOptions.DefaultWindow || o.BenchRender != null || o.Screenshot != null;
+
+    static string NoWindow(string cause) => $"{NoWindowPrefix} '{DisplayProbe.DisplayName}': {cause}; --headless runs without one";
 }

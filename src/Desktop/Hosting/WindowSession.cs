@@ -57,7 +57,7 @@ internal sealed class WindowSession : IDisposable
         double? stopAfter = _options.StopAfter;
         bool last = false;
         bool stamp = _options.StampFirstFrame;
-        while (!last && !Raylib.WindowShouldClose() && !Application.QuitRequested)
+        while (!last && !Raylib.WindowShouldClose() && !Application.QuitRequested && !ExitGuard.StopRequested)
         {
             // A screenshot run steps 1/60 s of game time a frame, so the same command shows the same moment.
             float delta = _options.Screenshot != null ? 1f / 60f : Raylib.GetFrameTime();
@@ -70,6 +70,7 @@ internal sealed class WindowSession : IDisposable
             _loop.Frame(delta);
             AudioOutput.Pump();
             last = RunSetup.Reached(stopAfter);
+            MapPictureRenderer.RenderPending();
 
             Raylib.BeginDrawing();
             DrawFrame();
@@ -108,6 +109,7 @@ internal sealed class WindowSession : IDisposable
     {
         AudioOutput.Stop();
         UiPainter.Unload();
+        MapPictureRenderer.Unload();
         _renderer.Dispose();
         _sound.Dispose();
     }

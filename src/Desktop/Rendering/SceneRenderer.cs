@@ -55,7 +55,8 @@ internal sealed class SceneRenderer : IDisposable
         return SpaceMirror.Camera(eye, forward, Vector3.UnitY, 60f);
     }
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>Draws the scene; <paramref name="overlays"/> false leaves out the particle and UI hooks (an off-screen picture).</summary>
+    public void Draw(Scene scene, int width, int height, bool overlays = true)
     {
         var camera = CameraFor(scene, out float near, out float far);
         DrawShadow(scene);
@@ -99,9 +100,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (depthOff) Rlgl.EnableDepthMask();
         _items.Clear();
-        RunHooks3D(scene);
+        if (overlays) RunHooks3D(scene);
         Raylib.EndMode3D();
-        RunHooks2D(scene, width, height);
+        if (overlays) RunHooks2D(scene, width, height);
         _meshes.EndFrame();
     }
 

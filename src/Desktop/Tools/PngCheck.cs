@@ -1,3 +1,4 @@
+using Deckride.Desktop.Window;
 using Raylib_cs;
 
 namespace Deckride.Desktop.Tools;
@@ -18,7 +19,7 @@ internal static class PngCheck
             stderr.WriteLine($"Deckride: no picture at '{path}'");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         var image = Raylib.LoadImage(path);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {

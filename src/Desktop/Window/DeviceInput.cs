@@ -15,6 +15,13 @@ internal static class DeviceInput
     public static void Poll()
     {
         foreach (var (key, code) in KeyMap.Keyboard) Input.SetKey(code, Raylib.IsKeyDown(key));
+        // raylib forgets a key pressed and released between two polls, but queues every press: a quick tap at a
+        // low frame rate is still a press.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            int code = KeyMap.CodeOf(key);
+            if (code >= 0) Input.TapKey(code);
+        }
         foreach (var (button, code) in KeyMap.Mouse) Input.SetKey(code, Raylib.IsMouseButtonDown(button));
         Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         UiInputSystem.WheelDelta = Raylib.GetMouseWheelMove();

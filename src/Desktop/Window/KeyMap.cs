@@ -13,7 +13,8 @@ internal static class KeyMap
         (MouseButton.Left, KeyCode.Mouse0), (MouseButton.Right, KeyCode.Mouse1), (MouseButton.Middle, KeyCode.Mouse2),
     ];
 
-    /// <summary>Gamepad buttons 0–9 in the usual pad order: A, B, X, Y, left and right bumpers, back, start, stick clicks.</summary>
+    /// <summary>Gamepad buttons 0–9 in the usual pad order: A, B, X, Y, left and right bumpers, back, start, stick
+    /// clicks, then the direction pad.</summary>
     public static readonly (GamepadButton Button, int Code)[] Gamepad =
     [
         (GamepadButton.RightFaceDown, KeyCode.JoystickButton0),
@@ -26,7 +27,23 @@ internal static class KeyMap
         (GamepadButton.MiddleRight, KeyCode.JoystickButton7),
         (GamepadButton.LeftThumb, KeyCode.JoystickButton8),
         (GamepadButton.RightThumb, KeyCode.JoystickButton9),
+        (GamepadButton.LeftFaceUp, KeyCode.PadUp),
+        (GamepadButton.LeftFaceDown, KeyCode.PadDown),
+        (GamepadButton.LeftFaceLeft, KeyCode.PadLeft),
+        (GamepadButton.LeftFaceRight, KeyCode.PadRight),
     ];
+
+    static readonly Dictionary<int, int> CodeByKey = BuildLookup();
+
+    /// <summary>The engine key code a raylib key number feeds, or -1 for a key the game does not read.</summary>
+    public static int CodeOf(int key) => CodeByKey.TryGetValue(key, out int code) ? code : -1;
+
+    static Dictionary<int, int> BuildLookup()
+    {
+        var lookup = new Dictionary<int, int>();
+        foreach (var (key, code) in Keyboard) lookup[(int)key] = code;
+        return lookup;
+    }
 
     static (KeyboardKey, int)[] BuildKeyboard()
     {

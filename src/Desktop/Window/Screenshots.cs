@@ -26,11 +26,29 @@ internal static class Screenshots
         // Text and rectangles wait in raylib's batch until the frame ends; flush them so they are in the picture.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
+        bool read = image.Width > 0 && image.Height > 0;
+        bool ok = read && Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok) Log.Info($"screenshot saved to {full}");
-        else Log.Error($"cannot save a screenshot to '{full}'");
+        else Log.Error($"cannot save a screenshot to '{full}': {(read ? WhyNotWritten(full) : "the frame could not be read back from the screen")}");
         return ok;
+    }
+
+    // raylib only says whether the PNG was written; opening the file ourselves gets the system's reason.
+    static string WhyNotWritten(string full)
+    {
+        if (Directory.Exists(full)) return "there is a folder of that name";
+        bool existed = File.Exists(full);
+        try
+        {
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            if (!existed) File.Delete(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+        return "the picture could not be encoded or written (is the disk full?)";
     }
 
     /// <summary>Saves the frame into the pictures folder under a new time-stamped name.</summary>

@@ -1,3 +1,4 @@
+using Deckride.Desktop.CommandLine;
 using Deckride.Engine;
 using Raylib_cs;
 
@@ -10,14 +11,14 @@ namespace Deckride.Desktop.Window;
 internal static class WindowPlacement
 {
     public const string WidthKey = "window.width", HeightKey = "window.height", FullScreenKey = "window.fullscreen";
-    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public static readonly int DefaultWidth = LaunchOptions.DefaultWindow.Width, DefaultHeight = LaunchOptions.DefaultWindow.Height;
     /// <summary>Share of the display's width and height a window may take when it opens.</summary>
     public const float MaxShare = 0.9f;
 
-    /// <summary>The size to open at: the command line's, else the saved one, else the default.</summary>
-    public static (int Width, int Height) Initial(int askedWidth, int askedHeight)
+    /// <summary>The size to open at: the command line's (when <paramref name="fixedSize"/>), else the saved one, else the default.</summary>
+    public static (int Width, int Height) Initial((int Width, int Height) asked, bool fixedSize)
     {
-        if (askedWidth > 0 && askedHeight > 0) return (askedWidth, askedHeight);
+        if (fixedSize) return asked;
         var store = KeyValueStore.Current;
         int w = store.GetInt(WidthKey), h = store.GetInt(HeightKey);
         return w >= 320 && h >= 180 ? (w, h) : (DefaultWidth, DefaultHeight);

@@ -6,9 +6,13 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class AnimationClip(string name, float length, WrapMode wrap = WrapMode.Once)
 {
+    /// <summary>The clip's name; clip players hold and play clips by it.</summary>
     public string Name { get; } = name;
+    /// <summary>Length in seconds; a looping clip wraps at it, a clip played once holds its last pose there.</summary>
     public float Length { get; set; } = length;
+    /// <summary>What happens at the end: play once and hold, or loop.</summary>
     public WrapMode Wrap { get; set; } = wrap;
+    /// <summary>One track per animated transform; transforms without a track are left alone.</summary>
     public List<TransformTrack> Tracks { get; } = new();
     /// <summary>Events in ascending time.</summary>
     public List<ClipEvent> Events { get; } = new();

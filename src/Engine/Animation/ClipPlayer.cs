@@ -151,15 +151,19 @@ public sealed partial class ClipPlayer : Component
     /// <summary>A clip's current blend weight, 0..1.</summary>
     public float GetWeight(string name) => name != null && _byName.TryGetValue(name, out var s) && s.Enabled ? s.Weight : 0f;
 
+    /// <summary>Starts the default clip when <see cref="PlayOnStart"/> is set.</summary>
     protected override void OnFirstFrame()
     {
         if (PlayOnStart && DefaultClip != null) Play(DefaultClip);
     }
 
+    /// <summary>Joins the scene's clip sampler, which poses it every frame.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<ClipSampler>().Register(this);
 
+    /// <summary>Leaves the clip sampler; the pose stays as it was.</summary>
     protected override void OnDisabled() => Scene?.FindSystem<ClipSampler>()?.Unregister(this);
 
+    /// <summary>A copy gets play states of its own, bound to its own transforms; clips and speeds are shared.</summary>
     protected override void OnCloned(Component original)
     {
         // A copy gets its own states (bound to its own transforms); clips and speeds stay the same.

@@ -23,6 +23,7 @@ public sealed class ClipSampler : ISceneSystem
 
     internal void Unregister(ClipPlayer player) => _players.Remove(player);
 
+    /// <summary>Advances every registered clip player by the frame's game time and poses its transforms.</summary>
     public void AfterUpdate()
     {
         float dt = Time.DeltaTime;
@@ -39,6 +40,7 @@ public sealed class ClipSampler : ISceneSystem
         _scratch.Clear();
     }
 
+    /// <summary>Forgets every clip player.</summary>
     public void Shutdown()
     {
         _players.Clear();

@@ -11,9 +11,13 @@ public readonly record struct Key<T>(float Time, T Value);
 /// </summary>
 public sealed class TransformTrack(string path)
 {
+    /// <summary>Path of object names from the animated root to the transform ("Pelvis/Spine"); "" is the root itself.</summary>
     public string Path { get; } = path;
+    /// <summary>Local position keys in metres; empty leaves the position alone.</summary>
     public List<Key<Vector3>> Position { get; } = new();
+    /// <summary>Local rotation keys (normalised when added); empty leaves the rotation alone.</summary>
     public List<Key<Quaternion>> Rotation { get; } = new();
+    /// <summary>Local scale keys; empty leaves the scale alone.</summary>
     public List<Key<Vector3>> Scale { get; } = new();
 
     /// <summary>Adds a position key in time order; returns the track for chaining.</summary>

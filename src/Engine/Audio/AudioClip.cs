@@ -19,6 +19,7 @@ public sealed class AudioClip
         Frames = samples.Length / channels;
     }
 
+    /// <summary>The clip's name, as given when it was made or loaded (for logs and look-ups).</summary>
     public string Name { get; }
 
     /// <summary>1 (mono) or 2 (stereo).</summary>
@@ -80,5 +81,6 @@ public sealed class AudioClip
     /// <summary>The sample of <paramref name="channel"/> at <paramref name="frame"/>; a mono clip gives the same for both channels.</summary>
     public float Sample(int frame, int channel) => Samples[frame * Channels + (Channels == 2 ? channel & 1 : 0)];
 
+    /// <summary>The clip's name, for logs.</summary>
     public override string ToString() => Name;
 }

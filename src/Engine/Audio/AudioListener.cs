@@ -7,6 +7,8 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class AudioListener : Component
 {
+    /// <summary>Becomes an ear of the mixer (the last enabled one is heard).</summary>
     protected override void OnEnabled() => Mixer.AddListener(this);
+    /// <summary>Stops being an ear of the mixer.</summary>
     protected override void OnDisabled() => Mixer.RemoveListener(this);
 }

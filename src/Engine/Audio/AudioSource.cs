@@ -35,6 +35,7 @@ public sealed class AudioSource : Component
     public float Volume = 1f;
     /// <summary>Playback speed factor, 0..8; 0 or less holds the sound still.</summary>
     public float Pitch = 1f;
+    /// <summary>Starts the clip over when it ends instead of stopping.</summary>
     public bool Loop;
     /// <summary>Silences the source; it keeps playing underneath.</summary>
     public bool Mute;
@@ -44,6 +45,7 @@ public sealed class AudioSource : Component
     public AudioGroup Group = AudioGroup.Sounds;
     /// <summary>0 = plain 2D, 1 = fully positioned in 3D; in between blends the two.</summary>
     public float SpatialBlend;
+    /// <summary>How a 3D source fades with distance between <see cref="MinDistance"/> and <see cref="MaxDistance"/>.</summary>
     public AudioRolloff RolloffMode = AudioRolloff.Logarithmic;
     /// <summary>Distance (m) within which a 3D source plays at full volume.</summary>
     public float MinDistance = 1f;
@@ -130,16 +132,21 @@ public sealed class AudioSource : Component
     /// <summary>Resumes after <see cref="Pause"/>.</summary>
     public void UnPause() => _paused = false;
 
+    /// <summary>Starts the clip when <see cref="PlayOnCreate"/> is set, and ties the mixer's clock to the scene.</summary>
     protected override void OnCreate()
     {
         if (PlayOnCreate && _clip != null) Play();
         if (Scene != null) Mixer.AttachClock(Scene);
     }
 
+    /// <summary>Joins the mixer, which plays it.</summary>
     protected override void OnEnabled() => Mixer.AddSource(this);
+    /// <summary>Leaves the mixer and falls silent.</summary>
     protected override void OnDisabled() => Mixer.RemoveSource(this);
+    /// <summary>Stops playing.</summary>
     protected override void OnDestroyed() => Stop();
 
+    /// <summary>A copy starts fresh, with no one-shot slots or mixer slot of the original.</summary>
     protected override void OnCloned(Component original)
     {
         // A copy starts fresh: it must not share the template's one-shot slots or mixer slot.

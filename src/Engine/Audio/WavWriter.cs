@@ -25,6 +25,7 @@ public sealed class WavWriter : IDisposable
         _stream.Write(header);
     }
 
+    /// <summary>Frames per second of the file being written.</summary>
     public int SampleRate { get; }
 
     /// <summary>Stereo frames written so far.</summary>
@@ -64,6 +65,7 @@ public sealed class WavWriter : IDisposable
         _stream.Flush();
     }
 
+    /// <summary>Finishes the file (see <see cref="Finish"/>) and closes the stream unless it was left open.</summary>
     public void Dispose()
     {
         Finish();

@@ -1,7 +1,15 @@
 namespace Deckride.Engine;
 
 /// <summary>Severity of a line in the engine log.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel
+{
+    /// <summary>What happened, for reading a run back.</summary>
+    Info,
+    /// <summary>Something was wrong and was worked around; counted.</summary>
+    Warning,
+    /// <summary>Something failed; counted, and a headless run with errors exits with 1.</summary>
+    Error,
+}
 
 /// <summary>
 /// The engine log: info, warning and error lines to the console (standard error, so a headless
@@ -28,10 +36,14 @@ public static class Log
     /// <summary>Called for every line; tests hook it to assert on what was logged.</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
+    /// <summary>Writes an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Writes a warning line and counts it in <see cref="WarningCount"/>.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Writes an error line and counts it in <see cref="ErrorCount"/>; a headless run with errors exits with 1.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes one line at <paramref name="level"/> to the file (when open), to the console (at or above <see cref="ConsoleLevel"/>, when echoing) and to <see cref="LineWritten"/> listeners.</summary>
     public static void Write(LogLevel level, string message)
     {
         lock (Gate)
@@ -81,6 +93,7 @@ public static class Log
         }
     }
 
+    /// <summary>Flushes and closes the log file; lines go to the console only from then on. Does nothing when no file is open.</summary>
     public static void CloseFile()
     {
         lock (Gate)
@@ -90,6 +103,7 @@ public static class Log
         }
     }
 
+    /// <summary>Sets the error and warning counts back to zero.</summary>
     public static void ResetCounters()
     {
         lock (Gate) { ErrorCount = 0; WarningCount = 0; }

@@ -43,6 +43,7 @@ public sealed class PoseWatchdog : ISceneSystem
         scene.AddSystem(new PoseWatchdog { _scene = scene });
     }
 
+    /// <summary>Checks every body's motion, then every object's pose, and logs the first bad value of each; does nothing while off.</summary>
     public void FrameEnd()
     {
         if (!_enabled || _scene == null) return;

@@ -61,6 +61,16 @@ public static class RunStats
         Exceptions = 0;
     }
 
+    /// <summary>
+    /// <see cref="Clear"/>, and forgets every <see cref="Collecting"/> handler too: components add theirs again when
+    /// they are enabled, and a bot of an earlier run must not write into this run's summary (part of the engine reset).
+    /// </summary>
+    internal static void Reset()
+    {
+        Clear();
+        Collecting = null;
+    }
+
     static void Put(string key, Entry entry)
     {
         if (string.IsNullOrEmpty(key))

@@ -19,6 +19,7 @@ public sealed class CameraShake : Component
     /// <summary>Main frequency of the shake noise, in hertz.</summary>
     public float Frequency = 18f;
 
+    /// <summary>A shake is running (its time has not yet run out).</summary>
     public bool IsShaking => _active;
 
     /// <summary>The current offset from the camera's own position.</summary>
@@ -65,6 +66,7 @@ public sealed class CameraShake : Component
         Restore();
     }
 
+    /// <summary>Takes back last frame's offset and, while shaking, moves the camera by a fresh random one.</summary>
     protected override void OnAfterUpdate()
     {
         var basePosition = Restore();
@@ -88,6 +90,7 @@ public sealed class CameraShake : Component
         _applied = true;
     }
 
+    /// <summary>Stops the shake and leaves the camera where it was put.</summary>
     protected override void OnDisabled() => StopShake();
 
     // Takes the last offset back unless something else has placed the camera since; returns the unshaken position.

@@ -61,5 +61,6 @@ public sealed class LimbIK : Component
             End.Rotation = Quaternion.Slerp(End.Rotation, Target.Rotation, Math.Clamp(Weight, 0f, 1f));
     }
 
+    /// <summary>Bends the limb toward its target after the clips have posed it, as far as its weight says.</summary>
     protected override void OnAfterUpdate() => Solve();
 }

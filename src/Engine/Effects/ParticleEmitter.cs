@@ -51,9 +51,11 @@ public sealed class ParticleEmitter : Component
 
     /// <summary>Size (quad width) at emission; it moves linearly to <see cref="EndSize"/> over the particle's life.</summary>
     public float StartSize = 0.1f;
+    /// <summary>Size (quad width, metres) at the end of a particle's life.</summary>
     public float EndSize = 0.1f;
     /// <summary>Colour at emission; it moves linearly to <see cref="EndColor"/> over the particle's life (fade with alpha).</summary>
     public Color StartColor = Color.White;
+    /// <summary>Colour at the end of a particle's life; a clear alpha fades particles out.</summary>
     public Color EndColor = Color.White.WithAlpha(0f);
 
     /// <summary>Share of gravity (9.81 down) acting on the particles.</summary>
@@ -126,17 +128,20 @@ public sealed class ParticleEmitter : Component
     /// <summary>A particle's size at its age.</summary>
     public float GetSize(in Particle p) => StartSize + (EndSize - StartSize) * p.LifeFraction;
 
+    /// <summary>Makes the particle pool, <see cref="MaxParticles"/> long.</summary>
     protected override void OnCreate()
     {
         if (MaxParticles > 0) _pool = new Particle[MaxParticles];
     }
 
+    /// <summary>Joins the scene's particles for drawing, and plays when <see cref="PlayOnEnable"/> is set.</summary>
     protected override void OnEnabled()
     {
         Scene?.GetSystem<ParticleRegistry>().Add(this);
         if (PlayOnEnable) Play();
     }
 
+    /// <summary>Leaves the drawing list and comes back clean: no live particles, not playing.</summary>
     protected override void OnDisabled()
     {
         Scene?.FindSystem<ParticleRegistry>()?.Remove(this);
@@ -145,8 +150,10 @@ public sealed class ParticleEmitter : Component
         _count = 0;
     }
 
+    /// <summary>Emits and moves the particles by the frame's game time.</summary>
     protected override void OnAfterUpdate() => Simulate(Time.DeltaTime);
 
+    /// <summary>A copy gets a pool of its own when created.</summary>
     protected override void OnCloned(Component original)
     {
         _pool = [];

@@ -26,5 +26,6 @@ public sealed class ParticleRegistry : ISceneSystem
 
     internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
 
+    /// <summary>Forgets every emitter.</summary>
     public void Shutdown() => _emitters.Clear();
 }

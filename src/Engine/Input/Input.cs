@@ -34,6 +34,7 @@ public static class Input
     static readonly bool[] HeldKeys = new bool[KeyCode.Max];
     static readonly bool[] DownKeys = new bool[KeyCode.Max];
     static readonly bool[] UpKeys = new bool[KeyCode.Max];
+    static readonly bool[] TappedKeys = new bool[KeyCode.Max];
     static readonly Dictionary<string, Axis> Axes = new(StringComparer.Ordinal)
     {
         ["Horizontal"] = new(), ["Vertical"] = new(), ["Brake"] = new(), ["Boost"] = new(),
@@ -48,7 +49,9 @@ public static class Input
     public static Vector2 PointerPosition { get; set; }
     /// <summary>Whether the pointer is pressed.</summary>
     public static bool PointerHeld { get; private set; }
+    /// <summary>The pointer (mouse button or touch) went down this frame.</summary>
     public static bool PointerDown { get; private set; }
+    /// <summary>The pointer went up this frame.</summary>
     public static bool PointerUp { get; private set; }
     static bool _pointerNext;
 
@@ -56,6 +59,15 @@ public static class Input
     public static void SetKey(int code, bool held)
     {
         if ((uint)code < KeyCode.Max) NextKeys[code] = held;
+    }
+
+    /// <summary>
+    /// Records that a key went down since the last frame even if it is already up again: a tap shorter than a frame
+    /// still reads as a press (down and held for one frame, up the next).
+    /// </summary>
+    public static void TapKey(int code)
+    {
+        if ((uint)code < KeyCode.Max) TappedKeys[code] = true;
     }
 
     /// <summary>Sets the key-driven target of an axis (−1, 0 or 1 usually); it is smoothed.</summary>
@@ -77,14 +89,18 @@ public static class Input
         b.Next = held;
     }
 
+    /// <summary>The host's report of the pointer: its position in screen pixels and whether it is held; read at the next frame's start.</summary>
     public static void SetPointer(Vector2 position, bool held)
     {
         PointerPosition = position;
         _pointerNext = held;
     }
 
+    /// <summary>Whether the key (a <see cref="KeyCode"/>) is held; false for codes outside the tracked range.</summary>
     public static bool GetKey(int code) => (uint)code < KeyCode.Max && HeldKeys[code];
+    /// <summary>Whether the key went down this frame.</summary>
     public static bool GetKeyDown(int code) => (uint)code < KeyCode.Max && DownKeys[code];
+    /// <summary>Whether the key came up this frame.</summary>
     public static bool GetKeyUp(int code) => (uint)code < KeyCode.Max && UpKeys[code];
 
     /// <summary>Smoothed axis value in [−1, 1]; an unknown axis is logged once and reads 0.</summary>
@@ -93,8 +109,11 @@ public static class Input
     /// <summary>Unsmoothed axis value.</summary>
     public static float GetAxisRaw(string name) => GetAxisState(name)?.Raw ?? 0f;
 
+    /// <summary>Whether the named virtual button is held; false for a name that is not defined.</summary>
     public static bool GetButton(string name) => Buttons.TryGetValue(name, out var b) && b.Held;
+    /// <summary>Whether the named virtual button went down this frame.</summary>
     public static bool GetButtonDown(string name) => Buttons.TryGetValue(name, out var b) && b.Down;
+    /// <summary>Whether the named virtual button came up this frame.</summary>
     public static bool GetButtonUp(string name) => Buttons.TryGetValue(name, out var b) && b.Up;
 
     /// <summary>Whether any key is held.</summary>
@@ -119,8 +138,10 @@ public static class Input
     {
         for (int i = 0; i < KeyCode.Max; i++)
         {
-            bool was = HeldKeys[i], now = NextKeys[i];
-            DownKeys[i] = now && !was;
+            bool was = HeldKeys[i], tapped = TappedKeys[i], now = NextKeys[i] || tapped;
+            TappedKeys[i] = false;
+            // A tap while the key was held means it was let go and pressed again within the frame.
+            DownKeys[i] = now && (!was || tapped);
             UpKeys[i] = !now && was;
             HeldKeys[i] = now;
         }
@@ -161,11 +182,12 @@ public static class Input
     /// <summary>Releases everything.</summary>
     public static void Reset()
     {
-        Array.Clear(NextKeys); Array.Clear(HeldKeys); Array.Clear(DownKeys); Array.Clear(UpKeys);
+        Array.Clear(NextKeys); Array.Clear(HeldKeys); Array.Clear(DownKeys); Array.Clear(UpKeys); Array.Clear(TappedKeys);
         foreach (var a in Axes.Values) { a.Digital = a.Analog = a.Value = a.Raw = 0f; }
         foreach (var b in Buttons.Values) { b.Next = b.Held = b.Down = b.Up = false; }
         TouchJoystick = Vector2.Zero;
         PointerPosition = Vector2.Zero;
         _pointerNext = PointerHeld = PointerDown = PointerUp = false;
+        Warned.Clear();
     }
 }

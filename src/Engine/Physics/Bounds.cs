@@ -5,16 +5,21 @@ namespace Deckride.Engine;
 /// <summary>An axis-aligned box in world space.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
+    /// <summary>The middle of the box.</summary>
     public Vector3 Center => (Min + Max) * 0.5f;
+    /// <summary>Width, height and depth of the box.</summary>
     public Vector3 Size => Max - Min;
+    /// <summary>Half the size: from the centre to a face along each axis.</summary>
     public Vector3 Extents => (Max - Min) * 0.5f;
 
     /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
+    /// <summary>Whether the point lies inside or on the box.</summary>
     public bool Contains(Vector3 point) => point.X >= Min.X && point.Y >= Min.Y && point.Z >= Min.Z
                                         && point.X <= Max.X && point.Y <= Max.Y && point.Z <= Max.Z;
 
+    /// <summary>Whether the two boxes overlap or touch.</summary>
     public bool Intersects(Bounds other) => Min.X <= other.Max.X && Max.X >= other.Min.X
                                          && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y
                                          && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;

@@ -100,12 +100,16 @@ public abstract class Collider : Component
     /// <summary>Whether this collider can move with a body (a triangle-mesh collider cannot).</summary>
     internal virtual bool CanMove => true;
 
+    /// <summary>Tells the physics world the shape changed, so it is rebuilt before the next step; does nothing outside a world.</summary>
     protected void MarkChanged() => World?.ColliderChanged(this);
 
+    /// <summary>Joins the physics world, on its object's body or as a static shape.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddCollider(this);
 
+    /// <summary>Leaves the physics world.</summary>
     protected override void OnDisabled() => World?.RemoveCollider(this);
 
+    /// <summary>A copy starts outside any world, with its own shapes made when it is enabled.</summary>
     protected override void OnCloned(Component original)
     {
         World = null;

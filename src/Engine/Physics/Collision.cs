@@ -16,6 +16,7 @@ public sealed class Collision
     /// <summary>The other collider's object.</summary>
     public SceneObject Object => Collider.Object;
 
+    /// <summary>The transform of the other collider's object.</summary>
     public Transform Transform => Collider.Object.Transform;
 
     /// <summary>The other side's rigid body, or null for a static collider.</summary>

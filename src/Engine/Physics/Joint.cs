@@ -59,6 +59,7 @@ public abstract class Joint : Component
     /// <summary>Whether the joint is in the world now (both bodies are).</summary>
     public bool IsBuilt => Built;
 
+    /// <summary>Tells the physics world a setting changed, so the joint is made again before the next step; does nothing outside a world.</summary>
     protected void Changed()
     {
         if (World != null) World.JointChanged(this);
@@ -93,10 +94,13 @@ public abstract class Joint : Component
         _builtBody = _builtConnected = null;
     }
 
+    /// <summary>Joins the physics world; it is made once both bodies are in it.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddJoint(this);
 
+    /// <summary>Leaves the physics world; the bodies move apart freely.</summary>
     protected override void OnDisabled() => World?.RemoveJoint(this);
 
+    /// <summary>A copy starts outside any world, to be made when it is enabled.</summary>
     protected override void OnCloned(Component original)
     {
         World = null;

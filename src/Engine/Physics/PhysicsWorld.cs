@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
     int _triggerCount;
     bool _disposed;
 
+    /// <summary>An empty world with the engine's gravity and solver settings; scenes make theirs on first use.</summary>
     public PhysicsWorld()
     {
         _world = new JWorld
@@ -216,6 +217,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>Ends the world: the solver's memory is released.</summary>
     public void Shutdown() => Dispose();
 
+    /// <summary>Lets go of every body and constraint; the world steps no more. A second call does nothing.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -9,6 +9,7 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class RagdollBone
 {
+    /// <summary>A bone row: object name, parent bone name (null for the root), capsule radius and length in metres, and share of the total mass.</summary>
     public RagdollBone(string name, string? parent, float radius, float length, float massFraction)
     {
         Name = name;
@@ -34,13 +35,18 @@ public sealed class RagdollBone
     public Vector3 Axis { get; init; } = Vector3.UnitY;
     /// <summary>Capsule centre; by default halfway along <see cref="Axis"/>.</summary>
     public Vector3 Center { get; init; }
+    /// <summary>Whether the bone hangs on a ball joint or a hinge.</summary>
     public RagdollJointKind Joint { get; init; } = RagdollJointKind.Ball;
     /// <summary>Ball joint: half-angle of the swing cone.</summary>
     public float SwingLimit { get; init; } = 45f;
+    /// <summary>Ball joint: least twist about the bone's axis, degrees.</summary>
     public float TwistMin { get; init; } = -30f;
+    /// <summary>Ball joint: most twist about the bone's axis, degrees.</summary>
     public float TwistMax { get; init; } = 30f;
     /// <summary>Hinge joint: the hinge axis.</summary>
     public Vector3 HingeAxis { get; init; } = Vector3.UnitX;
+    /// <summary>Hinge joint: least bend, degrees.</summary>
     public float HingeMin { get; init; } = 0f;
+    /// <summary>Hinge joint: most bend, degrees.</summary>
     public float HingeMax { get; init; } = 120f;
 }

@@ -10,7 +10,11 @@ namespace Deckride.Engine;
 /// </summary>
 public static class RagdollBuilder
 {
-    static int _nextGroup = 1 << 20;
+    const int FirstGroup = 1 << 20;
+    static int _nextGroup = FirstGroup;
+
+    /// <summary>Ragdolls built from now on get the same collision groups as in a fresh process (part of the engine reset).</summary>
+    internal static void ResetGroups() => _nextGroup = FirstGroup;
 
     /// <summary>
     /// Builds the ragdoll under <paramref name="root"/> (bones are found by name at any depth, the root included).

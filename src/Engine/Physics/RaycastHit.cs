@@ -15,5 +15,6 @@ public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Di
     /// <summary>The hit collider's object.</summary>
     public SceneObject Object => Collider.Object;
 
+    /// <summary>The transform of the hit collider's object.</summary>
     public Transform Transform => Collider.Object.Transform;
 }

@@ -319,10 +319,13 @@ public sealed class RigidBody : Component
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <summary>Joins the scene's physics world.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddBody(this);
 
+    /// <summary>Leaves the physics world.</summary>
     protected override void OnDisabled() => World?.RemoveBody(this);
 
+    /// <summary>A copy starts outside any world, with its own solver body made when it is enabled.</summary>
     protected override void OnCloned(Component original)
     {
         World = null;

@@ -10,7 +10,9 @@ public sealed class WalkableSurface : Component
     /// <summary>Steepest walkable face, in degrees from level (default 45).</summary>
     public float MaxSlope = 45f;
 
+    /// <summary>Tells the physics world its walkable surfaces changed.</summary>
     protected override void OnEnabled() => Scene?.FindSystem<PhysicsWorld>()?.WalkableChanged();
 
+    /// <summary>Tells the physics world its walkable surfaces changed.</summary>
     protected override void OnDisabled() => Scene?.FindSystem<PhysicsWorld>()?.WalkableChanged();
 }

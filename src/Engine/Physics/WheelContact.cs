@@ -295,8 +295,10 @@ public sealed class WheelContact : Component
         if (_spinDegrees < 0f) _spinDegrees += 360f;
     }
 
+    /// <summary>Joins the physics world, which probes the ground for it every step.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddWheel(this);
 
+    /// <summary>Leaves the physics world and reads as not grounded.</summary>
     protected override void OnDisabled()
     {
         Scene?.FindSystem<PhysicsWorld>()?.RemoveWheel(this);
@@ -304,6 +306,7 @@ public sealed class WheelContact : Component
         _pushes = false;
     }
 
+    /// <summary>A copy finds its own body and starts ungrounded.</summary>
     protected override void OnCloned(Component original)
     {
         _body = null;

@@ -7,9 +7,13 @@ namespace Deckride.Engine;
 /// </summary>
 public static class GraphicsQuality
 {
+    /// <summary>Fewest particles, no shadows, no anti-aliasing.</summary>
     public const int Low = 0;
+    /// <summary>The middle level.</summary>
     public const int Medium = 1;
+    /// <summary>Every particle, shadows and anti-aliasing.</summary>
     public const int High = 2;
+    /// <summary>The level a fresh run starts at.</summary>
     public const int DefaultLevel = Medium;
 
     static readonly QualitySettings[] Levels =

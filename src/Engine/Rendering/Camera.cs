@@ -5,7 +5,9 @@ public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
+    /// <summary>Distance to the near clipping plane, metres.</summary>
     public float Near = 0.1f;
+    /// <summary>Distance to the far clipping plane, metres; nothing farther is drawn.</summary>
     public float Far = 1000f;
 
     /// <summary>
@@ -22,11 +24,13 @@ public sealed class Camera : Component
         return new System.Numerics.Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, local.Z);
     }
 
+    /// <summary>Becomes the scene's main camera when it has none.</summary>
     protected override void OnEnabled()
     {
         if (Scene != null && Scene.MainCamera == null) Scene.MainCamera = this;
     }
 
+    /// <summary>Stops being the main camera if it was.</summary>
     protected override void OnDisabled()
     {
         if (Scene != null && Scene.MainCamera == this) Scene.MainCamera = null;

@@ -6,16 +6,21 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>Property name of the base colour.</summary>
     public const string BaseColorProperty = "_BaseColor";
+    /// <summary>Property name of the emitted colour (added unlit).</summary>
     public const string EmissionColorProperty = "_EmissionColor";
+    /// <summary>Property name of the tint multiplied over the base colour.</summary>
     public const string TintColorProperty = "_TintColor";
 
+    /// <summary>A material named <paramref name="name"/> with that base colour and no emission or tint.</summary>
     public Material(string name, Color baseColor)
     {
         Name = name;
         BaseColor = baseColor;
     }
 
+    /// <summary>The material's name, for logs and look-ups.</summary>
     public string Name { get; set; }
 
     /// <summary>Albedo with alpha; alpha below 1 draws the surface see-through (fades).</summary>
@@ -39,8 +44,10 @@ public sealed class Material
     /// <summary>Bumped on every change so the renderer can refresh cached state.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The base colour is not fully opaque, so the material is drawn in the transparent pass.</summary>
     public bool IsTransparent => BaseColor.A < 0.999f;
 
+    /// <summary>Whether <paramref name="name"/> is one of the three colour properties.</summary>
     public bool HasProperty(string name) => name is BaseColorProperty or EmissionColorProperty or TintColorProperty;
 
     /// <summary>Reads a named colour; an unknown name gives white and logs a warning.</summary>
@@ -70,5 +77,6 @@ public sealed class Material
         Version++;
     }
 
+    /// <summary>A copy with the same colours, to change without touching the renderers that share this one.</summary>
     public Material Clone() => new(Name, BaseColor) { EmissionColor = EmissionColor, TintColor = TintColor, Unlit = Unlit, CameraClearance = CameraClearance };
 }

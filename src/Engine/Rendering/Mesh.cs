@@ -9,6 +9,7 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>A mesh from positions and normals (one each per vertex), triangle indices (three per triangle) and optional vertex colours; bounds are computed at once.</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null)
     {
         if (normals.Length != vertices.Length) throw new ArgumentException("one normal per vertex");
@@ -22,15 +23,23 @@ public sealed class Mesh
         RecalculateBounds();
     }
 
+    /// <summary>The mesh's name, for logs and caches.</summary>
     public string Name { get; }
+    /// <summary>Vertex positions in the mesh's local space.</summary>
     public Vector3[] Vertices { get; private set; }
+    /// <summary>Vertex normals, one per vertex.</summary>
     public Vector3[] Normals { get; private set; }
+    /// <summary>Triangle corners as vertex indices, three per triangle, in the mesh's winding (the face's normal is cross(b − a, c − a)).</summary>
     public int[] Indices { get; private set; }
     /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
     public Color[]? Colors { get; private set; }
+    /// <summary>Least corner of the vertices' box.</summary>
     public Vector3 BoundsMin { get; private set; }
+    /// <summary>Greatest corner of the vertices' box.</summary>
     public Vector3 BoundsMax { get; private set; }
+    /// <summary>Counts changes, so drawing and colliders know to pick up new geometry.</summary>
     public int Version { get; private set; }
+    /// <summary>Number of triangles.</summary>
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Replaces the geometry.</summary>
@@ -43,6 +52,7 @@ public sealed class Mesh
         MarkChanged();
     }
 
+    /// <summary>After editing the arrays in place: recomputes the bounds and bumps <see cref="Version"/>.</summary>
     public void MarkChanged()
     {
         RecalculateBounds();

@@ -14,6 +14,7 @@ public sealed class MeshBuilder
     readonly List<int> _i = new();
     bool _hasColors;
 
+    /// <summary>Vertices added so far; the index the next vertex gets.</summary>
     public int VertexCount => _v.Count;
 
     /// <summary>Transform applied to everything added after it is set (identity by default).</summary>
@@ -27,6 +28,7 @@ public sealed class MeshBuilder
     }
     Color? _current;
 
+    /// <summary>Adds a vertex with its normal; returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal)
     {
         _v.Add(Vector3.Transform(position, Transform));
@@ -36,6 +38,7 @@ public sealed class MeshBuilder
         return _v.Count - 1;
     }
 
+    /// <summary>Adds a triangle of vertices already added, in the mesh's winding.</summary>
     public void AddTriangleIndices(int a, int b, int c)
     {
         _i.Add(a); _i.Add(b); _i.Add(c);
@@ -93,9 +96,11 @@ public sealed class MeshBuilder
         foreach (var idx in mesh.Indices) _i.Add(start + idx);
     }
 
+    /// <summary>A mesh named <paramref name="name"/> of everything added; the builder keeps its contents.</summary>
     public Mesh Build(string name) =>
         new(name, _v.ToArray(), _n.ToArray(), _i.ToArray(), _hasColors ? _c.ToArray() : null);
 
+    /// <summary>Forgets every vertex and triangle, to build the next mesh.</summary>
     public void Clear()
     {
         _v.Clear(); _n.Clear(); _c.Clear(); _i.Clear();

@@ -5,14 +5,22 @@ namespace Deckride.Engine;
 /// <summary>How a scene is lit and what surrounds it: sky, sun, ambient light and distance fog.</summary>
 public sealed class SceneEnvironment
 {
+    /// <summary>Colour of the sky overhead.</summary>
     public Color SkyColor = new(0.53f, 0.75f, 0.95f);
+    /// <summary>Colour of the sky at the horizon; the sky blends to it downward.</summary>
     public Color HorizonColor = new(0.85f, 0.9f, 0.95f);
     /// <summary>Direction the sunlight travels (from the sun toward the ground).</summary>
     public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+    /// <summary>Colour and strength of the sunlight.</summary>
     public Color SunColor = new(1f, 0.96f, 0.88f);
+    /// <summary>Light that reaches every surface, lit by the sun or not.</summary>
     public Color AmbientColor = new(0.45f, 0.5f, 0.58f);
+    /// <summary>Whether distant surfaces fade into <see cref="FogColor"/>.</summary>
     public bool FogEnabled = true;
+    /// <summary>The colour distant surfaces fade into.</summary>
     public Color FogColor = new(0.8f, 0.86f, 0.92f);
+    /// <summary>Distance from the camera (metres) where the fog begins.</summary>
     public float FogStart = 60f;
+    /// <summary>Distance from the camera (metres) where the fog hides everything.</summary>
     public float FogEnd = 260f;
 }

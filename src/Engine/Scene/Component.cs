@@ -32,13 +32,16 @@ public abstract class Component
     /// <summary>The object this component is on. Set when it is added.</summary>
     public SceneObject Object { get; internal set; } = null!;
 
+    /// <summary>The transform of the object this component is on.</summary>
     public Transform Transform => Object.Transform;
 
     /// <summary>The scene this component lives in, or null for a template.</summary>
     public Scene? Scene => Object.Scene;
 
+    /// <summary>The name of the object this component is on.</summary>
     public string Name => Object.Name;
 
+    /// <summary>The component (or its object) was destroyed; its callbacks no longer run.</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>The component's own enabled flag. Changing it calls <see cref="OnEnabled"/> / <see cref="OnDisabled"/>.</summary>
@@ -128,19 +131,26 @@ public abstract class Component
         return scene.Routines.Start(this, routine);
     }
 
+    /// <summary>Stops a routine this component started; does nothing when it has finished or the object is in no scene.</summary>
     public void StopRoutine(Routine routine) => Object.Scene?.Routines.Stop(routine);
 
+    /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines() => Object.Scene?.Routines.StopAll(this);
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    /// <summary>The first component of that type on this object or below it (inactive objects only when asked), or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+    /// <summary>The first component of that type on this object or above it, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
 
     /// <summary>Destroys this component at the end of the frame.</summary>
     public void DestroySelf() => Object.Scene?.Destroy(this);
 
+    /// <summary>The object's world position, metres.</summary>
     public Vector3 Position { get => Object.Transform.Position; set => Object.Transform.Position = value; }
 
+    /// <summary>The component's type and its object's name, for logs.</summary>
     public override string ToString() => $"{GetType().Name} on {Object?.Name}";
 }
 

@@ -8,5 +8,6 @@ namespace Deckride.Engine;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class ExecutionOrderAttribute(int order) : Attribute
 {
+    /// <summary>The sort key: lower runs earlier, 0 is the default.</summary>
     public int Order { get; } = order;
 }

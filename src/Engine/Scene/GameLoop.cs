@@ -37,5 +37,6 @@ public sealed class GameLoop
         scene.RunFrameEnd();
     }
 
+    /// <summary>Drops the time carried toward the next physics step.</summary>
     public void Reset() => _planner.Reset();
 }

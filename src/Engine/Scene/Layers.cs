@@ -7,10 +7,15 @@ public static class Layers
 {
     static readonly string[] Names = new string[32];
 
+    /// <summary>The layer objects start on.</summary>
     public const int Default = 0;
+    /// <summary>Effects that other things see through.</summary>
     public const int TransparentFX = 1;
+    /// <summary>Objects that rays never hit.</summary>
     public const int IgnoreRaycast = 2;
+    /// <summary>Water surfaces.</summary>
     public const int Water = 4;
+    /// <summary>The UI's objects.</summary>
     public const int UI = 5;
 
     static Layers()
@@ -37,6 +42,7 @@ public static class Layers
         return -1;
     }
 
+    /// <summary>The layer's name, or "" for an unnamed layer or an index outside 0..31.</summary>
     public static string NameOf(int index) => (uint)index <= 31 ? Names[index] : "";
 
     /// <summary>Mask with the bits of the named layers; unknown names are logged and skipped.</summary>

@@ -6,6 +6,7 @@ namespace Deckride.Engine;
 /// <summary>An argument carried by a clip event or a named call: none, a string, an integer or a number.</summary>
 public readonly record struct OperationArg(string? Text, int Integer, float Number)
 {
+    /// <summary>No argument.</summary>
     public static readonly OperationArg None = default;
 }
 

@@ -11,6 +11,9 @@ namespace Deckride.Engine;
 public sealed partial class Scene
 {
     static long _sequence;
+
+    /// <summary>Components created from now on are numbered from the start again (part of the engine reset).</summary>
+    internal static void ResetSequence() => _sequence = 0;
     static readonly ConcurrentDictionary<Type, (ComponentCallbacks, int)> TypeInfo = new();
 
     readonly List<SceneObject> _objects = new();
@@ -27,8 +30,10 @@ public sealed partial class Scene
     readonly List<Component> _scratch = new();
     bool _building;
 
+    /// <summary>An empty scene named <paramref name="name"/>; <see cref="Scenes"/> makes and loads scenes, tests may make their own.</summary>
     public Scene(string name) { Name = name; }
 
+    /// <summary>The name the scene was registered and loaded under.</summary>
     public string Name { get; }
 
     /// <summary>Light, sky and fog for drawing.</summary>
@@ -37,7 +42,9 @@ public sealed partial class Scene
     /// <summary>The camera the scene is seen through; the first enabled camera when not set.</summary>
     public Camera? MainCamera { get; set; }
 
+    /// <summary>The scene's delayed calls (Invoke and its kin); they run after the updates.</summary>
     public DelayedCalls DelayedCalls { get; } = new();
+    /// <summary>The scene's running routines.</summary>
     public Routines Routines { get; } = new();
 
     /// <summary>Every object of the scene (roots and children), in creation order.</summary>
@@ -46,7 +53,9 @@ public sealed partial class Scene
     /// <summary>Every component of the scene in call order.</summary>
     public IReadOnlyList<Component> AllComponents => _all;
 
+    /// <summary>The builder is still running: components added now get their creation callbacks when the build ends.</summary>
     public bool IsBuilding => _building;
+    /// <summary>The scene was unloaded; it runs no more frames.</summary>
     public bool IsUnloaded { get; private set; }
 
     /// <summary>Creates an object in this scene, under <paramref name="parent"/> when given.</summary>
@@ -103,6 +112,7 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>Adds a system, placed among the others by its <see cref="ISceneSystem.Order"/> (after those of equal order).</summary>
     public void AddSystem(ISceneSystem system)
     {
         int i = 0;

@@ -21,6 +21,7 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The object's name; paths and look-ups use it.</summary>
     public string Name { get; set; }
 
     /// <summary>Free-form tag ("Player", "Car", ...); empty when untagged.</summary>
@@ -56,6 +57,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The object's position, rotation, scale and place in the hierarchy.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene this object lives in; null for a template.</summary>
@@ -70,10 +72,13 @@ public sealed class SceneObject
     /// <summary>Active here and in every ancestor.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
+    /// <summary>The object's components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => ComponentList;
 
+    /// <summary>The object's world position, metres.</summary>
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
 
+    /// <summary>Switches the object, and so its children, on or off; its components get their enable or disable callbacks. Does nothing when already so.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -126,6 +131,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Whether the object has a component of type <typeparamref name="T"/>; the first such is given back.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -194,5 +200,6 @@ public sealed class SceneObject
         return child;
     }
 
+    /// <summary>The object's name, for logs.</summary>
     public override string ToString() => Name;
 }

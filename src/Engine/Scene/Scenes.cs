@@ -25,8 +25,13 @@ public static class Scenes
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public static void Register(string name, Action<Scene> builder) => Builders[name] = builder;
 
+    /// <summary>Forgets the builder of a scene (a test's stand-in scene); returns whether there was one.</summary>
+    public static bool Unregister(string name) => Builders.Remove(name);
+
+    /// <summary>Whether a builder is registered under <paramref name="name"/>.</summary>
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>The names of every registered scene.</summary>
     public static IEnumerable<string> RegisteredNames => Builders.Keys;
 
     /// <summary>

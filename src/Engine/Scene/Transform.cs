@@ -31,8 +31,11 @@ public sealed class Transform
     /// <summary>Moves of transforms that place static colliders, so the physics worlds look for them only after one.</summary>
     internal static int StaticColliderMoves;
 
+    /// <summary>The parent transform, or null at the root.</summary>
     public Transform? Parent => _parent;
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>The child at <paramref name="index"/> (0..<see cref="ChildCount"/>-1), in the order they were attached.</summary>
     public Transform GetChild(int index) => _children[index];
     /// <summary>The children in order. Do not modify while iterating.</summary>
     public IReadOnlyList<Transform> Children => _children;
@@ -48,18 +51,21 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position relative to the parent, metres (the world position at the root).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = NormalizeSafe(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -90,6 +96,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World position, metres.</summary>
     public Vector3 Position
     {
         get { UpdateWorld(); return _world.Translation; }
@@ -100,6 +107,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get { UpdateWorld(); return _worldRotation; }
@@ -138,8 +146,11 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The object's +z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The object's +x axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>The object's +y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Local point to world point (position, rotation and scale applied).</summary>

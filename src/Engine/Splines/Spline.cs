@@ -28,8 +28,10 @@ public sealed class Spline
     Vector3[] _samples = [];
     float _length;
 
+    /// <summary>An empty spline; add points before sampling it.</summary>
     public Spline() { }
 
+    /// <summary>A spline through <paramref name="points"/>, closed into a loop when asked, of the given Catmull-Rom kind.</summary>
     public Spline(IEnumerable<Vector3> points, bool closed = false, CatmullRomKind kind = CatmullRomKind.Centripetal)
     {
         ControlPoints.AddRange(points);
@@ -47,6 +49,7 @@ public sealed class Spline
         set { if (_closed != value) { _closed = value; _dirty = true; } }
     }
 
+    /// <summary>How the curve bends between its points; changing it rebuilds the curve on next use.</summary>
     public CatmullRomKind Kind
     {
         get => _kind;

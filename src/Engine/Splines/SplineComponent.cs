@@ -64,6 +64,7 @@ public sealed class SplineComponent : Component
         }
     }
 
+    /// <summary>A copy edits a curve of its own.</summary>
     protected override void OnCloned(Component original)
     {
         // A copy edits its own curve (a generator on the copy must not rebuild the template's).

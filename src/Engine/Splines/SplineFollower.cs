@@ -154,6 +154,7 @@ public sealed class SplineFollower : Component
         Transform.SetPositionAndRotation(point, rotation);
     }
 
+    /// <summary>Starts following when <see cref="AutoStart"/> is set.</summary>
     protected override void OnFirstFrame()
     {
         if (!AutoStart) return;
@@ -161,11 +162,13 @@ public sealed class SplineFollower : Component
         if (Spline != null) ApplyPose(0f, true);
     }
 
+    /// <summary>Moves on by the frame's game time when it steps with the frames.</summary>
     protected override void OnUpdate()
     {
         if (Follow && StepIn == SplineStepMode.Update) Advance(Time.DeltaTime);
     }
 
+    /// <summary>Moves on by one physics step when it steps with the physics.</summary>
     protected override void OnPhysicsStep()
     {
         if (Follow && StepIn == SplineStepMode.PhysicsStep) Advance(Time.FixedDeltaTime);

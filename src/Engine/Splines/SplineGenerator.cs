@@ -63,6 +63,7 @@ public sealed class SplineGenerator : Component
         }
     }
 
+    /// <summary>Builds the mesh along the curve when <see cref="RefreshOnFirstFrame"/> is set.</summary>
     protected override void OnFirstFrame()
     {
         if (RefreshOnFirstFrame) Refresh();

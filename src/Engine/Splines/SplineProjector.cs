@@ -38,5 +38,6 @@ public sealed class SplineProjector : Component
     public static float Project(SplineComponent spline, Vector3 worldPoint, out Vector3 nearest) =>
         spline.GetNearestFraction(worldPoint, out nearest);
 
+    /// <summary>Finds the nearest point on the curve to the look-up transform.</summary>
     protected override void OnUpdate() => UpdateNow();
 }

@@ -80,18 +80,14 @@ internal static class StoreFileFormat
     /// </summary>
     public static bool TryRead(byte[] bytes, string path, Dictionary<string, StoreValue> into, out string reason)
     {
-        ReadOnlyMemory<byte> json = bytes;
-        // A byte order mark is legal UTF-8 but the JSON reader refuses it; a hand edit may add one.
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json[3..];
-
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json);
+            document = JsonDocument.Parse(WithoutByteOrderMark(bytes), ReaderOptions);
         }
         catch (JsonException e)
         {
-            reason = "not valid JSON: " + e.Message;
+            reason = bytes.Length == 0 ? "the file is empty" : "not valid JSON: " + e.Message;
             return false;
         }
 
@@ -121,15 +117,64 @@ internal static class StoreFileFormat
                 return false;
             }
 
+            int index = 0;
             foreach (JsonProperty entry in entries.EnumerateObject())
             {
-                if (TryReadValue(entry.Value, out StoreValue value)) into[entry.Name] = value;
-                else Log.Warning($"store file {path}: skipped the entry \"{entry.Name}\", which is not "
-                    + "{\"int\": whole number}, {\"float\": number} or {\"string\": text}");
+                if (TryReadEntry(entry, index++, out string name, out StoreValue value, out string problem)) into[name] = value;
+                else Log.Warning($"store file {path}: skipped {problem}");
             }
         }
         reason = "";
         return true;
+    }
+
+    /// <summary>Nesting deeper than a store file ever has is refused early, so a hostile file cannot exhaust the stack.</summary>
+    public static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 16 };
+
+    /// <summary>A byte order mark is legal UTF-8 but the JSON reader refuses it; a hand edit may add one.</summary>
+    public static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? bytes.AsMemory(3) : bytes;
+
+    /// <summary>
+    /// One entry of "values". Names and texts are checked as UTF-8 here: the parser accepts invalid bytes
+    /// inside strings and only decoding them fails, so that failure is one skipped entry, never an escape.
+    /// </summary>
+    public static bool TryReadEntry(JsonProperty entry, int index, out string name, out StoreValue value, out string problem)
+    {
+        value = default;
+        try
+        {
+            name = entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            problem = $"entry {index + 1}, whose name is not valid UTF-8";
+            return false;
+        }
+        try
+        {
+            if (TryReadValue(entry.Value, out value))
+            {
+                problem = "";
+                return true;
+            }
+            problem = $"the entry \"{Printable(name)}\", which is not {{\"int\": whole number}}, {{\"float\": number}} or {{\"string\": text}}";
+        }
+        catch (InvalidOperationException)
+        {
+            problem = $"the entry \"{Printable(name)}\", whose text is not valid UTF-8";
+        }
+        return false;
+    }
+
+    /// <summary>Keeps control characters and very long names out of the log; names come from a file on disk.</summary>
+    public static string Printable(string text)
+    {
+        const int Limit = 80;
+        var chars = new char[Math.Min(text.Length, Limit)];
+        for (int i = 0; i < chars.Length; i++) chars[i] = char.IsControl(text[i]) ? '?' : text[i];
+        return text.Length > Limit ? new string(chars) + "…" : new string(chars);
     }
 
     static bool TryReadValue(JsonElement element, out StoreValue value)

@@ -11,7 +11,9 @@ public sealed class FixedStepPlanner(double step = Time.FixedDeltaTime, int maxS
     const double Tolerance = 1e-7;
     double _accumulated;
 
+    /// <summary>Length of one fixed step, seconds.</summary>
     public double Step { get; } = step;
+    /// <summary>Most steps taken in one frame; time beyond them is dropped.</summary>
     public int MaxStepsPerFrame { get; } = maxStepsPerFrame;
 
     /// <summary>Time accumulated and not yet stepped.</summary>
@@ -35,5 +37,6 @@ public sealed class FixedStepPlanner(double step = Time.FixedDeltaTime, int maxS
         return steps;
     }
 
+    /// <summary>Drops the time carried toward the next step.</summary>
     public void Reset() => _accumulated = 0;
 }

@@ -15,6 +15,7 @@ public sealed class Routine
     /// <summary>A handle that is never running (returned when a routine could not start).</summary>
     public static readonly Routine None = new(null) { Finished = true };
 
+    /// <summary>The component that started the routine (its routines stop with it), or null.</summary>
     public Component? Owner { get; }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>

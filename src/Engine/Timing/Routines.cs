@@ -12,6 +12,7 @@ public sealed class Routines
     readonly List<Routine> _running = new();
     readonly List<Routine> _started = new();
 
+    /// <summary>Routines running or just started.</summary>
     public int Count => _running.Count + _started.Count;
 
     internal Routine Start(Component owner, IEnumerator body)

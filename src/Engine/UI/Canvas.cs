@@ -51,10 +51,13 @@ public sealed class Canvas : Component
     /// <summary>The elements laid out by the last layout pass, in drawing order.</summary>
     public IReadOnlyList<UiRect> Elements => DrawList;
 
+    /// <summary>Joins the scene's UI input, which lays it out and routes the pointer to it.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<UiInputSystem>().AddCanvas(this);
+    /// <summary>Leaves the UI input; it is neither drawn nor hit any more.</summary>
     protected override void OnDisabled() => Scene?.FindSystem<UiInputSystem>()?.RemoveCanvas(this);
 
 
     // The earliest update of the frame: the UI takes its pointer input before game code reads it.
+    /// <summary>Lets the UI input take this frame's pointer (once per frame, whatever the number of canvases).</summary>
     protected override void OnUpdate() => Scene?.GetSystem<UiInputSystem>().Process();
 }

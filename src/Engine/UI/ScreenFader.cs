@@ -13,11 +13,13 @@ public sealed class ScreenFader : Component
     /// <summary>The colour faded to (its alpha is replaced by the fade).</summary>
     public Color Color = Color.Black;
 
+    /// <summary>Runs once each time a fade reaches its end.</summary>
     public List<Action> OnFadeEnded = new();
 
     /// <summary>Current opacity 0..1.</summary>
     public float Alpha { get; private set; }
 
+    /// <summary>A fade is running.</summary>
     public bool IsFading => _fading;
 
     /// <summary>To opaque over <paramref name="seconds"/> (at once when 0 or less).</summary>
@@ -45,6 +47,7 @@ public sealed class ScreenFader : Component
         else Apply();
     }
 
+    /// <summary>Moves the fade on in real time and raises <see cref="OnFadeEnded"/> when it arrives; does nothing while no fade runs.</summary>
     protected override void OnUpdate()
     {
         if (!_fading) return;

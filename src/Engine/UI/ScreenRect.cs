@@ -5,10 +5,14 @@ namespace Deckride.Engine;
 /// <summary>An axis-aligned rectangle in screen pixels: (X, Y) is the top-left corner, y grows downward.</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>X of the right edge.</summary>
     public float Right => X + Width;
+    /// <summary>Y of the bottom edge.</summary>
     public float Bottom => Y + Height;
+    /// <summary>The middle of the rectangle.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
+    /// <summary>Whether the point lies inside (left and top edges in, right and bottom edges out).</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
 
     /// <summary>The overlap of two rectangles (empty when they do not meet).</summary>

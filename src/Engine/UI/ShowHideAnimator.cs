@@ -96,12 +96,14 @@ public sealed class ShowHideAnimator : Component
         Apply();
     }
 
+    /// <summary>Takes the element's rest pose and whether it starts shown.</summary>
     protected override void OnCreate()
     {
         CaptureBase();
         _shown = Object.ActiveSelf;
     }
 
+    /// <summary>Moves the running intro or outro on; does nothing while idle.</summary>
     protected override void OnUpdate()
     {
         if (_phase == Phase.Idle) return;
@@ -116,6 +118,7 @@ public sealed class ShowHideAnimator : Component
         Apply();
     }
 
+    /// <summary>Switched off mid intro, the element is left whole for the next time it is shown.</summary>
     protected override void OnDisabled()
     {
         // Switched off from outside mid-animation: leave the panel whole for the next time it is shown.
@@ -197,5 +200,6 @@ public sealed class ShowHideAnimator : Component
         return 1f + (c + 1f) * u * u * u + c * u * u;
     }
 
+    /// <summary>A copy has no follow-up call pending.</summary>
     protected override void OnCloned(Component original) => _pendingThen = null;
 }

@@ -14,8 +14,11 @@ public sealed class TextAnimation : Component
     bool _haveBase;
     Vector3 _baseScale = Vector3.One;
 
+    /// <summary>Scale at the top of the pulse (1 is the text's own size).</summary>
     public float PulseScale = 1.3f;
+    /// <summary>Seconds of real time one pulse takes.</summary>
     public float Duration = 0.3f;
+    /// <summary>Pulse over and over until stopped.</summary>
     public bool Loop;
 
     /// <summary>A pulse is running.</summary>
@@ -46,6 +49,7 @@ public sealed class TextAnimation : Component
     /// <summary>Switches the component off (the text returns to its own scale).</summary>
     public void Disable() => Enabled = false;
 
+    /// <summary>Moves the pulse on in real time; does nothing while none runs.</summary>
     protected override void OnUpdate()
     {
         if (!_playing) return;
@@ -59,6 +63,7 @@ public sealed class TextAnimation : Component
         Transform.LocalScale = _baseScale * k;
     }
 
+    /// <summary>Puts the text back to its own scale.</summary>
     protected override void OnDisabled()
     {
         if (_haveBase) Transform.LocalScale = _baseScale;

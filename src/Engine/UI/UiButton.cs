@@ -9,8 +9,11 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class UiButton : UiSelectable
 {
+    /// <summary>Runs when a press that began on the button is released on it.</summary>
     public List<Action> OnClick = new();
+    /// <summary>Runs when the button is pressed.</summary>
     public List<Action> OnDown = new();
+    /// <summary>Runs when a press of the button ends, on the button or not.</summary>
     public List<Action> OnUp = new();
 
     /// <summary>Clicks the button from code (does nothing when not interactable).</summary>
@@ -19,7 +22,10 @@ public sealed class UiButton : UiSelectable
         if (Interactable && IsActiveAndEnabled) Raise(OnClick);
     }
 
+    /// <summary>Raises <see cref="OnDown"/>.</summary>
     protected override void OnPointerDown(Vector2 screen) => Raise(OnDown);
+    /// <summary>Raises <see cref="OnUp"/>.</summary>
     protected override void OnPointerUp(Vector2 screen, bool inside) => Raise(OnUp);
+    /// <summary>Raises <see cref="OnClick"/>.</summary>
     protected override void OnPointerClick() => Raise(OnClick);
 }

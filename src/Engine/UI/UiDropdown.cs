@@ -15,6 +15,7 @@ public sealed class UiDropdown : UiSelectable
     List<UiImage> _itemImages = new();
     List<UiText> _itemTexts = new();
 
+    /// <summary>The options' texts, in order; <see cref="Value"/> indexes them.</summary>
     public List<string> Options = new();
 
     /// <summary>The text that shows the chosen option.</summary>
@@ -23,11 +24,17 @@ public sealed class UiDropdown : UiSelectable
     /// <summary>Runs with the new index whenever <see cref="Value"/> changes.</summary>
     public List<Action<int>> OnValueChanged = new();
 
+    /// <summary>Height of one row of the open list, reference pixels.</summary>
     public float ItemHeight = 64f;
+    /// <summary>Font size of the list's rows, reference pixels.</summary>
     public float ItemFontSize = 32f;
+    /// <summary>Background of the open list.</summary>
     public Color ListColor = new(0.1f, 0.1f, 0.12f, 0.97f);
+    /// <summary>Background of a row.</summary>
     public Color ItemColor = new(0.2f, 0.2f, 0.24f);
+    /// <summary>Background of the row of the chosen option.</summary>
     public Color SelectedItemColor = new(0.25f, 0.45f, 0.85f);
+    /// <summary>Colour of the rows' texts.</summary>
     public Color ItemTextColor = Color.White;
 
     /// <summary>Index of the chosen option, kept inside the options (0 when there are none).</summary>
@@ -78,24 +85,29 @@ public sealed class UiDropdown : UiSelectable
         if (_popup != null && !_popup.IsDestroyed) _popup.SetActive(false);
     }
 
+    /// <summary>Opens the list, or closes it when open.</summary>
     protected override void OnPointerClick()
     {
         if (IsOpen) Close(); else Open();
     }
 
+    /// <summary>Shows the chosen option in the caption.</summary>
     protected override void OnRefresh() => RefreshCaption();
 
+    /// <summary>Ends any press and closes the list.</summary>
     protected override void OnDisabled()
     {
         base.OnDisabled();
         Close();
     }
 
+    /// <summary>Destroys the open list with the dropdown.</summary>
     protected override void OnDestroyed()
     {
         if (_popup != null && !_popup.IsDestroyed) _popup.Scene?.Destroy(_popup);
     }
 
+    /// <summary>A copy builds its own list when first opened.</summary>
     protected override void OnCloned(Component original)
     {
         // The list is built per copy when first opened.

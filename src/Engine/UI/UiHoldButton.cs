@@ -12,7 +12,9 @@ public sealed class UiHoldButton : UiSelectable
 {
     int _downFrame = -1, _upFrame = -1;
 
+    /// <summary>Runs when the button is pressed.</summary>
     public List<Action> OnDown = new();
+    /// <summary>Runs when the press ends, wherever the pointer is then.</summary>
     public List<Action> OnUp = new();
 
     /// <summary>Name of an input button to hold with this one (e.g. "Eggplant"); empty for none.</summary>
@@ -25,8 +27,10 @@ public sealed class UiHoldButton : UiSelectable
     /// <summary>Came up this frame.</summary>
     public bool Up => _upFrame == Time.FrameCount;
 
+    /// <summary>The button stays held while the press wanders off it.</summary>
     protected internal override bool KeepsDrag => true;
 
+    /// <summary>Goes down and raises <see cref="OnDown"/>.</summary>
     protected override void OnPointerDown(Vector2 screen)
     {
         Held = true;
@@ -35,6 +39,7 @@ public sealed class UiHoldButton : UiSelectable
         Raise(OnDown);
     }
 
+    /// <summary>Comes up and raises <see cref="OnUp"/>; does nothing when it was not held.</summary>
     protected override void OnPointerUp(Vector2 screen, bool inside)
     {
         if (!Held) return;

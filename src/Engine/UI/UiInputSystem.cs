@@ -21,6 +21,13 @@ public sealed class UiInputSystem : ISceneSystem
 
     readonly List<Canvas> _canvases = new();
     static long _enableSequence;
+
+    /// <summary>No wheel movement pending and canvases numbered from the start again (part of the engine reset).</summary>
+    internal static void ResetStatics()
+    {
+        _enableSequence = 0;
+        WheelDelta = 0f;
+    }
     int _frame = -1, _lastFullFrame = -1000;
     UiSelectable? _hovered, _pressed;
     UiScrollArea? _scroll;
@@ -54,7 +61,9 @@ public sealed class UiInputSystem : ISceneSystem
 
     /// <summary>The element under the pointer this frame, or null.</summary>
     public UiRect? HitElement => _hit;
+    /// <summary>The element under the pointer that takes input, or null.</summary>
     public UiSelectable? Hovered => _hovered;
+    /// <summary>The element a held press began on, or null.</summary>
     public UiSelectable? Pressed => _pressed;
 
     internal void AddCanvas(Canvas c)

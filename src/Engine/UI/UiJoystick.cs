@@ -21,10 +21,14 @@ public sealed class UiJoystick : UiSelectable
     /// <summary>The deflection, each axis in [−1, 1]; zero when released.</summary>
     public Vector2 Value { get; private set; }
 
+    /// <summary>The stick follows a press that leaves it.</summary>
     protected internal override bool KeepsDrag => true;
 
+    /// <summary>Deflects the stick toward the press.</summary>
     protected override void OnPointerDown(Vector2 screen) => Track(screen);
+    /// <summary>Follows the held press.</summary>
     protected override void OnPointerDrag(Vector2 screen) => Track(screen);
+    /// <summary>Springs back to the middle.</summary>
     protected override void OnPointerUp(Vector2 screen, bool inside) => Release();
 
     /// <summary>Sets the deflection from a screen point (clamped to the unit square).</summary>
@@ -54,6 +58,7 @@ public sealed class UiJoystick : UiSelectable
         }
     }
 
+    /// <summary>Ends any press and lets the stick go back to the middle.</summary>
     protected override void OnDisabled()
     {
         base.OnDisabled();

@@ -12,6 +12,9 @@ public static class UiLayout
 {
     static int _pass;
 
+    /// <summary>Layout passes are counted from the start again (part of the engine reset).</summary>
+    internal static void ResetPasses() => _pass = 0;
+
     /// <summary>Lays out one root canvas for a screen of <paramref name="screenW"/> × <paramref name="screenH"/> pixels.</summary>
     public static void Update(Canvas canvas, int screenW, int screenH)
     {

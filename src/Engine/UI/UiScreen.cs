@@ -6,7 +6,9 @@ namespace Deckride.Engine;
 /// </summary>
 public static class UiScreen
 {
+    /// <summary>Screen width in pixels (at least 1).</summary>
     public static int Width { get; private set; } = 1920;
+    /// <summary>Screen height in pixels (at least 1).</summary>
     public static int Height { get; private set; } = 1080;
 
     /// <summary>Sets the screen size; sizes below one pixel are raised to one.</summary>

@@ -15,9 +15,13 @@ public abstract class UiSelectable : Component
     /// <summary>The graphic tinted by state; the image on the same object when not set.</summary>
     public UiGraphic? TargetGraphic;
 
+    /// <summary>Tint at rest.</summary>
     public Color NormalColor = Color.White;
+    /// <summary>Tint while the pointer is over the element.</summary>
     public Color HoverColor = new(0.9f, 0.9f, 0.9f);
+    /// <summary>Tint while the element is pressed.</summary>
     public Color PressedColor = new(0.7f, 0.7f, 0.7f);
+    /// <summary>Tint while the element does not take input.</summary>
     public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     /// <summary>Whether the widget responds. Switching it off releases a press.</summary>
@@ -78,6 +82,7 @@ public abstract class UiSelectable : Component
         if (inside && !cancelled && _interactable) OnPointerClick();
     }
 
+    /// <summary>Tints the target graphic for the current state; does nothing without a graphic.</summary>
     protected void RefreshTint()
     {
         var g = TargetGraphic ??= GetComponent<UiImage>();
@@ -85,12 +90,14 @@ public abstract class UiSelectable : Component
         g.Tint = !_interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
     }
 
+    /// <summary>Tints the graphic for its state and redraws the element.</summary>
     protected override void OnEnabled()
     {
         RefreshTint();
         OnRefresh();
     }
 
+    /// <summary>Cancels a press in progress (no click) and forgets the hover.</summary>
     protected override void OnDisabled()
     {
         if (IsPressed) EndPress(default, cancelled: true);

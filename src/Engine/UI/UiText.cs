@@ -14,6 +14,7 @@ public sealed class UiText : UiGraphic
     bool _rich = true;
     List<TextRun> _runs = new();
 
+    /// <summary>A text that lets the pointer through to what lies under it.</summary>
     public UiText() { RaycastTarget = false; }
 
     /// <summary>The text as written, tags included. Setting the same text again costs nothing.</summary>
@@ -32,6 +33,7 @@ public sealed class UiText : UiGraphic
     /// <summary>Font size in reference pixels (the line height).</summary>
     public float FontSize = 36f;
 
+    /// <summary>Where the lines sit inside the element's rectangle.</summary>
     public UiTextAlignment Alignment = UiTextAlignment.MiddleCenter;
 
     /// <summary>Break lines at spaces to fit the rectangle's width.</summary>
@@ -70,6 +72,7 @@ public sealed class UiText : UiGraphic
         if (_plain.Length > 0) _runs.Add(new TextRun(0, _plain.Length, null));
     }
 
+    /// <summary>A copy keeps its own styled runs, so editing it leaves the original alone.</summary>
     protected override void OnCloned(Component original)
     {
         _runs = new List<TextRun>(((UiText)original)._runs);

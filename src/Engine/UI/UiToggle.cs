@@ -11,6 +11,7 @@ public sealed class UiToggle : UiSelectable
     /// <summary>Runs with the new value whenever <see cref="IsOn"/> changes.</summary>
     public List<Action<bool>> OnValueChanged = new();
 
+    /// <summary>The toggle's state; setting a new value redraws it and raises <see cref="OnValueChanged"/>.</summary>
     public bool IsOn
     {
         get => _isOn;
@@ -30,8 +31,10 @@ public sealed class UiToggle : UiSelectable
         OnRefresh();
     }
 
+    /// <summary>Flips <see cref="IsOn"/>.</summary>
     protected override void OnPointerClick() => IsOn = !IsOn;
 
+    /// <summary>Shows the check mark while on.</summary>
     protected override void OnRefresh()
     {
         if (Checkmark != null && !Checkmark.IsDestroyed) Checkmark.SetActive(_isOn);

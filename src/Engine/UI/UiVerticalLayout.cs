@@ -8,9 +8,13 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class UiVerticalLayout : Component
 {
+    /// <summary>Space between the element's edges and its rows, reference pixels.</summary>
     public float PaddingLeft, PaddingRight, PaddingTop, PaddingBottom;
+    /// <summary>Space between rows, reference pixels.</summary>
     public float Spacing = 8f;
+    /// <summary>Rows are stretched to the element's width less the padding.</summary>
     public bool ControlChildWidth = true;
+    /// <summary>The element's height follows its rows, its top edge kept.</summary>
     public bool FitHeight = true;
 
     /// <summary>Height of the rows, spacing and padding as of the last arrangement.</summary>

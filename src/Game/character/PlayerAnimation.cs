@@ -98,8 +98,21 @@ public sealed partial class PlayerAnimation : Component
         if (pc.isTutorialPreview) vertical = pc.TutorialForward ? 1f : 0f;
         float speed = vehicle.speed;
         float absSpeed = MathF.Abs(speed);
-        float fade = 0.3f;
 
+        // Each step may override the clip the one before chose; the last word wins.
+        ChooseRollingClip(vehicle, pc, absSpeed);
+        float fade = ChooseFootwork(vehicle, pc, vertical, speed);
+        fade = ChooseAirClip(vehicle, pc, fade);
+        fade = ChooseHeldClip(pc, fade);
+
+        fadeTime = fade;
+        animationPlayer?.CrossFade(playedAnimationPlayer, fade);
+        animationSkateboard?.CrossFade(playedAnimationSkateboard, fade);
+    }
+
+    // Standing, rolling, up a wall, or at rest.
+    void ChooseRollingClip(WheelVehicle vehicle, PlayerController pc, float absSpeed)
+    {
         Play(StandIdle);
         if (absSpeed > minSpeedToKneel) Play(SkateStandCycle);
         if (absSpeed > minSpeedToKneel * 1.5f && pc.IsOnVerticalRamp) Play(RotateAir);
@@ -111,7 +124,12 @@ public sealed partial class PlayerAnimation : Component
             wasStartIdle = true;
             SetIK(false);
         }
+    }
 
+    // Pushing, braking or riding along; returns the cross-fade time.
+    float ChooseFootwork(WheelVehicle vehicle, PlayerController pc, float vertical, float speed)
+    {
+        float fade = 0.3f;
         float slip = 0f;
         if (vehicle.turnWheel.Length > 0 && vehicle.turnWheel[0].GetGroundHit(out var hit)) slip = hit.SidewaysSlip;
         vehicle.isBraking = false;
@@ -137,7 +155,12 @@ public sealed partial class PlayerAnimation : Component
             if (!string.Equals(playedAnimationPlayer, StartIdle, StringComparison.Ordinal)) SetIK(true);
             if (rotator != null) rotator.rotatePelvis = true;
         }
+        return fade;
+    }
 
+    // In the air: a plain air, or the trick clip that plays out to its end event; returns the cross-fade time.
+    float ChooseAirClip(WheelVehicle vehicle, PlayerController pc, float fade)
+    {
         if (pc.IsJumping)
         {
             Play(RotateAir);
@@ -171,7 +194,12 @@ public sealed partial class PlayerAnimation : Component
                 if (vehicle.IsRayGrounded) _jumpTrick = trick;
             }
         }
+        return fade;
+    }
 
+    // Grinds, the eggplant and locked controls hold their clips over everything else; returns the cross-fade time.
+    float ChooseHeldClip(PlayerController pc, float fade)
+    {
         if (pc.isGrinding) ChooseGrind(pc.CurrentTrick);
 
         if (pc.isEggplanting)
@@ -185,10 +213,7 @@ public sealed partial class PlayerAnimation : Component
             Play(StandIdle);
             SetIK(false);
         }
-
-        fadeTime = fade;
-        animationPlayer?.CrossFade(playedAnimationPlayer, fade);
-        animationSkateboard?.CrossFade(playedAnimationSkateboard, fade);
+        return fade;
     }
 
     void ChooseGrind(TrickType trick)

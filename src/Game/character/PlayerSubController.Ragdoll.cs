@@ -28,16 +28,39 @@ public sealed partial class PlayerSubController
 
         vehicleController?.soundPlayer?.PlayFallSound();
 
-        if (anim != null)
-        {
-            anim.ResetAfterFall();
-            anim.Enabled = false;
-            if (anim.animationPlayer != null) anim.animationPlayer.Enabled = false;
-            anim.animationSkateboard?.Play(BoardClipNames.Of(PlayerAnimation.RotateAir));
-        }
-
+        StopAnimating(anim);
         ThrowBones(force, boardVelocity, pc.isGrinding);
 
+        var pelvis = HandBodyToBones(pc, anim);
+        LaunchLooseBoard(board, boardVelocity);
+        skateboardRotator?.Object.SetActive(false);
+
+        FollowWithCamera(pelvis);
+        LoseCombo();
+        whereRagdollStarted = Transform.Position;
+
+        ParkRidingBody(pc, board);
+        var level = GameManager.instance;
+        level?.HideStabilityRotator(true);
+        level?.HideStabilityRotator(false);
+
+        Log.Info("ragdoll");
+        Invoke(nameof(StartFadeOut), fadeOutDelay);
+    }
+
+    // The animated rider lets go: its driver and clip player stop, and the board shows its tumble clip.
+    static void StopAnimating(PlayerAnimation? anim)
+    {
+        if (anim == null) return;
+        anim.ResetAfterFall();
+        anim.Enabled = false;
+        if (anim.animationPlayer != null) anim.animationPlayer.Enabled = false;
+        anim.animationSkateboard?.Play(BoardClipNames.Of(PlayerAnimation.RotateAir));
+    }
+
+    // What rode on the rider's body now rides on the pelvis, and the riding components stop; returns the pelvis.
+    Transform HandBodyToBones(PlayerController pc, PlayerAnimation? anim)
+    {
         var pelvis = ragdollBones.Length > 0 ? ragdollBones[0].Transform : Transform;
         foreach (var m in preRagdollMemory)
             m.controlledTransform?.SetParent(pelvis, true);
@@ -50,10 +73,12 @@ public sealed partial class PlayerSubController
         isInRagdoll = true;
         pc.StopGrinding(false);
         pc.sideCameraActive = false;
+        return pelvis;
+    }
 
-        LaunchLooseBoard(board, boardVelocity);
-        skateboardRotator?.Object.SetActive(false);
-
+    // The camera follows the tumbling body from the ragdoll viewpoint, with a shake.
+    void FollowWithCamera(Transform pelvis)
+    {
         var camera = GameManager.instance?.Camera;
         if (camera != null)
         {
@@ -62,17 +87,22 @@ public sealed partial class PlayerSubController
         }
         if (ragdollCameraPoint != null) _cameraOffset = ragdollCameraPoint.Position - pelvis.Position;
         if (Scenes.Active?.MainCamera != null) CameraShake.ShakeMain(shakeDuration, shakeAmount);
+    }
 
+    // A fall loses the trick in progress and the running combo, and says so.
+    static void LoseCombo()
+    {
         var tricks = TricksComboManager.instance;
         if (tricks != null)
         {
             tricks.StopTrick(true);
             tricks.ShowFailUI();
         }
+    }
 
-        whereRagdollStarted = Transform.Position;
-
-        // The riding body waits where the fall began, held still until the respawn places it.
+    // The riding body waits where the fall began, held still until the respawn places it.
+    static void ParkRidingBody(PlayerController pc, RigidBody? board)
+    {
         if (board != null) board.IsKinematic = true;
         pc.Object.SetActive(false);
         pc.IsJumping = false;
@@ -86,13 +116,6 @@ public sealed partial class PlayerSubController
             pc.vehicleScript.isLerpingEggplantPosition = false;
         }
         pc.playerAnimation?.handstandIK?.DisableIK();
-
-        var level = GameManager.instance;
-        level?.HideStabilityRotator(true);
-        level?.HideStabilityRotator(false);
-
-        Log.Info("ragdoll");
-        Invoke(nameof(StartFadeOut), fadeOutDelay);
     }
 
     /// <summary>

@@ -45,20 +45,8 @@ public sealed partial class PlayerSubController
         if (_home.controlledTransform != null) _home.Restore();
         else Transform.SetParent(pc.Transform, true);
 
-        _rig?.DropJoints();
-        foreach (var bone in ragdollBones)
-            if (bone != null) bone.IsKinematic = true;
-        _rig?.SetAllColliders(false);
-        _rig?.RestorePose();
-
-        var anim = animationController;
-        if (anim != null)
-        {
-            anim.Enabled = true;
-            if (anim.animationPlayer != null) anim.animationPlayer.Enabled = true;
-            if (anim.animationSkateboard != null) anim.animationSkateboard.Enabled = true;
-        }
-
+        StillBones();
+        ResumeAnimating();
         foreach (var m in preRagdollMemory)
             if (m.controlledTransform != null) m.Restore();
         if (_cameraPointHome.controlledTransform != null) _cameraPointHome.Restore();
@@ -69,30 +57,11 @@ public sealed partial class PlayerSubController
         // Always back upright, facing the world's forward.
         Transform.LocalRotation = Quaternion.Identity;
         pc.Transform.Rotation = Quaternion.Identity;
+        // A tutorial course puts the player back at its own respawn point instead.
+        TutorialManager.instance?.RespawnPlayer(false);
 
-        var board = pc.thisRigid;
-        pc.playerAnimation?.handstandIK?.DisableIK();
-        if (board != null)
-        {
-            board.IsKinematic = false;
-            board.Velocity = Vector3.Zero;
-            board.AngularVelocity = Vector3.Zero;
-        }
-
-        var loose = skateboardRagdoll;
-        if (loose != null)
-        {
-            loose.SetActive(false);
-            loose.Transform.SetParent(pc.Transform, false);
-            loose.Transform.SetLocalPose(memLocalPosSkate, memLocalRotSkate);
-            foreach (var w in skateboardRagdollWheels) w.MotorTorque = 0f;
-            var body = loose.GetComponent<RigidBody>();
-            if (body != null)
-            {
-                body.Velocity = Vector3.Zero;
-                body.AngularVelocity = Vector3.Zero;
-            }
-        }
+        StillBoard(pc);
+        PutLooseBoardAway(pc);
 
         forceRespawnOnRagdoll = false;
         skateboardRotator?.Object.SetActive(true);
@@ -103,6 +72,61 @@ public sealed partial class PlayerSubController
         isInRagdoll = false;
         respawns++;
 
+        FollowRider(pc);
+    }
+
+    // The bones go back to following the clips: no joints, no colliders, the pose from before the fall.
+    void StillBones()
+    {
+        _rig?.DropJoints();
+        foreach (var bone in ragdollBones)
+            if (bone != null) bone.IsKinematic = true;
+        _rig?.SetAllColliders(false);
+        _rig?.RestorePose();
+    }
+
+    void ResumeAnimating()
+    {
+        var anim = animationController;
+        if (anim == null) return;
+        anim.Enabled = true;
+        if (anim.animationPlayer != null) anim.animationPlayer.Enabled = true;
+        if (anim.animationSkateboard != null) anim.animationSkateboard.Enabled = true;
+    }
+
+    // The hand-plant lets go and the riding board is dynamic again, at rest.
+    void StillBoard(PlayerController pc)
+    {
+        var board = pc.thisRigid;
+        pc.playerAnimation?.handstandIK?.DisableIK();
+        if (board != null)
+        {
+            board.IsKinematic = false;
+            board.Velocity = Vector3.Zero;
+            board.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    // The loose board of the fall goes back under the skater, hidden and at rest.
+    void PutLooseBoardAway(PlayerController pc)
+    {
+        var loose = skateboardRagdoll;
+        if (loose == null) return;
+        loose.SetActive(false);
+        loose.Transform.SetParent(pc.Transform, false);
+        loose.Transform.SetLocalPose(memLocalPosSkate, memLocalRotSkate);
+        foreach (var w in skateboardRagdollWheels) w.MotorTorque = 0f;
+        var body = loose.GetComponent<RigidBody>();
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    // The camera follows the rider from behind again.
+    static void FollowRider(PlayerController pc)
+    {
         var camera = GameManager.instance?.Camera;
         if (camera != null)
         {

@@ -99,9 +99,9 @@ public sealed partial class PlayerSubController : Component
         if (ragdollCameraPoint != null) _cameraPointHome = TransPosRotMemory.Of(ragdollCameraPoint);
 
         bool preview = pControler != null && pControler.isTutorialPreview;
-        var store = KeyValueStore.Current;
-        SwitchCharacter(preview ? characters.Length - 1 : store.GetInt(PickedCharacterKey, 0));
-        SwitchSkateboard(store.GetInt(PickedSkateboardKey, 0));
+        // The same reader as the menu and the shop, so a saved pick outside the playable ones reads as 0 everywhere.
+        SwitchCharacter(preview ? characters.Length - 1 : SaveSettingsManager.LoadPickedCharacter());
+        SwitchSkateboard(SaveSettingsManager.LoadPickedSkateboard());
         SeparateRagdollLayers();
     }
 

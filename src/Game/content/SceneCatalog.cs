@@ -13,5 +13,7 @@ public static class SceneCatalog
     {
         Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         Scenes.Register(Level1Scene.Name, Level1Scene.Build);
+        MapPictures.Register(Level1Scene.Name, Level1Map.Build, System.Numerics.Vector2.Zero, 2f * Level1Layout.MapHalf);
+        TutorialCourseScene.RegisterAll();
     }
 }

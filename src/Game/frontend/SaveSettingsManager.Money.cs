@@ -11,8 +11,8 @@ public static partial class SaveSettingsManager
     public const int AddMoneyStartMoney = 334;
 
     /// <summary>
-    /// Adds <paramref name="amount"/> to the saved money, saturating at <see cref="int.MaxValue"/>, flushes and
-    /// queues a <see cref="DialogType.MoneyEarn"/> dialog. Zero does nothing; a negative amount that would take
+    /// Adds <paramref name="amount"/> to the saved money, saturating at <see cref="int.MaxValue"/>, flushes,
+    /// shows it on the main menu when one is open and queues a <see cref="DialogType.MoneyEarn"/> dialog. Zero does nothing; a negative amount that would take
     /// the money below zero is refused and logged.
     /// </summary>
     public static void AddMoney(int amount)
@@ -26,6 +26,7 @@ public static partial class SaveSettingsManager
             return;
         }
         int money = total > int.MaxValue ? int.MaxValue : (int)total;
+        if (MenuManager.instance is { IsDestroyed: false } menu) menu.Money = money;
         Store.SetFloat(MoneyKey, money);
         Save();
         AddWaitedDialog(DialogType.MoneyEarn, Decimal(amount));
@@ -33,16 +34,29 @@ public static partial class SaveSettingsManager
 
     /// <summary>
     /// The saved money as a whole number (nearest integer, halves to even), or <paramref name="defaultValue"/>
-    /// when none is saved. A value that is not a finite number is logged and reads as the default; a
-    /// negative one reads as 0; one beyond the integer range reads as <see cref="int.MaxValue"/>.
+    /// when none is saved. A text, or a float that is not finite, is logged and reads as the default; a whole number
+    /// (the wrong type, the right amount) is logged and read; a negative amount reads as 0; one beyond the integer
+    /// range reads as <see cref="int.MaxValue"/>.
     /// </summary>
     public static int ReadMoney(int defaultValue)
     {
-        if (!Store.HasKey(MoneyKey)) return defaultValue;
-        float value = Store.GetFloat(MoneyKey, 0f);
-        if (!IsFloat(MoneyKey) || !float.IsFinite(value))
+        switch (Store.KindOf(MoneyKey))
         {
-            Log.Warning($"Saved \"{MoneyKey}\" is not a number; using {defaultValue}");
+            case null:
+                return defaultValue;
+            case StoreValueKind.Int:
+                // A whole number is still the amount; only its type is not the one the game writes.
+                int whole = Store.GetInt(MoneyKey, 0);
+                Log.Warning($"Saved \"{MoneyKey}\" is stored as a whole number, not a float; reading it as {whole}");
+                return Math.Max(whole, 0);
+            case StoreValueKind.String:
+                Log.Warning($"Saved \"{MoneyKey}\" is stored as a text (\"{Printable(Store.GetString(MoneyKey))}\"), not a number; using {defaultValue}");
+                return defaultValue;
+        }
+        float value = Store.GetFloat(MoneyKey, 0f);
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Saved \"{MoneyKey}\" is {value}, not an amount; using {defaultValue}");
             return defaultValue;
         }
         int money = MathUtil.RoundHalfToEven(value);

@@ -21,12 +21,20 @@ public static partial class SaveSettingsManager
         AddWaitedDialog(DialogType.NewHighScore, Decimal(combo));
     }
 
-    /// <summary>The level's best free-skate combo; 0 when none is saved or the saved text is not a whole number.</summary>
+    /// <summary>
+    /// The level's best free-skate combo; 0 (none) when none is saved, the saved text is not a whole number or it is
+    /// negative, which no combo can score.
+    /// </summary>
     public static int LoadComboScore(string sceneName)
     {
         string key = ComboScoreKey(sceneName);
         string text = ReadString(key, "0").Trim();
-        if (TryParseDecimal(text, out int best)) return best;
+        if (TryParseDecimal(text, out int best))
+        {
+            if (best >= 0) return best;
+            Log.Warning($"Saved \"{Printable(key)}\" = {best} is below zero, which no combo scores; counting it as none");
+            return 0;
+        }
         Log.Warning($"Saved \"{Printable(key)}\" = \"{Printable(text)}\" is not a whole number; using 0");
         return 0;
     }

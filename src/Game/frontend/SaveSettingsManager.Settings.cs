@@ -39,7 +39,7 @@ public static partial class SaveSettingsManager
 
     /// <summary>
     /// Applies the shared settings: the engine's quality level (an unknown value gives level 0), the mixer's music
-    /// and sounds groups, and, on the next frame, the level manager's own mute operations.
+    /// and sounds groups, and, on the next frame, the level manager's and the main menu's own mute operations.
     /// </summary>
     public static void ApplySettings()
     {
@@ -49,9 +49,11 @@ public static partial class SaveSettingsManager
         Mixer.MusicMuted = !musicOn;
 
         GameManager? manager = GameManager.instance;
-        if (manager == null) return;
-        RequestNextFrame(manager, soundsOn ? "UnMuteAllSounds" : "MuteAllSounds");
-        RequestNextFrame(manager, musicOn ? "UnMuteMusic" : "MuteMusic");
+        MenuManager? menu = MenuManager.instance;
+        if (manager != null) RequestNextFrame(manager, soundsOn ? "UnMuteAllSounds" : "MuteAllSounds");
+        if (menu != null) RequestNextFrame(menu, soundsOn ? "UnMuteAllSounds" : "MuteAllSounds");
+        if (manager != null) RequestNextFrame(manager, musicOn ? "UnMuteMusic" : "MuteMusic");
+        if (menu != null) RequestNextFrame(menu, musicOn ? "UnMuteMusic" : "MuteMusic");
     }
 
     // The mixer already carries the setting, so a manager without these operations needs no warning.

@@ -1,10 +1,23 @@
 using System.Text;
 using Deckride.Engine;
+using Deckride.Game.Content;
 
 namespace Deckride.Game;
 
 public static partial class SaveSettingsManager
 {
+    /// <summary>Characters a player can ride: all of them but the last, the tutorial's demonstration skater.</summary>
+    public static int PlayableCharacterCount => CharacterLooks.All.Count - 1;
+
+    /// <summary>
+    /// The saved character pick, as the level, the menu and the shop all read it: 0, and a warning, when it is not
+    /// one of the <see cref="PlayableCharacterCount"/> playable characters.
+    /// </summary>
+    public static int LoadPickedCharacter() => ReadPick(PickedCharacterKey, PlayableCharacterCount);
+
+    /// <summary>The saved skateboard pick, as every reader reads it: 0, and a warning, when it is not one of the boards.</summary>
+    public static int LoadPickedSkateboard() => ReadPick(PickedSkateboardKey, BoardLooks.All.Count);
+
     /// <summary>The saved character pick, or 0 when it is not an index below <paramref name="characterCount"/>.</summary>
     public static int LoadPickedCharacter(int characterCount) => ReadPick(PickedCharacterKey, characterCount);
 

@@ -55,7 +55,7 @@ public static partial class SaveSettingsManager
     /// <summary>The key of a level's completed-quest list, e.g. "Level1_qList".</summary>
     public static string QuestListKey(string levelName) => levelName + QuestListKeySuffix;
 
-    /// <summary>Back to the run's initial state. For tests.</summary>
+    /// <summary>The settings a fresh process starts with (part of the game reset, <see cref="GameState.Reset"/>).</summary>
     internal static void ResetForTests()
     {
         isCampaignActive = true;
@@ -74,24 +74,28 @@ public static partial class SaveSettingsManager
     // A key that exists but holds another type reads as the default; say so, since a typed read cannot tell.
     static int ReadInt(string key, int defaultValue)
     {
-        if (!Store.HasKey(key)) return defaultValue;
-        int value = Store.GetInt(key, 0);
-        if (value != 0 || Store.GetInt(key, 1) == 0) return value;
-        Log.Warning($"Saved value \"{Printable(key)}\" is not a whole number; using {defaultValue}");
+        StoreValueKind? kind = Store.KindOf(key);
+        if (kind == null) return defaultValue;
+        if (kind == StoreValueKind.Int) return Store.GetInt(key, defaultValue);
+        Log.Warning($"Saved value \"{Printable(key)}\" is stored as {KindName(kind.Value)}, not a whole number; using {defaultValue}");
         return defaultValue;
     }
 
     static string ReadString(string key, string defaultValue)
     {
-        if (!Store.HasKey(key)) return defaultValue;
-        string value = Store.GetString(key, "");
-        if (value.Length > 0 || Store.GetString(key, "?").Length == 0) return value;
-        Log.Warning($"Saved value \"{Printable(key)}\" is not a text; using \"{defaultValue}\"");
+        StoreValueKind? kind = Store.KindOf(key);
+        if (kind == null) return defaultValue;
+        if (kind == StoreValueKind.String) return Store.GetString(key, defaultValue);
+        Log.Warning($"Saved value \"{Printable(key)}\" is stored as {KindName(kind.Value)}, not a text; using \"{defaultValue}\"");
         return defaultValue;
     }
 
-    static bool IsFloat(string key) =>
-        BitConverter.SingleToInt32Bits(Store.GetFloat(key, 0f)) == BitConverter.SingleToInt32Bits(Store.GetFloat(key, 1f));
+    static string KindName(StoreValueKind kind) => kind switch
+    {
+        StoreValueKind.Int => "a whole number",
+        StoreValueKind.Float => "a float",
+        _ => "a text",
+    };
 
     // Stored text comes from a file on disk: keep control characters and huge values out of the log.
     static string Printable(string? text)

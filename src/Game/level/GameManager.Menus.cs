@@ -36,10 +36,10 @@ public sealed partial class GameManager
     /// <summary>Puts the saved settings into the settings controls, then applies them.</summary>
     public void LoadSettings()
     {
-        var store = KeyValueStore.Current;
-        int graphics = store.GetInt(SaveSettingsManager.GraphicsKey, 1);
-        bool music = store.GetInt(SaveSettingsManager.MusicKey, 1) == 1;
-        bool sounds = store.GetInt(SaveSettingsManager.SoundsKey, 1) == 1;
+        // The menu's readers: a saved value out of range reads the same (and is reported the same) in both.
+        int graphics = (int)SaveSettingsManager.LoadGraphicsSetting();
+        bool music = SaveSettingsManager.LoadMusicSetting();
+        bool sounds = SaveSettingsManager.LoadSoundsSetting();
         if (graphicsDropdown != null)
         {
             graphicsDropdown.SetValueWithoutNotify(graphics);

@@ -176,6 +176,11 @@ public sealed partial class GameManager : Component
             CutsceneStep();
             return;
         }
+        if (TutorialManager.instance is { IsDialogOpen: true } tutorial)
+        {
+            tutorial.DialogInput();
+            return;
+        }
 
         bool escape = KeyBindings.PauseDown();
         if (!isShowingCompletedDialog)

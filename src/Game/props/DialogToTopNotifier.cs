@@ -14,4 +14,11 @@ public sealed class DialogToTopNotifier : Component
         lastMessage = message ?? "";
         lastColor = color;
     }
+
+    /// <summary>No notice shown yet (part of the game reset).</summary>
+    internal static void Reset()
+    {
+        lastMessage = "";
+        lastColor = Color.White;
+    }
 }

@@ -53,14 +53,14 @@ public class QuestItem : QuestableBehavior
     }
 
     /// <summary>Back to full size with any running shrink stopped; used by scripted quests that reuse an item.</summary>
-    public void Reactivate()
+    public virtual void Reactivate()
     {
         Transform.LocalScale = initScale;
         destroyThis = false;
     }
 
     /// <summary>Removes the item, or with <see cref="DontDestroy"/> restores its size.</summary>
-    public void DestroyNow()
+    public virtual void DestroyNow()
     {
         if (DontDestroy) Transform.LocalScale = initScale;
         else Scene?.Destroy(Object);

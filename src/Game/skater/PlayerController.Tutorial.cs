@@ -30,7 +30,11 @@ public sealed partial class PlayerController
     {
         CurrentGrindType = GrindType.SteelGrind;
         skateboardSound?.SwitchClip(true);
+        // Nobody holds the grind button for the teacher, and the grind start asks for it.
+        bool pressed = GrindingPressed;
+        GrindingPressed = true;
         StartGrinding(GrindType.SteelGrind, false);
+        GrindingPressed = pressed;
         playerSounds?.PlayStartGrindingSound();
     }
 
@@ -50,6 +54,10 @@ public sealed partial class PlayerController
     }
 
     public void TutorialEndPreview() => Object.SetActive(false);
+
+    public void TutorialShowDialog(int dialogId) => TutorialManager.instance?.ShowDialog(dialogId);
+
+    public void TutorialCloseActiveDialog() => TutorialManager.instance?.CloseActiveDialog();
 
     public void TutorialFakeVertRamp()
     {

@@ -4,8 +4,7 @@ namespace Deckride.Game;
 
 /// <summary>
 /// The volume around a pedestrian: a skater rushing into it may get yelled at, one roll per entry however many
-/// of his colliders come in. Other pedestrians walking into it make them pause; that side belongs to the
-/// pedestrians themselves.
+/// of his colliders come in. Another walking pedestrian that minds others and walks into it stops for a moment.
 /// </summary>
 public sealed class TooCloseTrigger : Component
 {
@@ -15,8 +14,15 @@ public sealed class TooCloseTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var pc = other?.Object.GetComponentInParent<PlayerController>();
-        if (pc == null) return;
+        if (other == null) return;
+        var pc = other.Object.GetComponentInParent<PlayerController>();
+        if (pc == null)
+        {
+            var walker = other.Object.GetComponent<Human>();
+            if (walker != null && !ReferenceEquals(walker, owner) && walker.npcActive && walker.PrecolisionDetection && walker.IsWalking)
+                walker.PauseForOther();
+            return;
+        }
         if (_skaterInside++ > 0 || owner == null) return;
         float speed = pc.vehicleScript?.speed ?? 0f;
         if (speed > owner.MinPlayerSpeedForYell && owner.CanAnimate && GameRandom.Shared.Range(0, 100) < owner.ChanceForYell)

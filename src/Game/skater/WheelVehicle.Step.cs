@@ -53,9 +53,9 @@ public sealed partial class WheelVehicle
             if (over > 0f) _rb.AddForce(-Vector3.Normalize(flat) * (over * over * airDrag));
         }
 
-        // A push is a foot on the ground: it gives nothing in the air and fades out towards the push's top speed.
+        // A push fades out towards the push's top speed.
         float push = PushShare(speed);
-        if (v > 0f && boosting && push > 0f && IsGrounded)
+        if (v > 0f && boosting && push > 0f)
         {
             _rb.AddForce(Transform.Forward * (boostForce * push));
             boost = MathF.Max(0f, boost - Time.FixedDeltaTime);
@@ -113,13 +113,13 @@ public sealed partial class WheelVehicle
 
     /// <summary>
     /// How much of the push's force applies at <paramref name="kmh"/> (the board's speed along its nose): all of it up
-    /// to two thirds of <see cref="pushTopSpeedKmh"/>, then less and less, none from the top speed on; backwards, all.
+    /// to 85 % of <see cref="pushTopSpeedKmh"/>, then less and less, none from the top speed on; backwards, all.
     /// </summary>
     public float PushShare(float kmh)
     {
         if (kmh <= 0f) return 1f;
         float top = MathF.Max(pushTopSpeedKmh, 1f);
-        float from = top * (2f / 3f);
+        float from = top * 0.85f;
         return kmh <= from ? 1f : kmh >= top ? 0f : (top - kmh) / (top - from);
     }
 

@@ -35,9 +35,6 @@ public static class ComboLine
     static readonly List<int> PartChars = new();
     static readonly List<int> Empty = new();
 
-    /// <summary>The layout the last fitted line was built for (see <see cref="ComboLineLayout"/>).</summary>
-    public static ComboLineFit LastFit { get; private set; } = new(ComboLineLayout.BaseSize, 1, 0, -1, default);
-
     /// <summary>The colour tag text of a group ("#rrggbb"), or empty.</summary>
     public static string ColourOf(TrickGroup group) => (uint)group < (uint)GroupColours.Length ? GroupColours[(int)group] : "";
 
@@ -45,14 +42,15 @@ public static class ComboLine
     /// The line for <paramref name="combo"/> (in finish order); with an empty combo, the name of a grind, manual
     /// or eggplant in progress. Upper case either way.
     /// </summary>
-    public static string Build(List<Trick> combo, Trick? inProgress, bool noColor) => Build(combo, inProgress, noColor, 0, 0);
+    public static string Build(List<Trick> combo, Trick? inProgress, bool noColor) => Build(combo, inProgress, noColor, 0, 0, out _);
 
     /// <summary>
     /// The line fitted to a screen of <paramref name="screenW"/>×<paramref name="screenH"/> pixels: shrunk, wrapped to
-    /// two lines, then cut with "+N MORE" (<see cref="LastFit"/> says how); with a zero size, one line of any length.
+    /// two lines, then cut with "+N MORE" (<paramref name="fit"/> says how); with a zero size, one line of any length.
     /// </summary>
-    public static string Build(List<Trick> combo, Trick? inProgress, bool noColor, int screenW, int screenH)
+    public static string Build(List<Trick> combo, Trick? inProgress, bool noColor, int screenW, int screenH, out ComboLineFit fit)
     {
+        fit = ComboLineLayout.Fit(Empty, Math.Max(screenW, 1), Math.Max(screenH, 1));
         Sorted.Clear();
         Sorted.AddRange(combo);
         foreach (var (larger, smaller) in SpinSteps)
@@ -72,7 +70,6 @@ public static class ComboLine
 
         if (Names.Count == 0)
         {
-            if (screenW > 0 && screenH > 0) LastFit = ComboLineLayout.Fit(Empty, screenW, screenH);
             bool overTime = inProgress != null && inProgress.TrickGroup is TrickGroup.GrindingTrick or TrickGroup.Manual or TrickGroup.LoopStay;
             return overTime ? inProgress!.Text.ToUpperInvariant() : "";
         }
@@ -82,8 +79,7 @@ public static class ComboLine
         {
             PartChars.Clear();
             for (int i = 0; i < Names.Count; i++) PartChars.Add(Names[i].Length + (Counts[i] > 1 ? DigitCount(Counts[i]) + 2 : 0));
-            var fit = ComboLineLayout.Fit(PartChars, screenW, screenH);
-            LastFit = fit;
+            fit = ComboLineLayout.Fit(PartChars, screenW, screenH);
             shown = fit.Shown;
             breakAfter = fit.Lines > 1 ? fit.BreakAfter : -1;
         }

@@ -32,7 +32,10 @@ public sealed partial class TricksComboManager
     readonly NumberText _totalNumber = new();
 
     /// <summary>The combo line (see <see cref="ComboLine"/>), upper case; <paramref name="noColor"/> leaves out the colour tags.</summary>
-    public string GetCombosText(bool noColor) => ComboLine.Build(comboTricks, currentTrick, noColor, UiScreen.Width, UiScreen.Height);
+    public string GetCombosText(bool noColor) => ComboLine.Build(comboTricks, currentTrick, noColor, UiScreen.Width, UiScreen.Height, out _lineFit);
+
+    // How the last line written was fitted to the screen.
+    ComboLineFit _lineFit = new(ComboLineLayout.BaseSize, 1, 0, -1, default);
 
     /// <summary>The trick name back to white, and its panel goes.</summary>
     public void ResetTrickTextColor()
@@ -125,7 +128,7 @@ public sealed partial class TricksComboManager
         combosText.Text = line;
         combosText.Color = colour;
         // The line's box and size follow the fit it was written for, between the timer and the score.
-        var fit = ComboLine.LastFit;
+        var fit = _lineFit;
         combosText.FontSize = fit.FontSize;
         combosText.LineSpacing = ComboLineLayout.LineSpacing;
         var holder = combosText.Transform.Parent?.Object.GetComponent<UiRect>();

@@ -25,8 +25,7 @@ public sealed partial class TricksComboManager
 
             if (quest.type == QuestType.DoTricks)
             {
-                int n = 0;
-                foreach (var t in comboTricks) if (needed.Contains(t.TrickGroup)) n++;
+                int n = TrickQuestRule.CountOfGroups(comboTricks, needed);
                 if (n == needed.Count)
                 {
                     GameManager.instance?.CompleteQuest(quest);
@@ -35,21 +34,8 @@ public sealed partial class TricksComboManager
                 if (n >= 1 && n != quest.Progress) SetProgress(quest, n);
             }
 
-            int lastRun = 0;
-            bool done = false;
-            for (int i = 0; i < comboTricks.Count; i++)
-            {
-                if (comboTricks[i].TrickGroup != needed[0]) continue;
-                int run = 1;
-                while (run < needed.Count && i + run < comboTricks.Count && comboTricks[i + run].TrickGroup == needed[run]) run++;
-                if (run == needed.Count)
-                {
-                    done = true;
-                    break;
-                }
-                lastRun = run;
-            }
-            if (done)
+            // A group quest done in order counts too, and shows how far the order got.
+            if (TrickQuestRule.InOrder(comboTricks, needed, out int lastRun))
             {
                 GameManager.instance?.CompleteQuest(quest);
                 continue;

@@ -14,25 +14,36 @@ public sealed partial class TricksComboManager : Component
     /// <summary>The trick catalogue.</summary>
     public Trick[] Tricks = TrickCatalogue.Tricks;
 
-    public float Score;
+    /// <summary>The combo's arithmetic; the members below read and write it.</summary>
+    public readonly ComboLedger Ledger = new();
+
+    /// <summary>Banked points of the level.</summary>
+    public float Score { get => Ledger.Score; set => Ledger.Score = value; }
     /// <summary>Points of the running combo, before the multiplier.</summary>
-    public float CurrentComboScore;
+    public float CurrentComboScore { get => Ledger.ComboPoints; set => Ledger.ComboPoints = value; }
     /// <summary>Points of the trick in progress.</summary>
-    public float CurrentTrickScore;
+    public float CurrentTrickScore { get => Ledger.TrickPoints; set => Ledger.TrickPoints = value; }
     /// <summary>The multiplier: scored tricks in the running combo.</summary>
-    public int CurrentScoreCount;
-    public float TimeToEndCombo = 2f;
-    public float comboTimer;
+    public int CurrentScoreCount { get => Ledger.Multiplier; set => Ledger.Multiplier = value; }
+    /// <summary>Seconds without a trick event after which the combo is banked.</summary>
+    public float TimeToEndCombo { get => Ledger.TimeToEndCombo; set => Ledger.TimeToEndCombo = value; }
+    /// <summary>Game time after which the running combo is banked.</summary>
+    public float comboTimer { get => Ledger.ComboEndsAt; set => Ledger.ComboEndsAt = value; }
+    /// <summary>Game time of the next tick; the combo is looked at every 0.1 s.</summary>
     public float updateTimer;
-    public Trick? currentTrick;
-    public Trick? lastTrick;
-    public List<Trick> comboTricks = new();
+    /// <summary>The trick in progress.</summary>
+    public Trick? currentTrick { get => Ledger.Current; set => Ledger.Current = value; }
+    /// <summary>The trick finished last.</summary>
+    public Trick? lastTrick { get => Ledger.Last; set => Ledger.Last = value; }
+    /// <summary>The tricks of the running combo.</summary>
+    public List<Trick> comboTricks => Ledger.Tricks;
 
     /// <summary>Tricks counted into combos (finished tricks and counted spins).</summary>
-    public int finishedTricks;
+    public int finishedTricks => Ledger.FinishedTricks;
     /// <summary>Combos banked with points.</summary>
-    public int bankedCombos;
-    public float bestCombo;
+    public int bankedCombos => Ledger.BankedCombos;
+    /// <summary>The best banked combo value.</summary>
+    public float bestCombo => Ledger.BestCombo;
 
     PlayerController? Skater => GameManager.instance?.Player;
 
@@ -66,11 +77,9 @@ public sealed partial class TricksComboManager : Component
             Log.Warning($"StartTrick: {trick} has no catalogue entry");
             return;
         }
-        comboTimer = Time.GameTime + TimeToEndCombo;
-        currentTrick = entry;
+        Ledger.Start(entry, Time.GameTime);
         var skater = Skater;
         if (skater != null) skater.CurrentTrick = trick;
-        CurrentTrickScore = entry.FinishScore;
         if (skater != null && skater != _speedsFor) InitTrickSpeeds();
 
         var level = GameManager.instance;
@@ -102,51 +111,35 @@ public sealed partial class TricksComboManager : Component
             }
         }
 
-        if (currentTrick != null)
-        {
-            if (currentTrick.Type == TrickType.NormalJump) return;
-            // Manual after manual does not raise the multiplier.
-            bool manualAgain = currentTrick.TrickGroup == TrickGroup.Manual && lastTrick?.TrickGroup == TrickGroup.Manual;
-            if (!manualAgain && currentTrick.FinishScore != 0f) CurrentScoreCount++;
-        }
-        else if (specific == null)
-        {
-            return;
-        }
-
-        CurrentComboScore += specific?.FinishScore ?? CurrentTrickScore;
-        comboTimer = Time.GameTime + TimeToEndCombo;
-
-        if (specific != null)
-        {
-            comboTricks.Add(specific);
-        }
-        else
-        {
-            var level = GameManager.instance;
-            // The panels pop in afresh for the finished trick, whatever they were doing.
-            level?.UITrickAnimManager?.Reload();
-            level?.UIComboAnimManager?.Reload();
-            level?.StartTrickUI(currentTrick!);
-            CurrentTrickScore = 0f;
-            comboTricks.Add(currentTrick!);
-            lastTrick = currentTrick;
-            currentTrick = null;
-            var skater = Skater;
-            if (skater != null)
-            {
-                skater.CurrentTrick = TrickType.NoTrick;
-                if (skater.playerAnimation != null) skater.playerAnimation.CurrentAirTrickAnimation = "";
-            }
-            if (TrickText != null) TrickText.Color = Green;
-            trickNameBoom?.StartBoom();
-            CancelInvoke(nameof(ResetTrickTextColor));
-            Invoke(nameof(ResetTrickTextColor), 1f);
-        }
-        finishedTricks++;
-
+        var result = Ledger.End(specific, Time.GameTime);
+        if (result == ComboLedger.EndResult.Ignored) return;
+        if (result == ComboLedger.EndResult.Finished) ShowFinished(Ledger.Last!);
         CheckQuestCompletion();
+        ShowComboGrew();
+    }
 
+    // The trick just finished leaves the skater, and its name pops in afresh in green.
+    void ShowFinished(Trick finished)
+    {
+        var level = GameManager.instance;
+        // The panels pop in afresh for the finished trick, whatever they were doing.
+        level?.UITrickAnimManager?.Reload();
+        level?.UIComboAnimManager?.Reload();
+        level?.StartTrickUI(finished);
+        var skater = Skater;
+        if (skater != null)
+        {
+            skater.CurrentTrick = TrickType.NoTrick;
+            if (skater.playerAnimation != null) skater.playerAnimation.CurrentAirTrickAnimation = "";
+        }
+        if (TrickText != null) TrickText.Color = Green;
+        trickNameBoom?.StartBoom();
+        CancelInvoke(nameof(ResetTrickTextColor));
+        Invoke(nameof(ResetTrickTextColor), 1f);
+    }
+
+    void ShowComboGrew()
+    {
         combBoom?.StartBoom();
         // A live combo again: a clearing still due from the last bank or fall must not wipe it.
         CancelInvoke(nameof(CombosTextAnimEnd));
@@ -158,10 +151,10 @@ public sealed partial class TricksComboManager : Component
     /// <summary>A fall: the trick in progress and the running combo are lost; nothing reaches the score.</summary>
     public void StopTrick(bool endCounting)
     {
-        currentTrick = null;
+        bool hadTricks = comboTricks.Count > 0;
+        string lostLine = ComboLine.Build(comboTricks, null, true);
+        Ledger.Lose();
         showedUI = 0;
-        CurrentComboScore = 0f;
-        CurrentTrickScore = 0f;
         var skater = Skater;
         if (skater != null) skater.CurrentTrick = TrickType.NoTrick;
         var level = GameManager.instance;
@@ -169,7 +162,7 @@ public sealed partial class TricksComboManager : Component
         level?.EndComboUI();
         if (skater?.playerAnimation != null) skater.playerAnimation.CurrentAirTrickAnimation = "";
         ResetComboUIs();
-        if (comboTricks.Count > 0)
+        if (hadTricks)
         {
             var anim = combosText?.Object.GetComponent<TextAnimation>();
             if (anim != null)
@@ -180,9 +173,7 @@ public sealed partial class TricksComboManager : Component
             CancelInvoke(nameof(CombosTextAnimEnd));
             Invoke(nameof(CombosTextAnimEnd), 3f);
         }
-        SetComboLine(GetCombosText(true), Red);
-        comboTricks.Clear();
-        CurrentScoreCount = 0;
+        SetComboLine(lostLine, Red);
         if (TrickText != null) TrickText.Color = Red;
         trickNameBoom?.StartBoom();
         CancelInvoke(nameof(ResetTrickTextColor));
@@ -198,13 +189,8 @@ public sealed partial class TricksComboManager : Component
         var skater = Skater;
         // The skater's trick is the truth: tricks set in the air or by a grind start are picked up here.
         if (skater != null) currentTrick = PlayerController.IsNonTrick(skater.CurrentTrick) ? null : Entry(skater.CurrentTrick);
-        if (currentTrick != null && currentTrick.TrickGroup is TrickGroup.GrindingTrick or TrickGroup.LoopStay or TrickGroup.Manual)
-        {
-            // One frame's worth per 0.1 s update: the accrual follows the frame rate, as it always has.
-            CurrentTrickScore += currentTrick.ScoreOverTime * Time.DeltaTime;
-            comboTimer = now + TimeToEndCombo;
-        }
-        if (now > comboTimer && CurrentComboScore > 0f) EndCombo();
+        // One frame's worth per 0.1 s update: the accrual follows the frame rate, as it always has.
+        if (Ledger.Accrue(Time.DeltaTime, now)) EndCombo();
 
         RefreshScores();
         ComboSignsTest();
@@ -212,29 +198,18 @@ public sealed partial class TricksComboManager : Component
         updateTimer = now + 0.1f;
     }
 
-    /// <summary>A combo's value cut to a whole number, held inside the integer range.</summary>
-    static int WholeCombo(float value) => value >= int.MaxValue ? int.MaxValue : value <= 0f || float.IsNaN(value) ? 0 : (int)value;
-
     /// <summary>Banks the running combo into the score.</summary>
     void EndCombo()
     {
-        float value = CurrentComboScore * CurrentScoreCount;
+        float value = Ledger.ComboValue;
         CompleteComboScoreQuests(value);
         // Free skate has no quests; its record is the best combo of each map.
-        if (!SaveSettingsManager.isCampaignActive) SaveSettingsManager.SaveComboScore(Scenes.ActiveName, WholeCombo(value));
+        if (!SaveSettingsManager.isCampaignActive) SaveSettingsManager.SaveComboScore(Scenes.ActiveName, ComboLedger.Whole(value));
+        Ledger.Bank();
 
-        Score += value;
-        if (value > 0f) bankedCombos++;
-        if (value > bestCombo) bestCombo = value;
-        CurrentComboScore = 0f;
-        CurrentTrickScore = 0f;
         totBoom?.StartBoom();
-
         ResetComboUIs();
         showedUI = 0;
-        comboTricks.Clear();
-        CurrentScoreCount = 0;
-
         if (combosText != null) combosText.Color = Green;
         lineBoom?.StartBoom();
         CancelInvoke(nameof(CombosTextAnimEnd));

@@ -4,7 +4,7 @@ namespace Deckride.Harness.Bots;
 public static class Bots
 {
     /// <summary>Every bot name, in the order the help text lists them.</summary>
-    public static readonly IReadOnlyList<string> Names = ["idle", "ride", "random", "tricks", "grind"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "ride", "random", "tricks", "grind", "tutorial", "menu"];
 
     /// <summary>Makes the bot called <paramref name="name"/> (case-insensitive); false for an unknown name.</summary>
     public static bool TryCreate(string name, int seed, out IBot bot)
@@ -16,6 +16,8 @@ public static class Bots
             case "random": bot = new RandomBot(seed); return true;
             case "tricks": bot = new TricksBot(); return true;
             case "grind": bot = new GrindBot(); return true;
+            case "menu": bot = new MenuBot(); return true;
+            case "tutorial": bot = new TutorialBot(); return true;
             default: bot = null!; return false;
         }
     }

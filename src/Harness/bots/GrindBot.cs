@@ -37,8 +37,11 @@ public sealed class GrindBot : IBot
 
     public GrindBot() => RunStats.Collecting += Collect;
 
+    readonly DialogReader _dialogs = new();
+
     public void Feed(float realDelta)
     {
+        if (_dialogs.Feed(realDelta)) return;
         var p = GameManager.instance?.Player;
         if (p == null || p.vehicleScript == null)
         {

@@ -1,7 +1,9 @@
 namespace Deckride.Harness.Bots;
 
-/// <summary>Touches nothing: the game runs with no input at all.</summary>
+/// <summary>Touches nothing but a dialog's close key: the game runs with no riding input at all.</summary>
 public sealed class IdleBot : IBot
 {
-    public void Feed(float realDelta) { }
+    readonly DialogReader _dialogs = new();
+
+    public void Feed(float realDelta) => _dialogs.Feed(realDelta);
 }

@@ -1,11 +1,13 @@
 using Deckride.Engine;
+using Deckride.Game;
 
 namespace Deckride.Harness.Bots;
 
 /// <summary>
 /// Keeps a bot run going past the end of a level, as a player going for another run would: on the time's-up or
-/// level-complete screen it presses that screen's button after a short look, and back on the main menu it picks
-/// the same mode again. Long runs (soak tests) so ride through several level loads instead of stopping at the
+/// level-complete screen it presses that screen's button after a short look, and back on the main menu it closes
+/// the queued dialogs, opens the chooser of the same mode and starts the same level again (or, when no card opens
+/// that scene, the card the chooser shows first). Long runs (soak tests) so ride through several level loads instead of stopping at the
 /// first countdown.
 /// </summary>
 public sealed class PlayAgainBot : IBot
@@ -13,12 +15,19 @@ public sealed class PlayAgainBot : IBot
     /// <summary>Real seconds an end screen or the menu is looked at before its button is pressed.</summary>
     public const float LookSeconds = 3f;
 
+    /// <summary>Real seconds between the presses that take the menu from the main panel into the level.</summary>
+    public const float MenuStepSeconds = 0.6f;
+
     readonly IBot _inner;
     readonly string _level;
     bool _campaign = true;
     Scene? _scene;
-    UiButton? _gameOver, _completed, _menuPlay;
+    UiButton? _gameOver, _completed;
+    UiButton? _modeButton, _next, _play;
+    readonly List<UiButton> _dialogButtons = new();
     SceneObject? _completedScreen;
+    bool _inMenu, _lookedAtMenu, _direct;
+    int _browsed;
     float _looked;
 
     /// <param name="inner">The bot that plays the level.</param>
@@ -38,6 +47,8 @@ public sealed class PlayAgainBot : IBot
         var scene = Scenes.Active;
         if (scene == null || Scenes.PendingLoad != null) return;
         if (!ReferenceEquals(scene, _scene)) Bind(scene);
+        // The tip shown as a level loads is closed as soon as it lets itself be.
+        if (HouseInterstitial.Current is { CanClose: true } tip) tip.closeButton?.Click();
         var button = Pressable();
         if (button == null)
         {
@@ -45,12 +56,20 @@ public sealed class PlayAgainBot : IBot
             return;
         }
         _looked += realDelta;
-        if (_looked < LookSeconds) return;
+        if (_looked < (_inMenu && _lookedAtMenu ? MenuStepSeconds : LookSeconds)) return;
         _looked = 0f;
-        if (button == _menuPlay)
+        if (_inMenu) _lookedAtMenu = true;
+        if (button == _next) _browsed++;
+        if (button == _play)
         {
             Replays++;
             RunStats.Set("levelReplays", Replays);
+            if (_direct)
+            {
+                SaveSettingsManager.isCampaignActive = _campaign;
+                Scenes.Load(_level);
+                return;
+            }
         }
         button.Click();
     }
@@ -59,11 +78,20 @@ public sealed class PlayAgainBot : IBot
     void Bind(Scene scene)
     {
         _scene = scene;
-        _gameOver = _completed = _menuPlay = null;
+        _gameOver = _completed = _modeButton = _next = _play = null;
+        _dialogButtons.Clear();
         _completedScreen = null;
-        if (scene.Name == GameManager.MainMenuScene)
+        _inMenu = scene.Name == GameManager.MainMenuScene;
+        _lookedAtMenu = false;
+        _browsed = 0;
+        if (_inMenu)
         {
-            _menuPlay = ButtonOf(scene, _campaign ? "Campaign" : "FreeSkate");
+            string mode = _campaign ? "Campaign" : "FreeSkate";
+            _modeButton = ButtonOf(scene, mode + "Button");
+            _next = ButtonOf(scene, mode + "Next");
+            _play = ButtonOf(scene, mode + "Play");
+            foreach (var name in DialogButtons)
+                if (ButtonOf(scene, name) is { } b) _dialogButtons.Add(b);
             return;
         }
         if (scene.Name != _level) return;
@@ -74,14 +102,42 @@ public sealed class PlayAgainBot : IBot
         _completed = ButtonUnder(_completedScreen, "Continue Button");
     }
 
+    // The buttons that close each kind of queued dialog; the rate-the-app one is declined.
+    static readonly string[] DialogButtons = ["MoneyEarnOk", "NewHighScoreOk", "MapUnlockedOk", "RateAppDecline"];
+
     UiButton? Pressable()
     {
-        if (_menuPlay != null) return _menuPlay.IsActiveAndEnabled ? _menuPlay : null;
+        if (_inMenu) return MenuStep();
         var gm = GameManager.instance;
         if (gm == null) return null;
         if (_gameOver != null && HudPanels.IsShown(gm.GameOverMenu) && _gameOver.IsActiveAndEnabled) return _gameOver;
         if (_completed != null && HudPanels.IsShown(_completedScreen) && _completed.IsActiveAndEnabled) return _completed;
         return null;
+    }
+
+    UiButton? MenuStep()
+    {
+        var menu = MenuManager.instance;
+        if (menu == null) return null;
+        foreach (var b in _dialogButtons)
+            if (b.IsActiveAndEnabled) return b;
+        string panel = menu.CurrentPanelName;
+        if (panel == PanelNames.MAIN_MENU) return _modeButton;
+        if (panel != (_campaign ? PanelNames.CAMPAIGN : PanelNames.FREESKATE)) return null;
+        // Look for the card of the level the run started in, once round the chooser at most.
+        if (menu.FocusedLevel is { } focused && focused.SceneName != _level && _browsed < menu.levels.Count && HasCard(menu, _level))
+            return _next;
+        // A run started straight in a level its save has not unlocked: the chooser would never open it, so the level
+        // is loaded as the command line loaded it.
+        _direct = menu.FocusedLevel is { } card && card.SceneName == _level && !card.CanPlay(_campaign);
+        return _play != null && (_direct || _play.IsActiveAndEnabled) ? _play : null;
+    }
+
+    static bool HasCard(MenuManager menu, string scene)
+    {
+        foreach (var level in menu.levels)
+            if (level.SceneName == scene) return true;
+        return false;
     }
 
     static UiButton? ButtonOf(Scene scene, string name) => scene.Find(name)?.GetComponent<UiButton>();

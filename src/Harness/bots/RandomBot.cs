@@ -23,8 +23,11 @@ public sealed class RandomBot : IBot
 
     public RandomBot(int seed) => _random = new GameRandom(seed);
 
+    readonly DialogReader _dialogs = new();
+
     public void Feed(float realDelta)
     {
+        if (_dialogs.Feed(realDelta)) return;
         _untilChange -= realDelta;
         if (_untilChange > 0f) return;
         _untilChange += ChangeInterval;

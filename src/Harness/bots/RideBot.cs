@@ -23,8 +23,11 @@ public sealed class RideBot : IBot
 
     float _time, _stuckFor, _turnAwayUntil;
 
+    readonly DialogReader _dialogs = new();
+
     public void Feed(float realDelta)
     {
+        if (_dialogs.Feed(realDelta)) return;
         _time += realDelta;
         var vehicle = GameManager.instance?.Player?.vehicleScript;
         bool playing = vehicle != null && !vehicle.pControler!.ControlsLocked;

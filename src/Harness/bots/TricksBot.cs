@@ -24,8 +24,11 @@ public sealed class TricksBot : IBot
 
     public TricksBot() => RunStats.Collecting += Collect;
 
+    readonly DialogReader _dialogs = new();
+
     public void Feed(float realDelta)
     {
+        if (_dialogs.Feed(realDelta)) return;
         _time += realDelta;
         float t = _time % Cycle;
         foreach (var (key, down, up) in Presses) Input.SetKey(key, t >= down && t < up);

@@ -21,7 +21,10 @@ public static class DevScenes
         Scenes.Register(ComboLab.LongName, ComboLab.BuildLong);
         Scenes.Register(Level1TimeUp.Name, Level1TimeUp.Build);
         Scenes.Register(PlantLab.Name, PlantLab.Build);
+        Scenes.Register(CityLab.Name, CityLab.Build);
+        Scenes.Register(KnockdownLab.Name, KnockdownLab.Build);
         RagdollLab.Register();
+        MenuShots.Register();
     }
 
     static void BuildShowroom(Scene scene)

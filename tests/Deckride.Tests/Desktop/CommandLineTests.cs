@@ -59,6 +59,10 @@ public class CommandLineTests
     [InlineData("--bench-render many")]
     [InlineData("--bench-render 100 --headless")]
     [InlineData("--bench-render 100 --screenshot a.png")]
+    [InlineData("--window 800")]
+    [InlineData("--window 100x100")]
+    [InlineData("--window 800x600x2")]
+    [InlineData("--window 800x600 --headless")]
     public void Bad_command_lines_exit_2_with_one_usage_line(string line)
     {
         var stdout = new StringWriter();
@@ -70,6 +74,17 @@ public class CommandLineTests
         var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("usage: Deckride", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("", 1280, 720)]
+    [InlineData("--window 800x600", 800, 600)]
+    [InlineData("--window 2560x1080 --screenshot a.png", 2560, 1080)]
+    public void The_window_opens_at_the_size_asked_for(string line, int width, int height)
+    {
+        var result = CommandLineParser.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.Equal((width, height), result.Options!.Window);
     }
 
     [Theory]
@@ -98,8 +113,12 @@ public class CommandLineTests
         int code = Program.Run(["--help"], stdout, new StringWriter(), defaultProfile: null);
 
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--scene", "--headless", "--seconds", "--seed", "--bot", "--screenshot", "--profile", "--bench-render", "--stamp-first-frame", "--help" })
-            Assert.Contains(flag, stdout.ToString());
+        foreach (var flag in new[] { "--scene", "--headless", "--seconds", "--seed", "--bot", "--screenshot", "--profile", "--record-audio",
+                     "--check-png", "--bench-render", "--stamp-first-frame", "--help" })
+        {
+            Assert.Contains($"\n  {flag} ", stdout.ToString());
+            Assert.Contains($"[{flag}", CommandLineParser.Usage);
+        }
     }
 
     static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -1,3 +1,4 @@
+using Deckride.Game;
 using System.Numerics;
 using Deckride.Desktop.Rendering;
 using Deckride.Engine;
@@ -16,7 +17,7 @@ namespace Deckride.Tests.Desktop;
 /// </summary>
 public class DrawingSpaceTests
 {
-    public DrawingSpaceTests() => EngineState.ResetForTests();
+    public DrawingSpaceTests() => GameState.Reset();
 
     // Normalised device coordinates (x right, y up) of a raylib-space point, as a right-handed GL camera sees it.
     static Vector3 Ndc(Camera3D cam, Vector3 p)

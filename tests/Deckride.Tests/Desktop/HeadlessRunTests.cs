@@ -1,3 +1,4 @@
+using Deckride.Game;
 using System.Text.Json;
 using Deckride.Desktop;
 using Deckride.Desktop.Hosting;
@@ -9,7 +10,7 @@ public sealed class HeadlessRunTests : IDisposable
 {
     readonly string _profile = Path.Combine(Path.GetTempPath(), "deckride-tests-" + Guid.NewGuid().ToString("N"));
 
-    public HeadlessRunTests() => EngineState.ResetForTests();
+    public HeadlessRunTests() => GameState.Reset();
 
     public void Dispose()
     {
@@ -66,6 +67,70 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, code);
         Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(600, Summary(stdout).GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void However_short_the_run_it_builds_the_first_scene_and_names_it()
+    {
+        var (code, stdout, _) = Run("--headless", "--scene", "Sandbox", "--seconds", "1e-9");
+
+        Assert.Equal(0, code);
+        Assert.Equal("Sandbox", Summary(stdout).GetProperty("scene").GetString());
+        Assert.Equal(1, Summary(stdout).GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void An_error_of_the_last_save_is_counted_in_the_summary_and_fails_the_run()
+    {
+        // A folder where the store's temporary file goes makes the save on the way out fail.
+        Directory.CreateDirectory(Path.Combine(_profile, "store.json.tmp"));
+        Log.EchoToConsole = false;
+        try
+        {
+            // The level marks itself played at its start, so there is something to save.
+            var (code, stdout, _) = Run("--headless", "--scene", "Level1", "--seconds", "0.1");
+
+            Assert.Equal(1, code);
+            Assert.Equal(1, Summary(stdout).GetProperty("errors").GetInt32());
+        }
+        finally { Log.EchoToConsole = true; }
+    }
+
+    [Fact]
+    public void The_crashing_save_from_the_field_loads_and_the_level_plays()
+    {
+        Directory.CreateDirectory(_profile);
+        File.WriteAllBytes(Path.Combine(_profile, "store.json"),
+            System.Text.Encoding.Latin1.GetBytes("{\"format\":1,\"values\":{\"Level1_qList\":{\"string\":\"1;2\u00ff\"},\"Money\":{\"float\":4000}}}"));
+        Log.EchoToConsole = false;
+        try
+        {
+            var (code, stdout, _) = Run("--headless", "--scene", "Level1", "--seconds", "1");
+
+            Assert.Equal(0, code);
+            var summary = Summary(stdout);
+            Assert.Equal(4000, summary.GetProperty("money").GetInt32());
+            Assert.Equal(0, summary.GetProperty("exceptions").GetInt32());
+            Assert.Equal(1, summary.GetProperty("warnings").GetInt32());
+        }
+        finally { Log.EchoToConsole = true; }
+    }
+
+    [Theory]
+    [InlineData("/proc/deckride-test", "'/proc' does not accept new folders")]
+    [InlineData("FILE/sub", "is a file, not a folder")]
+    public void A_profile_folder_that_cannot_be_created_says_why(string folder, string why)
+    {
+        if (folder.StartsWith("/proc", StringComparison.Ordinal) && !OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_profile);
+        string file = Path.Combine(_profile, "a-file");
+        File.WriteAllText(file, "");
+        var stderr = new StringWriter();
+        int code = Program.Run(["--headless", "--profile", folder.Replace("FILE", file)], new StringWriter(), stderr, defaultProfile: null);
+
+        Assert.Equal(2, code);
+        Assert.Contains("the folder cannot be created", stderr.ToString());
+        Assert.Contains(why, stderr.ToString());
     }
 
     [Fact]

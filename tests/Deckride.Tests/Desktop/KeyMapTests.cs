@@ -48,11 +48,13 @@ public class KeyMapTests
     }
 
     [Fact]
-    public void Gamepad_buttons_take_codes_330_to_339_in_order()
+    public void Gamepad_buttons_take_codes_330_to_339_in_order_then_the_direction_pad()
     {
-        Assert.Equal(10, KeyMap.Gamepad.Length);
-        for (int i = 0; i < KeyMap.Gamepad.Length; i++) Assert.Equal(KeyCode.JoystickButton0 + i, KeyMap.Gamepad[i].Code);
+        Assert.Equal(14, KeyMap.Gamepad.Length);
+        for (int i = 0; i < 10; i++) Assert.Equal(KeyCode.JoystickButton0 + i, KeyMap.Gamepad[i].Code);
         Assert.Equal(GamepadButton.RightFaceDown, KeyMap.Gamepad[0].Button);   // jump on the bottom face button
+        Assert.Equal((GamepadButton.LeftFaceUp, KeyCode.PadUp), KeyMap.Gamepad[10]);
+        Assert.Equal((GamepadButton.LeftFaceRight, KeyCode.PadRight), KeyMap.Gamepad[13]);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Deckride.Game;
 using System.Text.Json;
 using Deckride.Engine;
 
@@ -7,7 +8,7 @@ public class RunStatsTests
 {
     public RunStatsTests()
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         RunStats.Clear();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deckride.Desktop.Rendering;
 using Deckride.Engine;
 using Raylib_cs;
+using Deckride.Tests.Engine.Physics;
 using Mesh = Deckride.Engine.Mesh;
 
 namespace Deckride.Tests.Desktop;
@@ -9,20 +10,6 @@ namespace Deckride.Tests.Desktop;
 /// <summary>What the renderer leaves out: mesh parts cut into compact pieces, and boxes outside the camera's view.</summary>
 public class ViewCullingTests
 {
-    // A flat field of quads, cells x cells, each cell metres wide, centred on the origin.
-    static Mesh Field(int cells, float cell)
-    {
-        var b = new MeshBuilder();
-        float half = cells * cell * 0.5f;
-        for (int x = 0; x < cells; x++)
-        for (int z = 0; z < cells; z++)
-        {
-            float x0 = x * cell - half, z0 = z * cell - half;
-            b.AddQuad(new(x0, 0, z0), new(x0, 0, z0 + cell), new(x0 + cell, 0, z0 + cell), new(x0 + cell, 0, z0));
-        }
-        return b.Build("field");
-    }
-
     [Theory]
     [InlineData(64, 4f)]      // 256 m wide and 8192 triangles: cut into compact pieces
     [InlineData(128, 2f)]     // 256 m wide and 32768 triangles: cut finer
@@ -30,7 +17,7 @@ public class ViewCullingTests
     [InlineData(30, 10f)]     // 300 m wide but only 1800 triangles: not worth a draw call per piece
     public void Wide_meshes_are_cut_into_compact_pieces_without_losing_a_triangle(int cells, float cell)
     {
-        var mesh = Field(cells, cell);
+        var mesh = PhysicsFixture.GridMesh(cells, cell);
         var chunks = MeshChunker.Split(mesh);
 
         int triangles = 0;

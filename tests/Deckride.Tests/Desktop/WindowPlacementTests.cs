@@ -21,10 +21,10 @@ public class WindowPlacementTests
     {
         EngineState.ResetForTests();
         KeyValueStore.Current = KeyValueStore.InMemory();
-        Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), WindowPlacement.Initial(0, 0));
+        Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), WindowPlacement.Initial((1280, 720), false));
         KeyValueStore.Current.SetInt(WindowPlacement.WidthKey, 1600);
         KeyValueStore.Current.SetInt(WindowPlacement.HeightKey, 900);
-        Assert.Equal((1600, 900), WindowPlacement.Initial(0, 0));
-        Assert.Equal((800, 600), WindowPlacement.Initial(800, 600));
+        Assert.Equal((1600, 900), WindowPlacement.Initial((1280, 720), false));
+        Assert.Equal((800, 600), WindowPlacement.Initial((800, 600), true));
     }
 }

@@ -45,86 +45,107 @@ public static class AirTrickClips
 
     public static IEnumerable<ClipMotion> All(RiderSkeleton sk)
     {
-        yield return Make(sk, ClipNames.NoComplyUp, 30f, u =>
-        {
-            var f = AirFrame.Plain(0.35f * Off(u));
-            f.FrontFootKick = ContentMath.Bump(u, 0.12f, 0.26f, 0.44f, 0.6f);
-            return f;
-        });
-        yield return Make(sk, ClipNames.MuteKickflip, 22f, u =>
-        {
-            var f = AirFrame.Plain(Off(u));
-            f.DeckSpin = ContentMath.AxisAngle(Vector3.UnitZ, 360f * P(u));
-            return f;
-        });
-        yield return Make(sk, ClipNames.TreFlip, 22f, u =>
-        {
-            var f = AirFrame.Plain(ContentMath.Bump(u, 0.14f, 0.22f, 0.62f, 0.7f));
-            float p = P(u, 0.22f, 0.62f);
-            f.DeckSpin = ContentMath.Yaw(360f * p) * ContentMath.AxisAngle(Vector3.UnitZ, 360f * p);
-            return f;
-        });
-        yield return Make(sk, ClipNames.SalRotate, 22f, u =>
-        {
-            var f = AirFrame.Plain(ContentMath.Bump(u, 0.14f, 0.22f, 0.6f, 0.68f));
-            f.DeckSpin = ContentMath.AxisAngle(Vector3.UnitZ, -360f * P(u));
-            f.BodyYaw = -360f * ContentMath.Ramp(u, 0.24f, 0.58f);
-            f.ArmsRaise = 0.9f;
-            return f;
-        });
-        yield return Make(sk, ClipNames.ShoveIt360, 18f, u =>
-        {
-            var f = AirFrame.Plain(Off(u));
-            f.DeckSpin = ContentMath.Yaw(-360f * P(u));
-            return f;
-        });
-        yield return Make(sk, ClipNames.FrontFootAcro, 22f, u =>
-        {
-            var f = AirFrame.Plain(0f);
-            float w = ContentMath.Bump(u, 0.18f, 0.3f, 0.5f, 0.64f);
-            f.HoverL = w;
-            f.FrontFootKick = w;
-            f.HoverR = 0.15f * w;
-            f.DeckSpin = ContentMath.AxisAngle(Vector3.UnitX, -24f * w);
-            f.HandLWeight = ContentMath.Bump(u, 0.2f, 0.32f, 0.5f, 0.62f);
-            f.HandLTarget = Nose;
-            f.Lean = 16f * w;
-            return f;
-        });
-        yield return Make(sk, ClipNames.ShoveItRewind, 18f, u =>
-        {
-            var f = AirFrame.Plain(Off(u));
-            f.DeckSpin = ContentMath.Yaw(-180f * ContentMath.Bump(u, 0.26f, 0.41f, 0.43f, 0.58f));
-            return f;
-        });
-        yield return Make(sk, ClipNames.SpinAir, 20f, u =>
-        {
-            var f = AirFrame.Plain(0f);
-            f.BodyYaw = 360f * ContentMath.Ramp(u, 0.2f, 0.64f);
-            f.DeckFollowsBody = true;
-            f.ArmsRaise = 0.85f;
-            return f;
-        });
-        yield return Make(sk, ClipNames.FingerRotateSpace, 22f, u =>
-        {
-            var f = FingerFlip(u);
-            f.Spread = Off(u);
-            f.HandRWeight = f.HandLWeight;
-            f.HandRTarget = Tail;
-            f.HandLWeight = 0;
-            f.ArmsRaise = 0.9f;
-            return f;
-        });
-        yield return Make(sk, ClipNames.SpinSpace, 20f, u =>
-        {
-            var f = AirFrame.Plain(Off(u));
-            f.Spread = Off(u);
-            f.DeckSpin = ContentMath.Yaw(360f * P(u, 0.24f, 0.58f));
-            f.DeckShift = new Vector3(0, -0.04f * Off(u), 0);
-            f.ArmsRaise = 1.1f;
-            return f;
-        });
+        yield return Make(sk, ClipNames.NoComplyUp, 30f, NoComplyUp);
+        yield return Make(sk, ClipNames.MuteKickflip, 22f, MuteKickflip);
+        yield return Make(sk, ClipNames.TreFlip, 22f, TreFlip);
+        yield return Make(sk, ClipNames.SalRotate, 22f, SalRotate);
+        yield return Make(sk, ClipNames.ShoveIt360, 18f, ShoveIt360);
+        yield return Make(sk, ClipNames.FrontFootAcro, 22f, FrontFootAcro);
+        yield return Make(sk, ClipNames.ShoveItRewind, 18f, ShoveItRewind);
+        yield return Make(sk, ClipNames.SpinAir, 20f, SpinAir);
+        yield return Make(sk, ClipNames.FingerRotateSpace, 22f, FingerRotateSpace);
+        yield return Make(sk, ClipNames.SpinSpace, 20f, SpinSpace);
         yield return Make(sk, ClipNames.FingerRotate, 22f, FingerFlip);
+    }
+
+    // One pose function per trick, u running 0..1 over the clip.
+    static AirFrame NoComplyUp(float u)
+    {
+        var f = AirFrame.Plain(0.35f * Off(u));
+        f.FrontFootKick = ContentMath.Bump(u, 0.12f, 0.26f, 0.44f, 0.6f);
+        return f;
+    }
+
+    static AirFrame MuteKickflip(float u)
+    {
+        var f = AirFrame.Plain(Off(u));
+        f.DeckSpin = ContentMath.AxisAngle(Vector3.UnitZ, 360f * P(u));
+        return f;
+    }
+
+    static AirFrame TreFlip(float u)
+    {
+        var f = AirFrame.Plain(ContentMath.Bump(u, 0.14f, 0.22f, 0.62f, 0.7f));
+        float p = P(u, 0.22f, 0.62f);
+        f.DeckSpin = ContentMath.Yaw(360f * p) * ContentMath.AxisAngle(Vector3.UnitZ, 360f * p);
+        return f;
+    }
+
+    static AirFrame SalRotate(float u)
+    {
+        var f = AirFrame.Plain(ContentMath.Bump(u, 0.14f, 0.22f, 0.6f, 0.68f));
+        f.DeckSpin = ContentMath.AxisAngle(Vector3.UnitZ, -360f * P(u));
+        f.BodyYaw = -360f * ContentMath.Ramp(u, 0.24f, 0.58f);
+        f.ArmsRaise = 0.9f;
+        return f;
+    }
+
+    static AirFrame ShoveIt360(float u)
+    {
+        var f = AirFrame.Plain(Off(u));
+        f.DeckSpin = ContentMath.Yaw(-360f * P(u));
+        return f;
+    }
+
+    static AirFrame FrontFootAcro(float u)
+    {
+        var f = AirFrame.Plain(0f);
+        float w = ContentMath.Bump(u, 0.18f, 0.3f, 0.5f, 0.64f);
+        f.HoverL = w;
+        f.FrontFootKick = w;
+        f.HoverR = 0.15f * w;
+        f.DeckSpin = ContentMath.AxisAngle(Vector3.UnitX, -24f * w);
+        f.HandLWeight = ContentMath.Bump(u, 0.2f, 0.32f, 0.5f, 0.62f);
+        f.HandLTarget = Nose;
+        f.Lean = 16f * w;
+        return f;
+    }
+
+    static AirFrame ShoveItRewind(float u)
+    {
+        var f = AirFrame.Plain(Off(u));
+        f.DeckSpin = ContentMath.Yaw(-180f * ContentMath.Bump(u, 0.26f, 0.41f, 0.43f, 0.58f));
+        return f;
+    }
+
+    static AirFrame SpinAir(float u)
+    {
+        var f = AirFrame.Plain(0f);
+        f.BodyYaw = 360f * ContentMath.Ramp(u, 0.2f, 0.64f);
+        f.DeckFollowsBody = true;
+        f.ArmsRaise = 0.85f;
+        return f;
+    }
+
+    static AirFrame FingerRotateSpace(float u)
+    {
+        var f = FingerFlip(u);
+        f.Spread = Off(u);
+        f.HandRWeight = f.HandLWeight;
+        f.HandRTarget = Tail;
+        f.HandLWeight = 0;
+        f.ArmsRaise = 0.9f;
+        return f;
+    }
+
+    static AirFrame SpinSpace(float u)
+    {
+        var f = AirFrame.Plain(Off(u));
+        f.Spread = Off(u);
+        f.DeckSpin = ContentMath.Yaw(360f * P(u, 0.24f, 0.58f));
+        f.DeckShift = new Vector3(0, -0.04f * Off(u), 0);
+        f.ArmsRaise = 1.1f;
+        return f;
     }
 
     /// <summary>The board pulled out in front by the nose and turned end over end.</summary>

@@ -10,19 +10,20 @@ namespace Deckride.Game.Content;
 public static class Level1Scene
 {
     public const string Name = "Level1";
-    public const int LevelIndex = 0;
+    /// <summary>The level's card in the menu (card 0 is the tutorial); completing it unlocks the next card.</summary>
+    public const int LevelIndex = 1;
     public const float LevelTime = 1200f;
 
-    /// <summary>Cards of the campaign's levels, shown when the level before them is completed.</summary>
+    /// <summary>Cards of the levels by level index (0 the tutorial), shown when the level before them is completed.</summary>
     static readonly (string Title, Color Colour)[] Cards =
     [
+        ("TUTORIAL", new Color(0.3f, 0.62f, 0.68f)),
         ("LEVEL 1", new Color(0.2f, 0.45f, 0.85f)),
         ("LEVEL 2", new Color(0.85f, 0.45f, 0.2f)),
         ("LEVEL 3", new Color(0.3f, 0.65f, 0.35f)),
         ("LEVEL 4", new Color(0.7f, 0.3f, 0.7f)),
         ("LEVEL 5", new Color(0.8f, 0.25f, 0.3f)),
         ("LEVEL 6", new Color(0.25f, 0.6f, 0.7f)),
-        ("LEVEL 7", new Color(0.6f, 0.55f, 0.2f)),
     ];
 
     public static void Build(Scene scene)
@@ -31,8 +32,8 @@ public static class Level1Scene
         Level1Map.Build(scene);
         Level1Grinds.Wire(scene);
 
-        int character = SaveSettingsManager.LoadPickedCharacter(CharacterLooks.All.Count - 1);
-        int board = SaveSettingsManager.LoadPickedSkateboard(BoardLooks.All.Count);
+        int character = SaveSettingsManager.LoadPickedCharacter();
+        int board = SaveSettingsManager.LoadPickedSkateboard();
         var level = scene.CreateObject("GameManager").AddComponent<GameManager>();
         level.PlayerPrefab = SkaterTemplate.Build(character, board);
         level.PlayerSpawn = scene.Find(Level1Map.SpawnName)?.Transform;
@@ -49,6 +50,8 @@ public static class Level1Scene
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);
         AddWaterTriggers(scene);
+        Level1City.Build(scene);
+        Level1Welcome.Add(scene);
     }
 
     static CameraFollowPlayer BuildCamera(Scene scene)

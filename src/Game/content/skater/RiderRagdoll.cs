@@ -17,7 +17,11 @@ public static class RiderRagdoll
 
     public const float BoneFriction = 0.7f;
 
-    static int _nextGroup = 1 << 22;
+    const int FirstGroup = 1 << 22;
+    static int _nextGroup = FirstGroup;
+
+    /// <summary>Ragdolls built from now on get the same collision groups as in a fresh process (part of the game reset).</summary>
+    internal static void ResetGroups() => _nextGroup = FirstGroup;
 
     /// <summary>How one bone is tied to its parent bone.</summary>
     readonly record struct JointRow(bool Hinge, Vector3 Axis, float Swing, float Min, float Max);
@@ -54,16 +58,43 @@ public static class RiderRagdoll
         var objects = RiderRig.Bones(character);
         int group = ++_nextGroup;
 
-        // Which bone's body each bone rides on: its own, or its nearest ancestor's.
+        var owner = BodyOwners(shapes);
+        var poseBones = new List<Transform>();
+        var bodies = AddBodies(objects, shapes, owner, mass, group, poseBones, out var bodyIndex);
+        var colliders = new List<Collider>();
+        var colliderBone = new List<int>();
+        AddColliders(objects, shapes, owner, bodyIndex, colliders, colliderBone);
+        var joints = AddJoints(objects, owner, bodyIndex, bodies, out var rest);
+
+        var rig = character.AddComponent<RagdollRig>();
+        rig.bones = bodies.ToArray();
+        rig.colliders = colliders.ToArray();
+        rig.colliderBone = colliderBone.ToArray();
+        rig.joints = joints.ToArray();
+        rig.restRotations = rest;
+        rig.poseBones = poseBones.ToArray();
+        return rig;
+    }
+
+    // Which bone's body each bone rides on: its own, or its nearest ancestor's.
+    static int[] BodyOwners(IReadOnlyList<RiderBoneShape> shapes)
+    {
         var owner = new int[RiderSkeleton.Count];
         for (int i = 0; i < RiderSkeleton.Count; i++)
             owner[i] = shapes[i].Body || RiderSkeleton.Parents[i] < 0 ? i : owner[RiderSkeleton.Parents[i]];
+        return owner;
+    }
+
+    // One kinematic body per owning bone, carrying the mass of every bone that rides on it; all bones go to the
+    // ragdoll layer and are posed. bodyIndex maps a bone to its body's index, or -1.
+    static List<RigidBody> AddBodies(SceneObject?[] objects, IReadOnlyList<RiderBoneShape> shapes, int[] owner, float mass, int group,
+        List<Transform> poseBones, out int[] bodyIndex)
+    {
         var massOf = new float[RiderSkeleton.Count];
         for (int i = 0; i < RiderSkeleton.Count; i++) massOf[owner[i]] += shapes[i].Mass * mass;
 
-        var bodyIndex = new int[RiderSkeleton.Count];
+        bodyIndex = new int[RiderSkeleton.Count];
         var bodies = new List<RigidBody>();
-        var poseBones = new List<Transform>();
         for (int i = 0; i < RiderSkeleton.Count; i++)
         {
             bodyIndex[i] = -1;
@@ -82,9 +113,13 @@ public static class RiderRagdoll
             bodyIndex[i] = bodies.Count;
             bodies.Add(rb);
         }
+        return bodies;
+    }
 
-        var colliders = new List<Collider>();
-        var colliderBone = new List<int>();
+    // Each bone's shape, switched off until a fall, on the body it rides on.
+    static void AddColliders(SceneObject?[] objects, IReadOnlyList<RiderBoneShape> shapes, int[] owner, int[] bodyIndex,
+        List<Collider> colliders, List<int> colliderBone)
+    {
         for (int i = 0; i < RiderSkeleton.Count; i++)
         {
             var bone = objects[i];
@@ -94,9 +129,13 @@ public static class RiderRagdoll
             colliders.Add(c);
             colliderBone.Add(bodyIndex[owner[i]]);
         }
+    }
 
+    // A hinge or a ball joint from each body to its parent's, with the limits of its row; all start switched off.
+    static List<Joint> AddJoints(SceneObject?[] objects, int[] owner, int[] bodyIndex, List<RigidBody> bodies, out Quaternion[] rest)
+    {
         var joints = new List<Joint>();
-        var rest = new Quaternion[bodies.Count];
+        rest = new Quaternion[bodies.Count];
         for (int i = 0; i < RiderSkeleton.Count; i++)
         {
             int b = bodyIndex[i];
@@ -106,39 +145,36 @@ public static class RiderRagdoll
             if (parent < 0) continue;
             int parentBody = bodyIndex[owner[parent]];
             if (parentBody < 0) continue;
-            var row = Row(i);
-            Joint joint;
-            if (row.Hinge)
-            {
-                var hinge = objects[i]!.AddComponent<HingeJoint>();
-                hinge.UseLimits = true;
-                hinge.MinAngle = row.Min;
-                hinge.MaxAngle = row.Max;
-                joint = hinge;
-            }
-            else
-            {
-                var ball = objects[i]!.AddComponent<BallJoint>();
-                ball.SwingLimit = row.Swing;
-                ball.TwistMin = row.Min;
-                ball.TwistMax = row.Max;
-                joint = ball;
-            }
-            joint.Axis = row.Axis;
+            var joint = AddJoint(objects[i]!, Row(i));
             joint.ConnectedBody = bodies[parentBody];
             // Made at the moment of a fall, from the rest pose.
             joint.Enabled = false;
             joints.Add(joint);
         }
+        return joints;
+    }
 
-        var rig = character.AddComponent<RagdollRig>();
-        rig.bones = bodies.ToArray();
-        rig.colliders = colliders.ToArray();
-        rig.colliderBone = colliderBone.ToArray();
-        rig.joints = joints.ToArray();
-        rig.restRotations = rest;
-        rig.poseBones = poseBones.ToArray();
-        return rig;
+    static Joint AddJoint(SceneObject bone, JointRow row)
+    {
+        Joint joint;
+        if (row.Hinge)
+        {
+            var hinge = bone.AddComponent<HingeJoint>();
+            hinge.UseLimits = true;
+            hinge.MinAngle = row.Min;
+            hinge.MaxAngle = row.Max;
+            joint = hinge;
+        }
+        else
+        {
+            var ball = bone.AddComponent<BallJoint>();
+            ball.SwingLimit = row.Swing;
+            ball.TwistMin = row.Min;
+            ball.TwistMax = row.Max;
+            joint = ball;
+        }
+        joint.Axis = row.Axis;
+        return joint;
     }
 
     static Collider AddShape(SceneObject bone, RiderBoneShape shape, int index)

@@ -37,26 +37,9 @@ public static class PropBuilder
         city.AddBox(GameLayers.Prop, foot + new Vector3(0, trunk * 0.5f, 0), new Vector3(0.4f * size, trunk, 0.4f * size));
     }
 
-    /// <summary>A parked car block, its length along x when <paramref name="alongX"/>, else along z.</summary>
-    public static void ParkedCar(CityGeometry city, SpotMaterials m, Vector3 foot, bool alongX, Material paint)
-    {
-        var size = alongX ? new Vector3(4.2f, 0, 1.8f) : new Vector3(1.8f, 0, 4.2f);
-        var bodyB = city.Batch.Get(paint, GameLayers.Prop, false, false);
-        ShapeMeshes.AddChamferBox(bodyB, foot + new Vector3(0, 0.72f, 0), size with { Y = 0.7f }, 0.12f);
-        var cabin = alongX ? new Vector3(2.2f, 0.55f, 1.55f) : new Vector3(1.55f, 0.55f, 2.2f);
-        var glass = city.Batch.Get(m.Glass, GameLayers.Prop, false, false);
-        ShapeMeshes.AddChamferBox(glass, foot + new Vector3(0, 1.33f, 0) + (alongX ? new Vector3(-0.2f, 0, 0) : new Vector3(0, 0, -0.2f)), cabin, 0.15f);
-        var tyre = city.Batch.Get(m.Tyre, GameLayers.Prop, false, false);
-        for (int i = 0; i < 4; i++)
-        {
-            float along = (i < 2 ? 1f : -1f) * 1.35f;
-            float side = (i % 2 == 0 ? 1f : -1f) * 0.78f;
-            var c = foot + (alongX ? new Vector3(along, 0.34f, side) : new Vector3(side, 0.34f, along));
-            var axis = alongX ? new Vector3(0, 0, 0.13f) : new Vector3(0.13f, 0, 0);
-            ShapeMeshes.AddCylinder(tyre, c - axis, c + axis, 0.34f, 8);
-        }
-        city.AddBox(GameLayers.Prop, foot + new Vector3(0, 0.8f, 0), size with { Y = 1.6f });
-    }
+    /// <summary>A parked car, its length along x when <paramref name="alongX"/>, else along z.</summary>
+    public static void ParkedCar(CityGeometry city, SpotMaterials m, Vector3 foot, bool alongX, Material paint) =>
+        CarBuilder.AddParked(city, m, foot, alongX ? Vector3.UnitX : Vector3.UnitZ, paint);
 
     /// <summary>A square stone planter with soil and a tree; its rim is rideable ground.</summary>
     public static void Planter(CityGeometry city, SpotMaterials m, Vector3 foot, float side, float height, ContentRandom rng)

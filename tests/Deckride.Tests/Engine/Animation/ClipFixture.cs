@@ -39,7 +39,7 @@ internal sealed class ClipFixture
 
     public ClipFixture()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Log.EchoToConsole = false;
         SceneObject root = null!;
         Scene = Scenes.LoadFixture("clips", s =>

@@ -7,7 +7,7 @@ public class MixerTests : IDisposable
 {
     public MixerTests()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Mixer.Reset();
     }
 

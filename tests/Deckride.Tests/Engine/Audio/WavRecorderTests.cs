@@ -9,7 +9,7 @@ public class WavRecorderTests : IDisposable
 
     public WavRecorderTests()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Mixer.Reset();
     }
 

@@ -5,7 +5,7 @@ namespace Deckride.Tests.Engine.Audio;
 
 public class WavTests
 {
-    public WavTests() => EngineState.ResetForTests();
+    public WavTests() => EngineState.Reset();
 
     [Fact]
     public void Written_wav_reads_back_within_one_step_of_16_bits()

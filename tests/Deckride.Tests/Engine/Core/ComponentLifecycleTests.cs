@@ -40,7 +40,7 @@ public class ComponentLifecycleTests
 
     public ComponentLifecycleTests()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Calls.Clear();
     }
 

@@ -4,7 +4,7 @@ namespace Deckride.Tests.Engine.Core;
 
 public class InputTests
 {
-    public InputTests() => EngineState.ResetForTests();
+    public InputTests() => EngineState.Reset();
 
     [Fact]
     public void Key_edges_last_one_frame()
@@ -25,6 +25,32 @@ public class InputTests
 
         Input.BeginFrame(0.016f);
         Assert.False(Input.GetKeyUp(KeyCode.Space));
+    }
+
+    // Each frame: whether the key is down when the device is read, and whether it was tapped since the last read.
+    // Expected per frame: D = went down, H = held, U = went up, - = nothing.
+    [Theory]
+    [InlineData("released:tapped", "DH,U")]
+    [InlineData("released:tapped,released:tapped", "DH,DH,U")]
+    [InlineData("held:tapped,held:-,released:-", "DH,H,U")]
+    [InlineData("held:tapped,held:tapped,released:-", "DH,DH,U")]
+    [InlineData("held:-,held:-", "DH,H,U")]
+    public void A_tap_shorter_than_a_frame_still_counts_as_a_press(string frames, string expected)
+    {
+        var seen = new List<string>();
+        foreach (string frame in frames.Split(','))
+        {
+            string[] parts = frame.Split(':');
+            Input.SetKey(KeyCode.Space, parts[0] == "held");
+            if (parts[1] == "tapped") Input.TapKey(KeyCode.Space);
+            Input.BeginFrame(0.028f);
+            string state = (Input.GetKeyDown(KeyCode.Space) ? "D" : "") + (Input.GetKey(KeyCode.Space) ? "H" : "") + (Input.GetKeyUp(KeyCode.Space) ? "U" : "");
+            seen.Add(state.Length == 0 ? "-" : state);
+        }
+        Input.SetKey(KeyCode.Space, false);
+        Input.BeginFrame(0.028f);
+        if (Input.GetKeyUp(KeyCode.Space)) seen.Add("U");
+        Assert.Equal(expected, string.Join(",", seen));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class TimingTests
         }
     }
 
-    public TimingTests() => EngineState.ResetForTests();
+    public TimingTests() => EngineState.Reset();
 
     static Caller Fixture() => Scenes.LoadFixture("t", s => s.CreateObject("c").AddComponent<Caller>()).FindComponent<Caller>()!;
 

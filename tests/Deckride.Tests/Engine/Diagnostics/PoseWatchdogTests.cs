@@ -10,7 +10,7 @@ public sealed class PoseWatchdogTests : IDisposable
 
     public PoseWatchdogTests()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Log.EchoToConsole = false;
         Log.LineWritten += Collect;
     }

@@ -8,7 +8,7 @@ public class CameraShakeTests
     [Fact]
     public void A_shake_offsets_the_camera_fading_out_then_puts_it_back()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Camera cam = null!;
         Scenes.LoadFixture("shake", s =>
         {
@@ -38,7 +38,7 @@ public class CameraShakeTests
     [Fact]
     public void A_camera_placed_by_other_code_each_frame_keeps_that_placement_under_the_shake()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Camera cam = null!;
         Scenes.LoadFixture("shake", s => cam = s.CreateObject("Camera").AddComponent<Camera>());
         var shake = cam.Object.AddComponent<CameraShake>();

@@ -12,7 +12,7 @@ public class LimbIKTests
         public readonly Scene Scene;
         public Arm()
         {
-            EngineState.ResetForTests();
+            EngineState.Reset();
             Log.EchoToConsole = false;
             Transform shoulder = null!;
             Scene = Scenes.LoadFixture("ik", s =>

@@ -7,7 +7,7 @@ public class ParticleEmitterTests
 {
     static ParticleEmitter Fixture(Action<ParticleEmitter> configure)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         GraphicsQuality.Reset();
         ParticleEmitter emitter = null!;
         Scenes.LoadFixture("particles", s =>

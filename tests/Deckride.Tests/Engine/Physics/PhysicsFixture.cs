@@ -8,7 +8,7 @@ internal static class PhysicsFixture
 {
     public static Scene Load(Action<Scene> build)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         PhysicsLayers.Reset();
         Log.EchoToConsole = false;
         return Scenes.LoadFixture("physics-test", build);

@@ -9,7 +9,7 @@ public class PhysicsLabSceneTests
     [Fact]
     public void The_lab_runs_thirty_seconds_with_the_board_driven_and_ragdolls_dropping_without_an_error()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         PhysicsLayers.Reset();
         Log.EchoToConsole = false;
         var scene = Scenes.LoadFixture(PhysicsLabScene.Name, PhysicsLabScene.Build);

@@ -132,7 +132,7 @@ public class QueryTests
     [Fact]
     public void Queries_without_a_physics_world_find_nothing()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out _));
         Assert.False(PhysicsQueries.SphereCast(Vector3.Zero, 1f, Vector3.UnitX, out _));
         Assert.False(Navigation.NearestWalkablePoint(Vector3.Zero, 10f, out var p));

@@ -14,7 +14,7 @@ internal sealed class SplineFixture
 
     public SplineFixture(IReadOnlyList<Vector3> localPoints, bool closed, Vector3 origin = default, float yawDegrees = 0f)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Log.EchoToConsole = false;
         SplineComponent spline = null!;
         SplineFollower follower = null!;

@@ -8,7 +8,7 @@ public class SplineToolTests
     [Fact]
     public void A_generator_rebuilds_its_spline_from_its_children_in_order_and_notifies()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         SplineGenerator gen = null!;
         SplineGenerator? sender = null;
         Scenes.LoadFixture("gen", s =>
@@ -40,7 +40,7 @@ public class SplineToolTests
     [Fact]
     public void An_explicit_marker_list_sets_the_order()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         SplineGenerator gen = null!;
         Scenes.LoadFixture("gen", s =>
         {

@@ -3,19 +3,8 @@ using Deckride.Engine;
 namespace Deckride.Tests.Engine.Storage;
 
 /// <summary>Failed writes, crashes and damaged files never lose what was saved before.</summary>
-public sealed class KeyValueStoreFileSafetyTests : IDisposable
+public sealed class KeyValueStoreFileSafetyTests : StoreFileTests
 {
-    readonly TempFolder _folder = new();
-    readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
-
-    string StorePath => _folder.File("store.json");
-
     void WriteStore(string json) => File.WriteAllText(StorePath, json);
 
     [Fact]
@@ -57,22 +46,22 @@ public sealed class KeyValueStoreFileSafetyTests : IDisposable
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("not json")]
-    [InlineData("{\"format\":1,\"values\":{\"Money\":{\"int\":5}")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"values\":{\"Money\":{\"int\":5}}}")]
-    [InlineData("{\"format\":\"1\",\"values\":{}}")]
-    [InlineData("{\"format\":2,\"values\":{\"Money\":{\"int\":5}}}")]
-    [InlineData("{\"format\":1,\"values\":[]}")]
-    [InlineData("{\"format\":1}")]
-    public void An_unreadable_file_is_moved_aside_and_the_store_starts_from_defaults(string content)
+    [InlineData("", false)]
+    [InlineData("not json", false)]
+    [InlineData("{\"format\":1,\"values\":{\"Money\":{\"int\":5}", true)]
+    [InlineData("[1,2]", false)]
+    [InlineData("{\"values\":{\"Money\":{\"int\":5}}}", true)]
+    [InlineData("{\"format\":\"1\",\"values\":{}}", false)]
+    [InlineData("{\"format\":2,\"values\":{\"Money\":{\"int\":5}}}", true)]
+    [InlineData("{\"format\":1,\"values\":[]}", false)]
+    [InlineData("{\"format\":1}", false)]
+    public void A_file_that_is_not_a_store_file_is_moved_aside_and_what_it_still_holds_is_kept(string content, bool moneySurvives)
     {
         WriteStore(content);
         var store = KeyValueStore.Open(StorePath);
 
-        Assert.Equal(0, store.Count);
-        Assert.Equal(1000f, store.GetFloat("Money", 1000f));
+        Assert.Equal(moneySurvives ? 1 : 0, store.Count);
+        Assert.Equal(moneySurvives ? 5 : 1000, store.GetInt("Money", 1000));
         Assert.False(File.Exists(StorePath));
         string aside = Assert.Single(_folder.FileNames());
         Assert.Matches(@"^store\.json\.damaged-\d{8}-\d{6}$", aside);
@@ -174,7 +163,7 @@ public sealed class KeyValueStoreFileSafetyTests : IDisposable
 
         store.SetInt("Money", 6);
         Assert.True(store.Flush());
-        Assert.Equal(new[] { "store.json" }, _folder.FileNames());
+        Assert.Equal(new[] { "store.json", "store.json.bak" }, _folder.FileNames());
         Assert.Equal(6, KeyValueStore.Open(StorePath).GetInt("Money"));
     }
 }

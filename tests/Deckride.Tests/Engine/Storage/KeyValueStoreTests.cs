@@ -3,19 +3,8 @@ using Deckride.Engine;
 namespace Deckride.Tests.Engine.Storage;
 
 /// <summary>Values written through a real file come back with the same type and the same bits.</summary>
-public sealed class KeyValueStoreTests : IDisposable
+public sealed class KeyValueStoreTests : StoreFileTests
 {
-    readonly TempFolder _folder = new();
-    readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
-
-    string StorePath => _folder.File("store.json");
-
     KeyValueStore Reopen(KeyValueStore store)
     {
         Assert.True(store.Flush());

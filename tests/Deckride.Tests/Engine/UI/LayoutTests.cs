@@ -14,7 +14,7 @@ public class LayoutTests
     [InlineData(1024, 768, 0.5f, 0.6158403f)] // 4:3 halfway: geometric mean of 0.5333 and 0.7111
     public void Canvas_scales_from_the_reference_resolution(int w, int h, float match, float expected)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         var canvas = new SceneObject("c").AddComponent<Canvas>();
         canvas.MatchWidthOrHeight = match;
         Assert.Equal(expected, canvas.ScaleFactor(w, h), 4);
@@ -45,7 +45,7 @@ public class LayoutTests
     [MemberData(nameof(Cases))]
     public void Anchored_rectangles_land_on_the_screen(string kind, int w, int h, float match, float[] expected)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         UiRect rect = null!;
         Scenes.LoadFixture("layout", s =>
         {
@@ -160,16 +160,9 @@ public class LayoutTests
         UiImage first = null!, last = null!;
         var f = new UiFixture(c =>
         {
-            var view = UiFixture.Box(c.Object, "View", 100, 100, 300, 200);
-            area = view.Object.AddComponent<UiScrollArea>();
-            var content = UiFactory.CreateRect(view.Object, "Content");
-            content.AnchorMin = new Vector2(0f, 1f);
-            content.AnchorMax = Vector2.One;
-            content.Pivot = new Vector2(0.5f, 1f);
-            content.OffsetMin = content.OffsetMax = Vector2.Zero;
+            area = UiFixture.ScrollArea(c.Object, 100, 100, 300, 200, 0f, out var content);
             var layout = content.Object.AddComponent<UiVerticalLayout>();
             layout.Spacing = 0f;
-            area.Content = content;
             for (int i = 0; i < 5; i++)
             {
                 var row = UiFactory.CreateImage(content.Object, "Row" + i, Color.White);

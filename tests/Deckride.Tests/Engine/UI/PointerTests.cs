@@ -226,15 +226,7 @@ public class PointerTests
         UiScrollArea area = null!;
         var f = new UiFixture(c =>
         {
-            var view = UiFixture.Box(c.Object, "View", 0, 0, 400, 300);
-            area = view.Object.AddComponent<UiScrollArea>();
-            var content = UiFactory.CreateRect(view.Object, "Content");
-            content.AnchorMin = new Vector2(0f, 1f);
-            content.AnchorMax = Vector2.One;
-            content.Pivot = new Vector2(0.5f, 1f);
-            content.OffsetMin = new Vector2(0f, -900f);
-            content.OffsetMax = Vector2.Zero;
-            area.Content = content;
+            area = UiFixture.ScrollArea(c.Object, 0, 0, 400, 300, 900f, out var content);
             var button = UiFactory.CreateButton(content.Object, "Row", "row", () => clicks++);
             button.Object.GetComponent<UiRect>()!.Stretch();
         });

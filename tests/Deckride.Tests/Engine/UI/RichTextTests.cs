@@ -5,7 +5,7 @@ namespace Deckride.Tests.Engine.UI;
 
 public class RichTextTests
 {
-    public RichTextTests() => EngineState.ResetForTests();
+    public RichTextTests() => EngineState.Reset();
 
     /// <summary>Runs written as "text:colour" joined by '|', the colour as #RRGGBBAA or "-" for the text's own.</summary>
     static string Describe(string plain, IReadOnlyList<TextRun> runs)

@@ -12,7 +12,7 @@ sealed class UiFixture
 
     public UiFixture(Action<Canvas> build, int screenW = 1920, int screenH = 1080)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Mixer.Reset();
         UiInputSystem.WheelDelta = 0f;
         UiScreen.Set(screenW, screenH);
@@ -58,5 +58,23 @@ sealed class UiFixture
         r.OffsetMax = new Vector2(x + w, -y);
         if (button) image.Object.AddComponent<UiButton>();
         return image;
+    }
+
+    /// <summary>
+    /// A scroll area over a box of the screen, with its content hung from the area's top edge and
+    /// <paramref name="contentHeight"/> pixels tall (0: as tall as the area).
+    /// </summary>
+    public static UiScrollArea ScrollArea(SceneObject parent, float x, float y, float w, float h, float contentHeight, out UiRect content)
+    {
+        var view = Box(parent, "View", x, y, w, h);
+        var area = view.Object.AddComponent<UiScrollArea>();
+        content = UiFactory.CreateRect(view.Object, "Content");
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.OffsetMin = new Vector2(0f, -contentHeight);
+        content.OffsetMax = Vector2.Zero;
+        area.Content = content;
+        return area;
     }
 }

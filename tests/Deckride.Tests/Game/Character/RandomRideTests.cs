@@ -10,7 +10,7 @@ public class RandomRideTests
     /// <summary>Runs the random bot in the banked yard and returns the skater at the end.</summary>
     static PlayerController Ride(int seed, float seconds)
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         var loop = new GameLoop();
         var bot = new RandomBot(seed);

@@ -13,26 +13,13 @@ static class ClipSampler
         return Math.Clamp(t, 0, clip.Length);
     }
 
-    public static Vector3? Position(TransformTrack track, float t)
-    {
-        var keys = track.Position;
-        if (keys.Count == 0) return null;
-        if (t <= keys[0].Time) return keys[0].Value;
-        for (int i = 1; i < keys.Count; i++)
-        {
-            if (t <= keys[i].Time)
-            {
-                float span = keys[i].Time - keys[i - 1].Time;
-                float a = span > 0 ? (t - keys[i - 1].Time) / span : 1f;
-                return Vector3.Lerp(keys[i - 1].Value, keys[i].Value, a);
-            }
-        }
-        return keys[^1].Value;
-    }
+    public static Vector3? Position(TransformTrack track, float t) => Sample(track.Position, t, Vector3.Lerp);
 
-    public static Quaternion? Rotation(TransformTrack track, float t)
+    public static Quaternion? Rotation(TransformTrack track, float t) => Sample(track.Rotation, t, Quaternion.Slerp);
+
+    // Held before the first key and after the last, mixed between the two keys around t.
+    static T? Sample<T>(List<Key<T>> keys, float t, Func<T, T, float, T> mix) where T : struct
     {
-        var keys = track.Rotation;
         if (keys.Count == 0) return null;
         if (t <= keys[0].Time) return keys[0].Value;
         for (int i = 1; i < keys.Count; i++)
@@ -41,7 +28,7 @@ static class ClipSampler
             {
                 float span = keys[i].Time - keys[i - 1].Time;
                 float a = span > 0 ? (t - keys[i - 1].Time) / span : 1f;
-                return Quaternion.Slerp(keys[i - 1].Value, keys[i].Value, a);
+                return mix(keys[i - 1].Value, keys[i].Value, a);
             }
         }
         return keys[^1].Value;

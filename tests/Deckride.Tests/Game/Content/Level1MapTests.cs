@@ -1,3 +1,4 @@
+using Deckride.Game;
 using System.Numerics;
 using Deckride.Engine;
 using Deckride.Game.Content;
@@ -9,7 +10,7 @@ public class Level1MapTests(ITestOutputHelper output)
 {
     static Scene Load()
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         return Scenes.LoadFixture("Level1", Level1Map.Build);
     }
 

@@ -1,3 +1,4 @@
+using Deckride.Game;
 using System.Numerics;
 using Deckride.Engine;
 using Deckride.Game.Content;
@@ -9,7 +10,7 @@ public class ShowroomScene3DTests
     [Fact]
     public void The_showroom_runs_headless_for_ten_seconds_without_a_logged_fault()
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         GraphicsQuality.Reset();
         int warnings = 0;
         void Count(LogLevel level, string _) { if (level >= LogLevel.Warning) warnings++; }

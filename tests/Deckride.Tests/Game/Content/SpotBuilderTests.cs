@@ -1,3 +1,4 @@
+using Deckride.Game;
 using System.Numerics;
 using Deckride.Engine;
 using Deckride.Game.Content;
@@ -168,7 +169,7 @@ public class SpotBuilderTests
     [Fact]
     public void Collider_requests_are_recorded_and_bad_ones_are_logged_and_dropped()
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         var o = new SceneObject("o");
         ContentPhysics.AddBox(o, Vector3.One, new Vector3(1, 2, 3), true);
         ContentPhysics.AddCapsule(o, Vector3.Zero, 0.1f, 1f, 2);
@@ -185,7 +186,7 @@ public class SpotBuilderTests
         Assert.Equal(new[] { ColliderShape.Box, ColliderShape.Capsule, ColliderShape.Sphere }, c.Colliders.Select(s => s.Shape));
         Assert.True(c.Colliders[0].IsTrigger);
         Assert.Equal(new Vector3(0.2f, 0.2f, 1f), c.Colliders[1].Size);
-        EngineState.ResetForTests();
+        GameState.Reset();
     }
 
     [Fact]

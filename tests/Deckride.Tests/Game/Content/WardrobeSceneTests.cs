@@ -1,3 +1,4 @@
+using Deckride.Game;
 using Deckride.Engine;
 using Deckride.Game.Content;
 
@@ -8,7 +9,7 @@ public class WardrobeSceneTests
     [Fact]
     public void Every_character_and_board_is_on_show_with_a_clip_it_has_and_a_label()
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         var scene = Scenes.LoadFixture("Wardrobe", WardrobeScene.Build);
         Assert.Equal(0, Log.ErrorCount);
         var slots = new List<WardrobeSlot>();
@@ -29,7 +30,7 @@ public class WardrobeSceneTests
     [Fact]
     public void The_arrow_keys_step_the_first_rider_through_every_clip_and_wrap_around()
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         var scene = Scenes.LoadFixture("Wardrobe", WardrobeScene.Build);
         var switcher = scene.FindComponent<WardrobeClipSwitcher>()!;
         var slot = switcher.Target!;

@@ -69,6 +69,39 @@ public sealed class SaveDamagedValuesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("int", "2540", 2540, "stored as a whole number, not a float")]
+    [InlineData("string", "2540", 1000, "stored as a text (\"2540\"), not a number")]
+    [InlineData("float", "NaN", 1000, "not an amount")]
+    [InlineData("float", "-5", 0, "negative")]
+    [InlineData("float", "2540.5", 2540, null)]
+    public void Money_of_the_wrong_type_says_which_type_it_found(string kind, string stored, int read, string? warning)
+    {
+        var text = System.Globalization.CultureInfo.InvariantCulture;
+        if (kind == "int") _save.Store.SetInt("Money", int.Parse(stored, text));
+        else if (kind == "string") _save.Store.SetString("Money", stored);
+        else _save.Store.SetFloat("Money", float.Parse(stored, text));
+
+        Assert.Equal(read, SaveSettingsManager.ReadMoney(SaveSettingsManager.MenuStartMoney));
+        if (warning == null) Assert.Empty(_save.Warnings);
+        else Assert.Contains(warning, Assert.Single(_save.Warnings));
+    }
+
+    [Theory]
+    [InlineData("-40", 0, true)]
+    [InlineData("0", 0, false)]
+    [InlineData("18350", 18350, false)]
+    public void A_negative_best_combo_counts_as_none(string stored, int best, bool warned)
+    {
+        _save.Store.SetString("ComboScoreLevel1", stored);
+        Assert.Equal(best, SaveSettingsManager.LoadComboScore("Level1"));
+        Assert.Equal(warned, _save.Warnings.Count == 1);
+
+        // Any real combo beats "none".
+        SaveSettingsManager.SaveComboScore("Level1", 10);
+        Assert.Equal(Math.Max(best, 10), SaveSettingsManager.LoadComboScore("Level1"));
+    }
+
+    [Theory]
     [InlineData("7@", "")]
     [InlineData("@5", "")]
     [InlineData("0", "")]

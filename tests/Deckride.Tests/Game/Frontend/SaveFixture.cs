@@ -12,9 +12,7 @@ internal sealed class SaveFixture : IDisposable
 
     public SaveFixture()
     {
-        EngineState.ResetForTests();
-        GraphicsQuality.Reset();
-        SaveSettingsManager.ResetForTests();
+        GameState.Reset();
         KeyValueStore.Current = KeyValueStore.Open(StorePath);
     }
 
@@ -39,9 +37,7 @@ internal sealed class SaveFixture : IDisposable
 
     public void Dispose()
     {
-        EngineState.ResetForTests();
-        SaveSettingsManager.ResetForTests();
-        GraphicsQuality.Reset();
+        GameState.Reset();
         Log.Dispose();
         _folder.Dispose();
     }

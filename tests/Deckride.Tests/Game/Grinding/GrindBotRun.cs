@@ -13,7 +13,7 @@ internal sealed class GrindBotRun
 
     public GrindBotRun(int seed)
     {
-        EngineState.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         RunStats.Clear();
         KeyValueStore.Current = KeyValueStore.InMemory();

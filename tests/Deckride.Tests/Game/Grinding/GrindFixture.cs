@@ -9,69 +9,15 @@ namespace Deckride.Tests.Game.Grinding;
 /// A flat ground with the level manager, the trick manager, a camera and the skater template, plus whatever rails,
 /// ramps or platforms the test builds into the scene before the skater spawns.
 /// </summary>
-internal sealed class GrindFixture
+internal sealed class GrindFixture : YardFixture
 {
-    public readonly GameLoop Loop = new();
-    public GameManager Level = null!;
-    public Scene Scene = null!;
-    public PlayerController Player => Level.Player!;
-    public WheelVehicle Vehicle => Player.vehicleScript!;
-    public RigidBody Body => Player.thisRigid!;
-    public TricksComboManager Tricks => TricksComboManager.instance!;
-
     public GrindFixture(Action<Scene>? build = null, Vector3? spawn = null, float spawnYaw = 0f)
+        : base(new Yard { Name = "grind-fixture", Props = build, Spawn = spawn ?? new Vector3(0f, 0.05f, 0f), SpawnYaw = spawnYaw })
     {
-        EngineState.ResetForTests();
-        Log.EchoToConsole = false;
-        GameLayers.Register();
-        var template = SkaterTemplate.Build();
-        Scenes.LoadFixture("grind-fixture", s =>
-        {
-            Scene = s;
-            var ground = s.CreateObject("Ground");
-            ground.Layer = GameLayers.Ground;
-            var box = ground.AddComponent<BoxCollider>();
-            box.Size = new Vector3(400f, 1f, 400f);
-            box.Center = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<WalkableSurface>();
-            build?.Invoke(s);
-            var spawnPoint = s.CreateObject("PlayerSpawn");
-            spawnPoint.Transform.SetPositionAndRotation(spawn ?? new Vector3(0f, 0.05f, 0f), RotationUtil.Euler(0f, spawnYaw, 0f));
-            Level = s.CreateObject("Level").AddComponent<GameManager>();
-            Level.PlayerPrefab = template;
-            Level.PlayerSpawn = spawnPoint.Transform;
-            s.CreateObject("Tricks").AddComponent<TricksComboManager>();
-            var cam = s.CreateObject("Camera");
-            cam.AddComponent<Camera>();
-            cam.AddComponent<CameraFollowPlayer>();
-        });
-        Step(1);
-        // The level freezes the skater for its opening; these tests ride from the first frame.
-        Level.CancelInvoke(nameof(GameManager.GameReady));
-        Level.GameReady();
         // The animation driver's push rhythm would fight the speeds the tests set by hand, and the level manager's
         // button routing would start manuals from the grind button these tests hold by hand.
         Player.playerAnimation!.Enabled = false;
         Level.Enabled = false;
-    }
-
-    public void Step(int frames, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < frames; i++) Loop.Frame(dt);
-    }
-
-    public void Seconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
-
-    /// <summary>Steps frames until <paramref name="done"/> holds; false when it did not within the limit.</summary>
-    public bool StepUntil(Func<bool> done, float maxSeconds = 5f)
-    {
-        int frames = (int)(maxSeconds * 60f);
-        for (int i = 0; i < frames; i++)
-        {
-            if (done()) return true;
-            Loop.Frame(1f / 60f);
-        }
-        return done();
     }
 
     /// <summary>Puts the skater at rest at a pose (heading in degrees).</summary>

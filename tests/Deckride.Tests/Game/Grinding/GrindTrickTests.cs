@@ -59,13 +59,7 @@ public class GrindTrickTests
             var hb = s.CreateObject("HolderB", gb.Transform);
             b = GrindFixture.FlushLine(s, "B", [new Vector3(0f, 0f, 0.2f), new Vector3(0f, 0f, 8f)], parent: hb.Transform);
         }, new Vector3(8f, 0f, 0f));
-        f.UseDefaultGrindTunables();
-        var p = f.Player;
-        f.Place(new Vector3(0.1f, GrindFixture.RestHeight, -5f), 0f);
-        p.GrindingPressed = true;
-        f.Step(3);
-        p.currentGrindSpline = a;
-        p.StartGrinding(a.typeOfGrind, false);
+        var p = GrindOnFirst(f, a);
         Assert.True(p.isGrinding);
         f.Vehicle.speed = 50f;
         var trick = p.CurrentTrick;
@@ -93,6 +87,16 @@ public class GrindTrickTests
             a = GrindFixture.FlushLine(s, "A", [new Vector3(0f, 0f, -0.2f), new Vector3(0f, 0f, -8f)], parent: h.Transform);
             b = GrindFixture.FlushLine(s, "B", [new Vector3(0f, 0f, 0.2f), new Vector3(0f, 0f, 8f)], parent: h.Transform);
         }, new Vector3(8f, 0f, 0f));
+        var p = GrindOnFirst(f, a);
+        f.Vehicle.speed = 50f;
+        Assert.True(f.StepUntil(() => !p.isGrinding || p.currentGrindSpline == b, 3f));
+        Assert.NotSame(b, p.currentGrindSpline);
+        Assert.Equal(1, f.Tricks.finishedTricks);
+    }
+
+    // On the first of two flush lines meeting at z = 0, grinding toward the meeting point.
+    static PlayerController GrindOnFirst(GrindFixture f, GrindingTrigger a)
+    {
         f.UseDefaultGrindTunables();
         var p = f.Player;
         f.Place(new Vector3(0.1f, GrindFixture.RestHeight, -5f), 0f);
@@ -100,9 +104,6 @@ public class GrindTrickTests
         f.Step(3);
         p.currentGrindSpline = a;
         p.StartGrinding(a.typeOfGrind, false);
-        f.Vehicle.speed = 50f;
-        Assert.True(f.StepUntil(() => !p.isGrinding || p.currentGrindSpline == b, 3f));
-        Assert.NotSame(b, p.currentGrindSpline);
-        Assert.Equal(1, f.Tricks.finishedTricks);
+        return p;
     }
 }

@@ -12,7 +12,7 @@ public class EndScreenTests
         var f = new LevelFixture(quests: 2);
         f.Step(2);
         TricksComboManager.instance!.Score = 12345f;
-        TricksComboManager.instance.bestCombo = 678f;
+        TricksComboManager.instance.Ledger.BestCombo = 678f;
         f.Level.TimeRunOut();
         f.Step(2);
         var screen = f.Level.GameOverMenu!;

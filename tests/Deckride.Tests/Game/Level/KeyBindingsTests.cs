@@ -6,7 +6,7 @@ namespace Deckride.Tests.Game.Level;
 /// <summary>Each action button answers to its gamepad button and its keyboard key as one button.</summary>
 public class KeyBindingsTests
 {
-    public KeyBindingsTests() => EngineState.ResetForTests();
+    public KeyBindingsTests() => GameState.Reset();
 
     static void Frame(int code, bool held)
     {

@@ -11,8 +11,7 @@ public class Level1SceneTests
     [Fact]
     public void Level1_rides_with_the_countdown_running_and_the_camera_never_behind_a_wall()
     {
-        EngineState.ResetForTests();
-        SaveSettingsManager.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         Scenes.LoadFixture(Level1Scene.Name, Level1Scene.Build);
         var level = GameManager.instance!;
@@ -45,7 +44,8 @@ public class Level1SceneTests
         }
         Assert.Equal(0, Log.ErrorCount);
         Assert.Equal("play", level.Phase);
-        Assert.InRange(level.LevelTime, 1200f - 40f - 0.1f, 1200f - 40f + 0.1f);
+        // The countdown stood still while the opening dialog was read.
+        Assert.InRange(level.LevelTime, 1200f - 40f + 1f, 1200f - 40f + 2f);
         Assert.True(level.Player!.GetComponent<RideStats>()!.distance > 20f);
         Assert.Equal(0, blocked);
     }

@@ -99,6 +99,8 @@ public class Level1QuestTests
     {
         using var save = new SaveFixture();
         save.Store.SetString(SaveSettingsManager.QuestListKey(Level1Scene.Name), "0;1;2");
+        // A returning player: the opening dialog was shown on an earlier visit.
+        save.Store.SetInt(SaveSettingsManager.Level1DialogKey, 1);
         var (registry, wheels) = LoadLevel1();
         var level = GameManager.instance!;
         Assert.Equal((true, true, true, false), (registry.Quests[0].Completed, registry.Quests[1].Completed, registry.Quests[2].Completed, registry.Quests[3].Completed));
@@ -106,17 +108,18 @@ public class Level1QuestTests
 
         Collect(wheels);
         Assert.True(Quest(Level1Quests.LostWheels).Completed);
-        Assert.True(SaveSettingsManager.IsLevelUnlocked(1));
+        // Level 1 is card 1 of the menu (card 0 is the tutorial), so level 2 is card 2.
+        Assert.True(SaveSettingsManager.IsLevelUnlocked(2));
         // The score with this quest's bonus, a hundredth of it, and the level reward: 150 + 20000.
         Assert.Equal(StartMoney + 150 + 20000, SaveSettingsManager.ReadMoney(StartMoney));
-        Assert.Equal("1@1;0@20150", save.OnDisk().GetString(SaveSettingsManager.WaitedDialogsKey, ""));
+        Assert.Equal("1@2;0@20150", save.OnDisk().GetString(SaveSettingsManager.WaitedDialogsKey, ""));
         Assert.Equal("0;1;2;3", save.OnDisk().GetString(SaveSettingsManager.QuestListKey(Level1Scene.Name), ""));
 
         Seconds(4.2f);
         Assert.Equal("completed", level.Phase);
         Assert.Equal("LEVEL 2", level.newLevelScreenImage!.Object.Find(LevelScreen.CaptionName)!.GetComponent<UiText>()!.Text);
         // Unlocking again when the screen opens finds level 2 unlocked already and queues nothing more.
-        Assert.Equal("1@1;0@20150", save.OnDisk().GetString(SaveSettingsManager.WaitedDialogsKey, ""));
+        Assert.Equal("1@2;0@20150", save.OnDisk().GetString(SaveSettingsManager.WaitedDialogsKey, ""));
 
         // A headless run's summary tells which quests are done and what is in the bank.
         var summary = JsonDocument.Parse(RunStats.ToJson()).RootElement;

@@ -138,8 +138,7 @@ public class QuestRegistryTests
     [Fact]
     public void Pick_ups_bind_after_the_registry_and_the_rows_even_when_the_scene_builds_them_first()
     {
-        EngineState.ResetForTests();
-        SaveSettingsManager.ResetForTests();
+        GameState.Reset();
         Log.EchoToConsole = false;
         GameLayers.Register();
         QuestItem item = null!;

@@ -6,7 +6,7 @@ namespace Deckride.Tests.Game.Skater;
 
 public class InputAndBalanceTests
 {
-    public InputAndBalanceTests() => EngineState.ResetForTests();
+    public InputAndBalanceTests() => GameState.Reset();
 
     [Theory]
     [InlineData("Vertical", 0f, 0.5f, 0.5f)]
@@ -67,7 +67,7 @@ public class InputAndBalanceTests
     {
         float Drift(bool eggplant)
         {
-            EngineState.ResetForTests();
+            GameState.Reset();
             var (_, player, needle) = BalanceFixture();
             player.isEggplanting = eggplant;
             var loop = new GameLoop();

@@ -24,8 +24,7 @@ public class ComboLineLayoutTests
     {
         var combo = new List<Trick>();
         foreach (var t in TenTricks) combo.Add(TrickCatalogue.Find(t)!);
-        string line = ComboLine.Build(combo, null, noColor: true, w, h);
-        var fit = ComboLine.LastFit;
+        string line = ComboLine.Build(combo, null, noColor: true, w, h, out var fit);
         float scale = ComboLineLayout.Scale(w, h);
         float canvasW = w / scale;
 
@@ -68,7 +67,7 @@ public class ComboLineLayoutTests
             f.Tricks.EndTrickSuccesfully(TrickType.NoTrick);
         }
         f.Step(1);
-        var fit = ComboLine.LastFit;
+        ComboLine.Build(f.Tricks.comboTricks, null, noColor: false, 800, 600, out var fit);
         Assert.Equal(fit.FontSize, f.Hud.ComboLine.FontSize);
         var holder = f.Hud.ComboLine.Transform.Parent!.Object.GetComponent<UiRect>()!;
         Assert.Equal(fit.Box.Width, holder.SizeDelta.X);

@@ -1,3 +1,4 @@
+using Deckride.Game;
 using System.Numerics;
 using Deckride.Engine;
 using Deckride.Game.Content;
@@ -65,7 +66,7 @@ public class ContentPreview
     {
         if (Folder == null) return;
         Directory.CreateDirectory(Folder);
-        EngineState.ResetForTests();
+        GameState.Reset();
         var scene = Scenes.LoadFixture("Level1", Level1Map.Build);
         var shots = new (string File, Vector3 Eye, Vector3 Target)[]
         {

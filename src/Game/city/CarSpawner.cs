@@ -1,0 +1,72 @@
+using Deckride.Engine;
+
+namespace Deckride.Game;
+
+/// <summary>The map's traffic: brings cars in one at a time, templates in turn, each put on a random lane, until there are enough.</summary>
+public sealed class CarSpawner : Component
+{
+    public static CarSpawner? instance;
+
+    public SceneObject[] carPrefabs = [];
+    public int carTypeIterator;
+    public Transform[] startPoints = [];
+    public Transform[] endPoints = [];
+    public Material[] randomMaterials = [];
+    public float minSpeed = 5f, maxSpeed = 5f;
+    public float timeBetweenSpawnMin = 3f, timeBetweenSpawnMax = 8f;
+    public int carCount = 10;
+    public float spawnerTimer;
+    public List<Car> cars = new();
+
+    public int honks, carHits;
+    Action? _collect;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        _collect = Collect;
+        RunStats.Collecting += _collect;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+        RunStats.Collecting -= _collect;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Time.GameTime < spawnerTimer || cars.Count >= carCount || carPrefabs.Length == 0) return;
+        var o = pickNewRandomCar();
+        var car = o?.GetComponent<Car>();
+        if (car == null)
+        {
+            Log.Warning("CarSpawner: a car template has no Car");
+            carCount = cars.Count;
+            return;
+        }
+        cars.Add(car);
+        car.ReSpawnCar();
+        spawnerTimer = Time.GameTime + GameRandom.Shared.Range(timeBetweenSpawnMin, timeBetweenSpawnMax);
+    }
+
+    /// <summary>A copy of the next template in turn.</summary>
+    public SceneObject? pickNewRandomCar()
+    {
+        if (Scene == null || carPrefabs.Length == 0) return null;
+        if (carTypeIterator >= carPrefabs.Length) carTypeIterator = 0;
+        var template = carPrefabs[carTypeIterator];
+        carTypeIterator = carTypeIterator + 1 >= carPrefabs.Length ? 0 : carTypeIterator + 1;
+        return template == null ? null : Scene.Instantiate(template, Transform);
+    }
+
+    void Collect()
+    {
+        RunStats.Set("carsSpawned", cars.Count);
+        int driven = 0;
+        foreach (var c in cars) if (c != null && c.driven >= 20f) driven++;
+        RunStats.Set("carsDriven", driven);
+        RunStats.Set("carHits", carHits);
+        RunStats.Set("honks", honks);
+    }
+}

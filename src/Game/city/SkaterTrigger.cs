@@ -1,0 +1,16 @@
+using Deckride.Engine;
+
+namespace Deckride.Game;
+
+/// <summary>A scene event on a trigger volume: when the skater rides in, the named operation of the target component is called.</summary>
+public sealed class SkaterTrigger : Component
+{
+    public Component? target;
+    public string operation = "";
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (target == null || other?.Object.GetComponentInParent<PlayerController>() == null) return;
+        if (!Operations.Call(target, operation)) Log.Warning($"SkaterTrigger '{Name}': {target.GetType().Name} has no operation '{operation}'");
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Deckride.Engine;
+using Deckride.Game;
+using Deckride.Game.Content;
+
+namespace Deckride.Tests.Game.City;
+
+public class TrafficTests
+{
+    static (Scene Scene, GameLoop Loop, CarSpawner Spawner) Traffic((Vector3, Vector3)[] lanes, int cars, int templates = 1, float wait = 1f)
+    {
+        GameState.Reset();
+        Log.EchoToConsole = false;
+        CarSpawner spawner = null!;
+        var scene = Scenes.LoadFixture("traffic", s =>
+        {
+            var m = new SpotMaterials();
+            spawner = CityPlacement.PlaceTraffic(s, m, lanes, cars);
+            var list = new SceneObject[templates];
+            for (int i = 0; i < templates; i++) list[i] = CarBuilder.Template("Car_" + i, m.CarPaints[i], m.Glass, m.Tyre);
+            spawner.carPrefabs = list;
+            spawner.minSpeed = spawner.maxSpeed = 10f;
+            spawner.timeBetweenSpawnMin = spawner.timeBetweenSpawnMax = wait;
+        });
+        return (scene, new GameLoop(), spawner);
+    }
+
+    // Arrival is the distance left along the lane, so lanes toward smaller x, along z or across x = 0 all drive to their end.
+    [Theory]
+    [InlineData(50f, 0f, 10f, 0f)]
+    [InlineData(-100f, 0f, 100f, 0f)]
+    [InlineData(0f, -30f, 0f, 30f)]
+    [InlineData(20f, 40f, 20f, -40f)]
+    public void A_car_drives_its_lane_to_the_end_whichever_way_it_runs(float x0, float z0, float x1, float z1)
+    {
+        var start = new Vector3(x0, 0, z0);
+        var end = new Vector3(x1, 0, z1);
+        var (_, loop, spawner) = Traffic([(start, end)], 1, wait: 60f);
+        float length = Vector3.Distance(start, end);
+        // Half way: still driving, on the line between the ends.
+        for (int i = 0; i < (int)(length / 10f * 0.5f * 60f); i++) loop.Frame(1f / 60f);
+        var car = spawner.cars[0];
+        Assert.False(car.IsWaiting);
+        var along = Vector3.Normalize(end - start);
+        Assert.InRange(Vector3.Dot(car.Transform.Position - start, along), length * 0.4f, length * 0.6f);
+        for (int i = 0; i < (int)(length / 10f * 0.6f * 60f) + 5; i++) loop.Frame(1f / 60f);
+        Assert.True(car.IsWaiting);
+        Assert.True(Vector3.Distance(car.Transform.Position, end) < 0.01f, $"car at {car.Transform.Position}, lane end {end}");
+    }
+
+    [Fact]
+    public void Templates_are_used_in_turn_and_the_spawner_stops_at_its_count()
+    {
+        var (_, loop, spawner) = Traffic([(new Vector3(0, 0, -50), new Vector3(0, 0, 50))], 7, templates: 3);
+        for (int i = 0; i < 60 * 12; i++) loop.Frame(1f / 60f);
+        Assert.Equal(7, spawner.cars.Count);
+        var names = spawner.cars.ConvertAll(c => c.Name);
+        Assert.Equal(["Car_0", "Car_1", "Car_2", "Car_0", "Car_1", "Car_2", "Car_0"], names);
+        Assert.All(spawner.cars, c => Assert.Equal(10f, c.Speed));
+    }
+}
