@@ -151,17 +151,17 @@ public static class ComboHudBuilder
 
     static ShowHideAnimator BuildFailBanner(SceneObject parent)
     {
-        // A compact plate above the rider, clear of the quest list on the left, the score and combo above and the
-        // controls below, at any aspect from 4:3 to 21:9.
-        var banner = HudParts.Panel(parent, "Fail Banner", new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(520f, 150f), 0.6f);
+        // A compact plate over the failed trick's name, above the rider's head: clear of the quest list on the left,
+        // the score and the lost combo line above and the controls below, at any aspect from 4:3 to 21:9.
+        var banner = HudParts.Panel(parent, "Fail Banner", new Vector2(0.5f, 0.5f), new Vector2(0f, 245f), new Vector2(440f, 140f), 0.6f);
         var band = UiFactory.CreateImage(banner.Object, "Band", new Color(0.72f, 0.04f, 0.06f, 0.82f), 18f);
         band.RaycastTarget = false;
         HudParts.RectOf(band).Stretch();
-        var title = HudParts.Text(banner.Object, "Title", "BAILED!", 92f, Color.White);
-        HudParts.Box(HudParts.RectOf(title), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(500f, 100f));
+        var title = HudParts.Text(banner.Object, "Title", "BAILED!", 84f, Color.White);
+        HudParts.Box(HudParts.RectOf(title), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(430f, 92f));
         title.Object.AddComponent<TextBoomEffect>();
         var sub = HudParts.Text(banner.Object, "Subtitle", "COMBO LOST", 34f, new Color(1f, 0.82f, 0.8f));
-        HudParts.Box(HudParts.RectOf(sub), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(500f, 42f));
+        HudParts.Box(HudParts.RectOf(sub), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(430f, 40f));
         return banner;
     }
 }
