@@ -120,6 +120,22 @@ public sealed partial class TricksComboManager
         if (xText != null) xText.Enabled = scoreCountText != null && !string.IsNullOrWhiteSpace(scoreCountText.Text);
 
         _totalNumber.Show(totalScoreText, Round(Score));
+        FitScorePlate();
+    }
+
+    int _plateChars = -1;
+
+    // The score plate grows with the number it holds, right-aligned in its corner, up to the widest the layout keeps clear.
+    void FitScorePlate()
+    {
+        var text = totalScoreText;
+        var plate = text?.Transform.Parent?.Object.GetComponent<UiRect>();
+        if (text == null || plate == null) return;
+        int chars = text.Text.Length;
+        if (chars == _plateChars) return;
+        _plateChars = chars;
+        float width = Math.Clamp(48f + ComboLineLayout.TextWidth(Math.Max(chars, 4), text.FontSize), 200f, ComboLineLayout.ScoreWidth);
+        plate.SizeDelta = new System.Numerics.Vector2(width, plate.SizeDelta.Y);
     }
 
     void SetComboLine(string line, Color colour)
