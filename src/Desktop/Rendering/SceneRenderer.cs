@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly ShadowMap _shadow = new();
     readonly List<Transparent> _transparent = new();
     readonly List<DrawItem> _items = new();
+    readonly ScreenFilterPass _filters = new();
 
     ViewFrustum _frustum;
 
@@ -59,7 +60,10 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height, bool overlays = true)
     {
         var camera = CameraFor(scene, out float near, out float far);
+        // The shadow map is drawn into its own target first, before the filters take the screen over.
         DrawShadow(scene);
+        // An off-screen picture is drawn into someone else's render texture: the filters would need one of their own.
+        bool filtered = overlays && _filters.Begin(scene, width, height);
         SkyBackdrop.Draw(scene.Environment, camera, width, height);
 
         Rlgl.SetClipPlanes(near, far);
@@ -102,6 +106,7 @@ internal sealed class SceneRenderer : IDisposable
         _items.Clear();
         if (overlays) RunHooks3D(scene);
         Raylib.EndMode3D();
+        if (filtered) _filters.End();
         if (overlays) RunHooks2D(scene, width, height);
         _meshes.EndFrame();
     }
@@ -234,5 +239,6 @@ internal sealed class SceneRenderer : IDisposable
         _shaded.Dispose();
         _leaves.Dispose();
         _shadow.Dispose();
+        _filters.Dispose();
     }
 }
