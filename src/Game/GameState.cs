@@ -30,6 +30,7 @@ public static class GameState
         ImageFilter.ResetScreen();
         BlurMask.ResetScreen();
         CitySounds.requested = 0;
+        GameManager.SkipPreviews = false;
 
         // Per-scene singletons; unloading the scene has normally cleared them already.
         GameManager.instance = null;

@@ -245,6 +245,7 @@ public sealed partial class GameManager : Component
     void CollectStats()
     {
         RunStats.Set("phase", Phase);
+        RunStats.Set("previewShots", previewShotsPlayed);
         RunStats.Set("levelTime", Math.Round(LevelTime, 2));
         RunStats.Set("money", SaveSettingsManager.ReadMoney(SaveSettingsManager.AddMoneyStartMoney));
     }

@@ -21,6 +21,7 @@ public static class LevelHudBuilder
         BuildSuperLetters(root, level);
         BuildQuestPanel(root, level);
         BuildControls(root, level);
+        QuestPreviewHudBuilder.Build(scene, level);
         LevelMenusBuilder.Build(scene, level);
         return canvas;
     }

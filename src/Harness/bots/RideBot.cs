@@ -18,7 +18,7 @@ public sealed class RideBot : IBot
     public const float BrakeLength = 0.6f;
     const float StuckAfter = 1f;
     const float TurnAwayFor = 8f;
-    /// <summary>How far ahead (m) and how high over the board (m) the bot looks for a wall or a prop, and for a kerb.</summary>
+    /// <summary>How far ahead (m) and how high over the board (m) the bot looks for a wall or a prop.</summary>
     const float LookAhead = 3f, KneeHeight = 0.45f;
 
     float _time, _stuckFor, _turnAwayUntil;
@@ -27,6 +27,7 @@ public sealed class RideBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         if (_dialogs.Feed(realDelta)) return;
         _time += realDelta;
         var vehicle = GameManager.instance?.Player?.vehicleScript;
