@@ -100,12 +100,20 @@ internal static class FullReport
         Console.Error.WriteLine("physics...");
         var physics = LevelPhysicsBench.Run();
         double overhead = physics.EngineUs - physics.SolverUs;
-        rows.Add(new Row("Level1 physics step: engine world vs bare Jitter2 world with the same bodies",
-            $"{F(physics.EngineUs)} µs vs {F(physics.BareUs)} µs per step: ×{F(physics.Ratio, "0.00")}", $"≤ ×{F(PhysicsBudgetRatio, "0.00")}",
-            physics.Ratio <= PhysicsBudgetRatio ? "met"
-                : $"missed by {F((physics.Ratio - PhysicsBudgetRatio) * 100, "0")} points: the solver's own step inside it takes {F(physics.SolverUs)} µs, "
-                  + $"{(physics.SolverUs <= physics.BareUs ? "no more than" : "more than")} the bare world's; the four wheel ground probes take {F(physics.WheelsUs)} µs (work a bare world does not do) "
-                  + $"and pose sync, triggers and contact callbacks the other {F(physics.EngineUs - physics.SolverUs - physics.WheelsUs)} µs"));
+        var ride = physics.Riding;
+        rows.Add(new Row($"Level1 riding physics step: engine world vs bare Jitter2 world copied at the same moment ({ride.Windows} windows of {LevelPhysicsBench.Timed} steps during the ride; active bodies / contacts engine {F(ride.EngineActive)} / {F(ride.EngineContacts)}, bare {F(ride.BareActive)} / {F(ride.BareContacts)})",
+            $"{F(ride.EngineUs)} µs vs {F(ride.BareUs)} µs per step: ×{F(ride.Ratio, "0.00")} (windows ×{F(ride.RatioMin, "0.00")} / ×{F(ride.RatioMedian, "0.00")} / ×{F(ride.RatioMax, "0.00")} min / median / max)",
+            $"≤ ×{F(PhysicsBudgetRatio, "0.00")}",
+            ride.Ratio <= PhysicsBudgetRatio ? "met"
+                : $"missed by {F((ride.Ratio - PhysicsBudgetRatio) * 100, "0")} points: the solver's own step inside it takes {F(ride.SolverUs)} µs "
+                  + $"({(ride.SolverUs <= ride.BareUs ? "no more than" : "more than")} the bare world's), the wheel ground probes {F(ride.WheelsUs)} µs (work a bare world does not do), "
+                  + $"triggers {F(ride.TriggersUs)} µs and pose sync and contact callbacks the other {F(ride.RestUs)} µs"));
+        var fall = physics.Falling;
+        if (fall.Windows > 0)
+            rows.Add(new Row($"Level1 physics step in the first {LevelPhysicsBench.Settle + LevelPhysicsBench.Timed} steps of a fall, the ragdoll awake ({fall.Windows} falls; active bodies / contacts / joints engine {F(fall.EngineActive)} / {F(fall.EngineContacts)} / {F(fall.EngineJoints)}, bare {F(fall.BareActive)} / {F(fall.BareContacts)} / {F(fall.BareJoints)})",
+                $"{F(fall.EngineUs)} µs vs {F(fall.BareUs)} µs per step: ×{F(fall.Ratio, "0.00")}", $"≤ ×{F(PhysicsBudgetRatio, "0.00")}",
+                fall.Ratio <= PhysicsBudgetRatio ? "met"
+                    : $"missed by {F((fall.Ratio - PhysicsBudgetRatio) * 100, "0")} points: solver {F(fall.SolverUs)} µs, wheel probes {F(fall.WheelsUs)} µs, triggers {F(fall.TriggersUs)} µs, the rest {F(fall.RestUs)} µs"));
 
         return physics;
     }
@@ -296,11 +304,19 @@ internal static class FullReport
         AllocationTable(sb, $"Warm-up (game seconds {FrameBench.SettleFrom / 60} to {FrameBench.Warmup / 60})", sites.Warmup);
         sb.AppendLine("## Physics");
         sb.AppendLine();
-        sb.AppendLine($"After the warm-up ride the engine's world is copied into a bare Jitter2 world: {physics.Bodies} bodies, {physics.Shapes} shapes (triangle meshes shared), "
-            + "the same solver settings, and a pair filter making the engine's trigger and layer decisions. Both are then stepped by 0.02 s from the same state, "
-            + $"{LevelPhysicsBench.Steps} steps each in alternating rounds, best round each. Engine step {F(physics.EngineUs)} µs: the solver's own step inside it "
-            + $"{F(physics.SolverUs)} µs, the wheel probes {F(physics.WheelsUs)} µs, the rest (pose sync in and out, triggers, contact callbacks) "
-            + $"{F(physics.EngineUs - physics.SolverUs - physics.WheelsUs)} µs. The bare world {F(physics.BareUs)} µs.");
+        sb.AppendLine($"After the warm-up ride the ride goes on, and in {LevelPhysicsBench.RideWindows} windows with the rider on his board (a few seconds apart) and at the start of "
+            + $"{LevelPhysicsBench.FallWindows} falls the engine's world is copied into a bare Jitter2 world: {physics.Bodies} bodies, {physics.Shapes} shapes (triangle meshes shared), "
+            + "the ragdoll's joints, the same solver settings, and a pair filter making the engine's trigger and layer decisions. From that state the bare copy takes "
+            + $"{LevelPhysicsBench.Settle} untimed and {LevelPhysicsBench.Timed} timed steps of 0.02 s; then the game goes on with its own next {LevelPhysicsBench.Settle} and "
+            + $"{LevelPhysicsBench.Timed} steps, timed the same way (the world's whole step as the frame makes it, contact callbacks included). "
+            + "The bare copy has no wheel probes, so its skater rests on his board's collider instead: its contacts differ by those few. Per step:");
+        sb.AppendLine();
+        sb.AppendLine("| Windows | Engine step µs | Solver µs | Wheel probes µs | Triggers µs | Rest µs | Bare step µs | Ratio (min / median / max of windows) | Active bodies engine / bare | Contacts engine / bare | Joints engine / bare |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var (name, x) in new[] { ("riding", physics.Riding), ("falling", physics.Falling) })
+            if (x.Windows > 0)
+                sb.AppendLine($"| {x.Windows} {name} | {F(x.EngineUs)} | {F(x.SolverUs)} | {F(x.WheelsUs)} | {F(x.TriggersUs)} | {F(x.RestUs)} | {F(x.BareUs)} | ×{F(x.Ratio, "0.00")} "
+                    + $"(×{F(x.RatioMin, "0.00")} / ×{F(x.RatioMedian, "0.00")} / ×{F(x.RatioMax, "0.00")}) | {F(x.EngineActive)} / {F(x.BareActive)} | {F(x.EngineContacts)} / {F(x.BareContacts)} | {F(x.EngineJoints)} / {F(x.BareJoints)} |");
         sb.AppendLine();
 
         sb.AppendLine("## Drawing");

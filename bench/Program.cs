@@ -21,7 +21,10 @@ public static class Program
                     Console.WriteLine($"{FrameProfile.Describe(s),-44} {FrameProfile.Microseconds(s.Ticks) / FrameBench.Frames,8:F2} µs/frame {s.Calls,7} calls {s.Bytes,8} B  {SourceLocator.Locate(s.Who, s.Phase)}");
                 return 0;
             case "level-physics":
-                Console.WriteLine(LevelPhysicsBench.Run());
+                var lp = LevelPhysicsBench.Run();
+                Console.WriteLine($"{lp.Bodies} bodies, {lp.Shapes} shapes");
+                Console.WriteLine($"riding:  {lp.Riding}");
+                Console.WriteLine($"falling: {lp.Falling}");
                 return 0;
             case "physics":
                 PhysicsBench.Run();
