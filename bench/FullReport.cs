@@ -20,7 +20,7 @@ internal static class FullReport
     public const double PhysicsBudgetRatio = 1.30;
     public const double StartBudgetMs = 2000;
     public const double FpsBudget = 60;
-    public const double SoakGrowthBudget = 0.10;
+    public const double SoakGrowthBudget = 0.05;
     public const string EmptyScene = "Sandbox";
 
     sealed class Row(string measure, string result, string budget, string verdict)
@@ -59,7 +59,7 @@ internal static class FullReport
     {
         Console.Error.WriteLine("full frame...");
         var (frame, frames) = FrameBench.Best(FrameRuns);
-        rows.Add(new Row("Level1 full frame, ride bot (median / p95 of 3000 frames)", $"{F(frame.MedianUs)} µs / {F(frame.P95Us)} µs",
+        rows.Add(new Row("Level1 full frame, ride bot (median / p95 of 3000 frames)", $"{F(frame.MedianUs)} µs / {F(frame.P95Us)} µs (medians of the {frames.Count} runs min / median / max {MinMedianMax(frames.ConvertAll(f => f.MedianUs), "µs")})",
             $"< {F(FrameBudgetUs, "0")} µs", Verdict(frame.P95Us <= FrameBudgetUs, frame.MedianUs <= FrameBudgetUs,
                 $"median {F(frame.MedianUs / FrameBudgetUs * 100, "0")} % of budget", $"missed: median {F(frame.MedianUs - FrameBudgetUs)} µs over")));
         double ridingPerFrame = frame.RidingFrames > 0 ? frame.RidingBytes / (double)frame.RidingFrames : 0;
@@ -151,11 +151,11 @@ internal static class FullReport
         Console.Error.WriteLine("soak...");
         var soak = SoakRuns.All();
         bool soakExits = soak.TrueForAll(r => r.ExitCode == 0 && r.Summary != null);
-        double worstGrowth = 0;
-        foreach (var r in soak) worstGrowth = Math.Max(worstGrowth, double.IsNaN(r.Growth) ? double.PositiveInfinity : r.Growth);
-        rows.Add(new Row($"Soak: `--bot random --seconds {F(SoakRuns.Seconds, "0")}`, seeds {string.Join(", ", SoakRuns.Seeds)}: exit codes",
+        double worstGrowth = WorstGrowth(soak);
+        rows.Add(new Row($"Soak: `--bot random --seconds {F(SoakRuns.Seconds, "0")}`, seeds {string.Join(", ", SoakRuns.Seeds)}, {SoakRuns.Repeats} runs each: exit codes",
             string.Join(", ", soak.ConvertAll(r => r.ExitCode.ToString(CultureInfo.InvariantCulture))), "0 each", soakExits ? "met" : "missed: see the soak section"));
-        rows.Add(new Row("Soak: working set at the end against after the first minute (worst seed)", $"{(worstGrowth >= 0 ? "+" : "")}{F(worstGrowth * 100)} %",
+        rows.Add(new Row($"Soak: working set at the end against after the first minute (worst of the {soak.Count} runs; each seed's worst: "
+            + string.Join(", ", Array.ConvertAll(SoakRuns.Seeds, seed => $"{seed} {Signed(WorstGrowth(soak.FindAll(r => r.Seed == seed)))}")) + ")", $"{(worstGrowth >= 0 ? "+" : "")}{F(worstGrowth * 100)} %",
             $"≤ +{F(SoakGrowthBudget * 100, "0")} %", worstGrowth <= SoakGrowthBudget ? "met" : $"missed by {F((worstGrowth - SoakGrowthBudget) * 100)} points"));
 
         return soak;
@@ -166,12 +166,16 @@ internal static class FullReport
     {
         JsonElement? render = null;
         JsonElement? emptyRender = null;
+        JsonElement? clearOnly = null;
         var renderRuns = new List<JsonElement>();
         if (xvfb != null)
         {
             Console.Error.WriteLine("drawing...");
             renderRuns = ChildRuns.Render(xvfb, RenderFrames, RenderRuns);
-            // The nearly empty test yard: what clearing, the sky and handing the frame to the display cost alone.
+            // A window that only clears and presents: the floor of a frame on this display.
+            foreach (var r in ClearWindow.Runs(xvfb, RenderFrames, RenderRuns))
+                if (clearOnly == null || r.GetProperty("fps").GetDouble() > clearOnly.Value.GetProperty("fps").GetDouble()) clearOnly = r;
+            // The nearly empty test yard: the game's renderer with next to nothing in view.
             foreach (var r in ChildRuns.Render(xvfb, RenderFrames, RenderRuns, EmptyScene))
                 if (emptyRender == null || r.GetProperty("fps").GetDouble() > emptyRender.Value.GetProperty("fps").GetDouble()) emptyRender = r;
             foreach (var r in renderRuns)
@@ -185,10 +189,15 @@ internal static class FullReport
                 $"{F(fps)} fps, drawing {F(best.GetProperty("drawShare").GetDouble() * 100, "0")} % of the frame", $"≥ {F(FpsBudget, "0")} fps",
                 fps >= FpsBudget ? "met"
                     : $"missed by {F(FpsBudget - fps)} fps: the same draw calls replayed by a bare raylib loop reach {F(bare)} fps, so the software rasteriser, not the renderer, sets the pace"
-                      + (emptyRender is { } e ? $"; an all but empty scene runs at {F(e.GetProperty("fps").GetDouble())} fps, so {F(1000.0 / e.GetProperty("fps").GetDouble())} ms of every frame is clearing and handing the picture to the display" : "")));
+                      + (clearOnly is { } c ? $"; a window that only clears and presents runs at {F(c.GetProperty("fps").GetDouble())} fps, so {F(1000.0 / c.GetProperty("fps").GetDouble())} ms of "
+                          + $"the {F(1000.0 / fps)} ms frame is clearing and handing the picture to the display and the other {F(1000.0 / fps - 1000.0 / c.GetProperty("fps").GetDouble())} ms is the pixel and vertex work of what is drawn" : "")));
+            rows.Add(new Row($"Level1 drawing runs, min / median / max of {renderRuns.Count}", $"{MinMedianMax(renderRuns.ConvertAll(x => x.GetProperty("fps").GetDouble()), "fps")}", "—", "measured"));
+            if (clearOnly is { } clear)
+                rows.Add(new Row($"A 1280×720 window that only clears and presents (best of {RenderRuns} runs of {RenderFrames} frames)",
+                    $"{F(clear.GetProperty("fps").GetDouble())} fps ({F(1000.0 / clear.GetProperty("fps").GetDouble(), "0.00")} ms a frame)", "—", "measured: the floor of a frame on this display"));
             if (emptyRender is { } empty)
                 rows.Add(new Row($"The same window drawing the {EmptyScene} scene ({empty.GetProperty("triangles")} triangles in {empty.GetProperty("drawCalls")} draw calls, best of {RenderRuns})",
-                    $"{F(empty.GetProperty("fps").GetDouble())} fps ({F(1000.0 / empty.GetProperty("fps").GetDouble(), "0.0")} ms a frame)", "—", "measured: the floor of a frame on this display"));
+                    $"{F(empty.GetProperty("fps").GetDouble())} fps ({F(1000.0 / empty.GetProperty("fps").GetDouble(), "0.0")} ms a frame)", "—", "measured: the game's renderer with next to nothing in view (sky, floor, overlays)"));
             rows.Add(new Row("Bare raylib replay of the same draw calls (the ceiling)", $"{F(bare)} fps; every part, in view or not: {F(best.GetProperty("bareEveryPartFps").GetDouble())} fps", "—", "measured"));
             rows.Add(new Row("Peak working set of the windowed render run", $"{F(best.GetProperty("peakWorkingSetMB").GetDouble())} MB", "—", "measured"));
         }
@@ -209,28 +218,37 @@ internal static class FullReport
         return at < 0 ? "" : "\n" + old[at..];
     }
 
+    static double WorstGrowth(List<SoakRuns.Run> runs)
+    {
+        double worst = double.NegativeInfinity;
+        foreach (var r in runs) worst = Math.Max(worst, double.IsNaN(r.Growth) ? double.PositiveInfinity : r.Growth);
+        return worst;
+    }
+
+    static string Signed(double growth) => $"{(growth >= 0 ? "+" : "")}{F(growth * 100)} %";
+
     static string SoakSection(List<SoakRuns.Run> runs)
     {
         var sb = new StringBuilder();
         sb.AppendLine("## Soak");
         sb.AppendLine();
-        sb.AppendLine($"`dotnet run --project src/Desktop -- --headless --scene Level1 --bot random --seconds {F(SoakRuns.Seconds, "0")} --seed N`, the three seeds side by side. "
+        sb.AppendLine($"`dotnet run --project src/Desktop -- --headless --scene Level1 --bot random --seconds {F(SoakRuns.Seconds, "0")} --seed N`, each seed {SoakRuns.Repeats} times, all side by side. "
             + "When the level's countdown ends the bot does what a player going for another run does: presses the end screen's button after a look, "
             + "and picks the same mode on the main menu, so an hour rides through several loads of the level. Each headless frame checks every "
             + "position and velocity and logs an error naming the object if one is NaN or infinite; an error makes the exit code 1.");
         sb.AppendLine();
-        sb.AppendLine("| Seed | Exit | Game seconds | Level loads after the first | Falls / respawns (last load) | Working set after 1 min / end / peak MB | Growth | Errors / warnings |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| Seed | Run | Exit | Game seconds | Level loads after the first | Falls / respawns (last load) | Working set after 1 min / end / peak MB | Growth | Errors / warnings |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var r in runs)
         {
             if (r.Summary is not { } s)
             {
                 string why = r.Stderr.Length > 200 ? r.Stderr[^200..] : r.Stderr;
-                sb.AppendLine($"| {r.Seed} | {r.ExitCode} | no summary: {why.Replace('\n', ' ').Replace('|', '/')} | | | | | |");
+                sb.AppendLine($"| {r.Seed} | {r.Repeat} | {r.ExitCode} | no summary: {why.Replace('\n', ' ').Replace('|', '/')} | | | | | |");
                 continue;
             }
             int replays = s.TryGetProperty("levelReplays", out var rp) ? rp.GetInt32() : 0;
-            sb.AppendLine($"| {r.Seed} | {r.ExitCode} | {s.GetProperty("gameTime")} | {replays} | {s.GetProperty("falls")} / {s.GetProperty("respawns")} | "
+            sb.AppendLine($"| {r.Seed} | {r.Repeat} | {r.ExitCode} | {s.GetProperty("gameTime")} | {replays} | {s.GetProperty("falls")} / {s.GetProperty("respawns")} | "
                 + $"{s.GetProperty("workingSetMB1min")} / {s.GetProperty("workingSetMBEnd")} / {s.GetProperty("peakWorkingSetMB")} | "
                 + $"{(r.Growth >= 0 ? "+" : "")}{F(r.Growth * 100)} % | {s.GetProperty("errors")} / {s.GetProperty("warnings")} |");
         }
@@ -250,6 +268,13 @@ internal static class FullReport
         foreach (var s in allocating)
             sb.AppendLine($"| {FrameProfile.Describe(s)} | {SourceLocator.Locate(s.Who, s.Phase)} | {s.Bytes} | {s.AllocatingCalls} | {s.Calls} |");
         sb.AppendLine();
+    }
+
+    static string MinMedianMax(List<double> values, string unit)
+    {
+        var v = new List<double>(values);
+        v.Sort();
+        return v.Count == 0 ? "none" : $"{F(v[0])} / {F(v[v.Count / 2])} / {F(v[^1])} {unit}";
     }
 
     static string Verdict(bool all, bool median, string good, string bad) => all ? "met" : median ? $"median met, p95 over ({good})" : bad;
@@ -279,8 +304,10 @@ internal static class FullReport
         sb.AppendLine("## Full frame");
         sb.AppendLine();
         sb.AppendLine($"Level1 built in process (`DevScenes.RegisterAll()`, `Scenes.LoadNow(\"Level1\")`), a `GameLoop` fed frames of 1/60 s and the `ride` bot; "
-            + $"{FrameBench.Warmup} frames ({FrameBench.Warmup / 60} s) of warm-up, then {FrameBench.Frames} timed frames. Best of {frames.Count} runs by median; the runs' medians: "
-            + string.Join(", ", frames.ConvertAll(f => $"{F(f.MedianUs)} µs")) + $". Mean {F(frame.MeanUs)} µs.");
+            + $"{FrameBench.Warmup} frames ({FrameBench.Warmup / 60} s) of warm-up, then blocks of {FrameBench.Block} frames until two blocks' medians agree within "
+            + $"{F(FrameBench.Stable * 100, "0")} % (the runtime's tiered compilation finishes in the background on its own clock; the runs were stable after "
+            + string.Join(", ", frames.ConvertAll(f => $"{f.StableAfterFrames}{(f.Stabilised ? "" : " (not stable)")}")) + $" frames), then {FrameBench.Frames} timed frames. "
+            + $"Best of {frames.Count} runs by median; the runs' medians min / median / max: {MinMedianMax(frames.ConvertAll(f => f.MedianUs), "µs")}. Mean {F(frame.MeanUs)} µs.");
         sb.AppendLine();
         sb.AppendLine("Where the time goes (frame meter on, own time of each callback, system hook and physics phase, per frame):");
         sb.AppendLine();
