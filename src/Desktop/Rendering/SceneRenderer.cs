@@ -33,9 +33,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mesh parts left out of the last frame as out of view.</summary>
     public int CulledParts { get; private set; }
 
+    /// <summary>A view drawn instead of the scene's camera while set (the replay viewer's free camera); the game's camera is left alone.</summary>
+    public static Camera3D? ViewOverride;
+
     /// <summary>The raylib camera for a scene: its main camera, or a view from behind and above the origin.</summary>
     public static Camera3D CameraFor(Scene scene, out float near, out float far)
     {
+        if (ViewOverride is { } view)
+        {
+            near = 0.1f;
+            far = 2000f;
+            return view;
+        }
         var cam = scene.MainCamera;
         if (cam != null && !cam.IsDestroyed && cam.IsActiveAndEnabled)
         {
