@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Deckride.Bench;
 
 /// <summary>
-/// The full frame of Level1 headless with the ride bot: per-frame times and managed bytes. The ride first runs
+/// The full frame of a level (Level1 unless named) headless with the ride bot: per-frame times and managed bytes. The ride first runs
 /// <see cref="Warmup"/> frames: the skater spawns, the code is compiled to its final tier, and the pools of the
 /// physics layer and the solver grow to the most contacts the ride meets at once (they allocate while they grow;
 /// those bytes are reported on their own, from <see cref="SettleFrom"/> on).
