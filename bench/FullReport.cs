@@ -35,6 +35,7 @@ internal static class FullReport
         var rows = new List<Row>();
         double loadBefore = Machine.Load();
         var (frame, frames) = FrameRows(rows);
+        SoundRows(rows);
         Console.Error.WriteLine("frame profile...");
         var sites = FrameProfile.Run();
         var physics = PhysicsRows(rows);
@@ -74,6 +75,24 @@ internal static class FullReport
             "measured: pools growing to the most contacts met at once; sites below"));
 
         return (frame, frames);
+    }
+
+    // Sounds and effects: what they allocate while they play, and how long their synthesis takes.
+    static void SoundRows(List<Row> rows)
+    {
+        Console.Error.WriteLine("effects...");
+        var fx = EffectsAllocBench.Run();
+        rows.Add(new Row($"Managed bytes charged to sound and effect code while they play (the ride with a notice every 2 s, fireworks every 6 s, two sounds every 0.5 s, sparks; {fx.Frames} riding frames)",
+            $"{fx.EffectBytes} B ({fx.Notices} notices, {fx.Shows} shows of {fx.Bursts} bursts, {fx.Sounds} sound requests, {fx.PoolMisses} pool misses); the whole frames {F(fx.Bytes / (double)Math.Max(1, fx.Frames), "0.00")} B/frame",
+            "0", fx.EffectBytes == 0 ? "met (the whole frames' bytes are the riding sites below)" : "missed: see `-- effects`"));
+
+        var gen = SoundGenBench.Run();
+        double musicMs = 0, musicSeconds = 0;
+        foreach (var (_, ms, secs) in gen.Tracks) { musicMs += ms; musicSeconds += secs; }
+        rows.Add(new Row("Sound synthesis: the effect catalogue, and the three music tracks (each rendered when a scene first asks for it)",
+            $"{gen.EffectClips} effect clips ({F(gen.EffectSeconds)} s) in {F(gen.EffectsMs, "0")} ms; music {F(musicSeconds, "0")} s in {F(musicMs, "0")} ms ("
+            + string.Join(", ", Array.ConvertAll(gen.Tracks, t => $"{t.Name} {F(t.Ms, "0")} ms")) + ")",
+            "—", "measured: part of a scene's load, once per process"));
     }
 
     static LevelPhysicsBench.Result PhysicsRows(List<Row> rows)

@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|level-physics|physics|startup|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|level-physics|physics|startup|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -25,6 +25,14 @@ public static class Program
                 return 0;
             case "physics":
                 PhysicsBench.Run();
+                return 0;
+            case "effects":
+                EffectsAllocBench.Print(EffectsAllocBench.Run());
+                return 0;
+            case "audio":
+                return AudioReport.Run(args[1..]);
+            case "sound-gen":
+                SoundGenBench.Print(SoundGenBench.Run());
                 return 0;
             case "store-writer" when args.Length == 3:
                 return StoreKillLoop.Write(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));

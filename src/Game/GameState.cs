@@ -25,6 +25,10 @@ public static class GameState
         SaveSettingsManager.ResetForTests();
         DialogToTopNotifier.Reset();
         RiderRagdoll.ResetGroups();
+        CacheManager.ResetCounters();
+        EffectDraws.Restart();
+        ImageFilter.ResetScreen();
+        BlurMask.ResetScreen();
         CitySounds.requested = 0;
 
         // Per-scene singletons; unloading the scene has normally cleared them already.

@@ -8,6 +8,8 @@ namespace Deckride.Desktop;
 /// float, stereo). The host initialises the audio device; <see cref="Start"/> opens the stream when the device
 /// is ready, <see cref="Pump"/> (once per frame) refills every buffer the device has played, and
 /// <see cref="Stop"/> closes it. Without a device the game runs silent and the mixer paces itself by frames.
+/// A device that goes away mid-run (unplugged, its server gone) stops taking buffers: after a second and a half
+/// and many frames without one the stream is closed and the game goes on silent, still recording by frames.
 /// </summary>
 public static unsafe class AudioOutput
 {
@@ -17,8 +19,14 @@ public static unsafe class AudioOutput
     // A long stall should not make the pump render a burst of catch-up audio.
     const int MaxRefillsPerPump = 4;
 
+    // How long the device may take no buffer before it counts as gone; frames too, so one long load is not a loss.
+    const double LostAfterSeconds = 1.5;
+    const int LostAfterPumps = 30;
+
     static readonly float[] Buffer = new float[BufferFrames * Mixer.Channels];
     static AudioStream _stream;
+    static double _lastRefill;
+    static int _pumpsSinceRefill;
 
     /// <summary>Whether a stream is open and the device is pulling the mixer.</summary>
     public static bool IsOpen { get; private set; }
@@ -41,21 +49,52 @@ public static unsafe class AudioOutput
         }
         IsOpen = true;
         Mixer.DeviceDriven = true;
+        _lastRefill = Raylib.GetTime();
+        _pumpsSinceRefill = 0;
         Refill();
         Raylib.PlayAudioStream(_stream);
         return true;
     }
 
-    /// <summary>Tops the stream up from the mixer; call once per frame.</summary>
+    /// <summary>Tops the stream up from the mixer; call once per frame. Notices a device that has gone away.</summary>
     public static void Pump()
     {
-        if (IsOpen) Refill();
+        if (!IsOpen) return;
+        bool lost;
+        try
+        {
+            lost = !Raylib.IsAudioDeviceReady();
+            if (!lost && Refill() == 0)
+            {
+                _pumpsSinceRefill++;
+                lost = _pumpsSinceRefill >= LostAfterPumps && Raylib.GetTime() - _lastRefill > LostAfterSeconds;
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"The sound device failed: {e.Message}");
+            lost = true;
+        }
+        if (!lost) return;
+        Log.Warning("The sound device stopped taking sound: the game goes on silent");
+        Lose();
+    }
+
+    static void Lose()
+    {
+        try { Stop(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Log.Warning($"Closing the lost sound device failed: {e.Message}"); }
+        _stream = default;
+        IsOpen = false;
+        Mixer.DeviceDriven = false;
     }
 
     /// <summary>Closes the stream; the mixer goes back to frame pacing.</summary>
     public static void Stop()
     {
         if (!IsOpen) return;
+        IsOpen = false;
+        Mixer.DeviceDriven = false;
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         _stream = default;
@@ -63,12 +102,19 @@ public static unsafe class AudioOutput
         Mixer.DeviceDriven = false;
     }
 
-    static void Refill()
+    static int Refill()
     {
-        for (int i = 0; i < MaxRefillsPerPump && Raylib.IsAudioStreamProcessed(_stream); i++)
+        int n = 0;
+        for (; n < MaxRefillsPerPump && Raylib.IsAudioStreamProcessed(_stream); n++)
         {
             Mixer.Render(Buffer);
             fixed (float* p = Buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
         }
+        if (n > 0)
+        {
+            _lastRefill = Raylib.GetTime();
+            _pumpsSinceRefill = 0;
+        }
+        return n;
     }
 }

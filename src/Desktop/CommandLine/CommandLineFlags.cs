@@ -54,6 +54,14 @@ internal static class CommandLineFlags
                 : Refuse($"--window needs a size like 1280x720, from 320x180 to 7680x4320, not '{v}'")),
         CommandLineFlag.Switch("--stamp-first-frame", "print a line to standard error once the first frame of the first scene is done",
             o => o with { StampFirstFrame = true }),
+        CommandLineFlag.Value("--hash-every", "N", "print the state hash to standard error every N frames",
+            (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
+                ? o with { HashEvery = n }
+                : Refuse($"--hash-every needs a whole number of frames above 0, not '{v}'")),
+        CommandLineFlag.Value("--record-replay", "FILE", "write a replay of this run (input and frame times) to FILE",
+            (o, v) => Path("--record-replay", v) is { } e ? Refuse(e) : o with { RecordReplay = v }),
+        CommandLineFlag.Value("--replay", "FILE", "play FILE back: headless at full speed checking its state hashes, or in a window to watch",
+            (o, v) => Path("--replay", v) is { } e ? Refuse(e) : o with { Replay = v }),
         CommandLineFlag.Switch("--help", "this text", o => o with { Help = true }),
     ];
 

@@ -57,6 +57,8 @@ internal static class CommandLineParser
             // ...and the same ride every time, so two runs draw the same frames.
             if (o.Seed == null) o = o with { Seed = 0 };
         }
+        if (o.Replay != null && (o.RecordReplay != null || o.Bot != null || seen.Contains("--scene") || seen.Contains("--seed")))
+            return ParseResult.Fail("--replay plays what the file holds; it takes no --record-replay, --bot, --bench-render, --scene or --seed");
         return ParseResult.Ok(o);
     }
 
@@ -75,7 +77,7 @@ internal static class CommandLineParser
         foreach (var flag in CommandLineFlags.All) width = Math.Max(width, flag.Shown.Length);
         foreach (var flag in CommandLineFlags.All)
             help.Append("  ").Append(flag.Shown.PadRight(width)).Append("  ").Append(flag.Help).Append('\n');
-        help.Append("\nExit codes: 0 fine, 1 an error was logged, an exception escaped or no window could be opened, 2 bad command line.\n");
+        help.Append("\nExit codes: 0 fine, 1 an error was logged, an exception escaped or no window could be opened, 2 bad command line or an unusable replay, 3 a replay went differently.\n");
         return help.ToString();
     }
 }

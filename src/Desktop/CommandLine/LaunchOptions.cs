@@ -28,6 +28,12 @@ internal sealed record LaunchOptions
     public int? BenchRender { get; init; }
     /// <summary>Print when the first frame of the first scene is done (for start-up timing).</summary>
     public bool StampFirstFrame { get; init; }
+    /// <summary>Print the state hash to standard error every this many frames.</summary>
+    public int? HashEvery { get; init; }
+    /// <summary>Write the run's input and frame times to this replay file.</summary>
+    public string? RecordReplay { get; init; }
+    /// <summary>Play this replay file instead of reading devices or a bot.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>Game seconds after which the run stops, or null to run until the window is closed.</summary>
     public double? StopAfter => Seconds ?? (Headless ? DefaultHeadlessSeconds : Screenshot != null ? DefaultScreenshotSeconds : null);

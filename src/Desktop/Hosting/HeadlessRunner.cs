@@ -15,6 +15,7 @@ internal static class HeadlessRunner
     /// <summary>Runs and returns the exit code (2 for an unknown scene or bot, 1 after an error).</summary>
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.Replay != null) return ReplayRunner.RunHeadless(options, stdout, stderr);
         var problem = RunSetup.Begin(options, out var bot);
         if (problem != null)
         {
@@ -23,6 +24,7 @@ internal static class HeadlessRunner
             return 2;
         }
         var memory = new MemoryWatch();
+        var tap = FrameTap.Start(options, stderr, bot);
         PoseWatchdog.Enabled = true;
         try
         {
@@ -32,7 +34,9 @@ internal static class HeadlessRunner
             while (!RunSetup.Reached(seconds) && !ExitGuard.StopRequested)
             {
                 bot?.Feed(FrameTime);
+                tap.BeforeFrame(FrameTime);
                 loop.Frame(FrameTime);
+                tap.AfterFrame();
                 memory.AfterFrame();
                 if (stamp && Scenes.Active != null && Scenes.PendingLoad == null)
                 {
@@ -51,6 +55,7 @@ internal static class HeadlessRunner
             PoseWatchdog.Enabled = false;
         }
         memory.Report();
+        tap.Finish();
         // Saved before the summary is written, so a failed save is among the errors it counts.
         RunSetup.SaveStore();
         stdout.WriteLine(RunStats.ToJson());

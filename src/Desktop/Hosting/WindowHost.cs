@@ -18,7 +18,9 @@ internal static class WindowHost
     /// <summary>Runs and returns the exit code (2 for an unknown scene or bot, 1 after an error or without a window).</summary>
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var problem = RunSetup.Begin(options, out var bot);
+        Harness.Bots.IBot? bot = null;
+        ReplayPlayer? replay = null;
+        var problem = options.Replay != null ? ReplayRunner.Open(options, out replay) : RunSetup.Begin(options, out bot);
         if (problem != null)
         {
             stderr.WriteLine($"Deckride: {problem}");
@@ -28,17 +30,18 @@ internal static class WindowHost
         int code = 0;
         try
         {
-            code = OpenAndRun(options, bot, stdout, stderr);
+            code = OpenAndRun(options, bot, replay, stdout, stderr);
         }
         catch (Exception e)
         {
             RunSetup.ReportEscaped(e);
         }
         RunSetup.End();
+        ReplaySave.Forget();
         return Math.Max(code, RunSetup.ExitCode());
     }
 
-    static int OpenAndRun(LaunchOptions options, Harness.Bots.IBot? bot, TextWriter stdout, TextWriter stderr)
+    static int OpenAndRun(LaunchOptions options, Harness.Bots.IBot? bot, ReplayPlayer? replay, TextWriter stdout, TextWriter stderr)
     {
         // raylib is asked only once the display answers: it crashes rather than fails when its connection does.
         var display = DisplayProbe.Open(out string why);
@@ -77,7 +80,7 @@ internal static class WindowHost
                 Log.Info($"software renderer ({renderer}): multisampling off");
             }
             if (options.BenchRender != null) return RenderBench.Run(options, bot, stdout);
-            using var session = new WindowSession(options, bot, stderr);
+            using var session = new WindowSession(options, bot, stderr, replay);
             session.Run();
             return 0;
         }

@@ -2,6 +2,7 @@ using Deckride.Desktop.CommandLine;
 using Deckride.Desktop.Drawing;
 using Deckride.Desktop.Window;
 using Deckride.Desktop.Rendering;
+using Deckride.Desktop.Replays;
 using Deckride.Desktop.Ui;
 using Deckride.Engine;
 using Deckride.Harness.Bots;
@@ -19,12 +20,16 @@ internal sealed class WindowSession : IDisposable
     readonly SceneRenderer _renderer = new();
     readonly DebugOverlay _debug = new();
     readonly TextWriter _stderr;
+    readonly FrameTap _tap;
+    readonly ReplayViewer? _viewer;
 
-    public WindowSession(LaunchOptions options, IBot? bot, TextWriter stderr)
+    public WindowSession(LaunchOptions options, IBot? bot, TextWriter stderr, ReplayPlayer? replay = null)
     {
         _options = options;
         _bot = bot;
         _stderr = stderr;
+        _tap = FrameTap.Start(options, stderr, bot);
+        if (replay != null) _viewer = new ReplayViewer(replay);
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -51,6 +56,17 @@ internal sealed class WindowSession : IDisposable
 
     public void Run()
     {
+        // A replay being recorded is written even when the run ends on an error.
+        try { RunFrames(); }
+        finally
+        {
+            if (_viewer != null) ReplayRunner.Report(_viewer.Player, _stderr);
+            else _tap.Finish();
+        }
+    }
+
+    void RunFrames()
+    {
         // The first frame builds the first scene; show the loading screen while it does.
         DrawLoading();
         double? stopAfter = _options.StopAfter;
@@ -63,9 +79,15 @@ internal sealed class WindowSession : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool capture = Raylib.IsKeyPressed(KeyboardKey.F12);
 
-            DeviceInput.Poll();
-            _bot?.Feed(delta);
-            _loop.Frame(delta);
+            if (_viewer != null) _viewer.Advance(delta, _loop);
+            else
+            {
+                DeviceInput.Poll();
+                _bot?.Feed(delta);
+                _tap.BeforeFrame(delta);
+                _loop.Frame(delta);
+                _tap.AfterFrame();
+            }
             AudioOutput.Pump();
             last = RunSetup.Reached(stopAfter);
             MapPictureRenderer.RenderPending();
@@ -94,6 +116,7 @@ internal sealed class WindowSession : IDisposable
         else if (scene == null) LoadingScreen.Draw("", w, h);
         else _renderer.Draw(scene, w, h);
         _debug.Draw(Scenes.ActiveName, _renderer.Lit);
+        _viewer?.Draw(w, h);
     }
 
     void DrawLoading()
@@ -105,6 +128,7 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        _viewer?.Close();
         AudioOutput.Stop();
         UiPainter.Unload();
         MapPictureRenderer.Unload();

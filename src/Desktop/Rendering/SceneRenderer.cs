@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly SceneShader _shader = new();
     readonly List<Transparent> _transparent = new();
     readonly List<DrawItem> _items = new();
+    readonly ScreenFilterPass _filters = new();
 
     ViewFrustum _frustum;
 
@@ -32,9 +33,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mesh parts left out of the last frame as out of view.</summary>
     public int CulledParts { get; private set; }
 
+    /// <summary>A view drawn instead of the scene's camera while set (the replay viewer's free camera); the game's camera is left alone.</summary>
+    public static Camera3D? ViewOverride;
+
     /// <summary>The raylib camera for a scene: its main camera, or a view from behind and above the origin.</summary>
     public static Camera3D CameraFor(Scene scene, out float near, out float far)
     {
+        if (ViewOverride is { } view)
+        {
+            near = 0.1f;
+            far = 2000f;
+            return view;
+        }
         var cam = scene.MainCamera;
         if (cam != null && !cam.IsDestroyed && cam.IsActiveAndEnabled)
         {
@@ -54,6 +64,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height, bool overlays = true)
     {
         var camera = CameraFor(scene, out float near, out float far);
+        // An off-screen picture is drawn into someone else's render texture: the filters would need one of their own.
+        bool filtered = overlays && _filters.Begin(scene, width, height);
         SkyBackdrop.Draw(scene.Environment, camera, width, height);
 
         Rlgl.SetClipPlanes(near, far);
@@ -84,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
         _items.Clear();
         if (overlays) RunHooks3D(scene);
         Raylib.EndMode3D();
+        if (filtered) _filters.End();
         if (overlays) RunHooks2D(scene, width, height);
         _meshes.EndFrame();
     }
@@ -181,5 +194,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Clear();
         _shader.Dispose();
+        _filters.Dispose();
     }
 }

@@ -13,6 +13,8 @@ public sealed class AudioSource : Component
 
     AudioClip? _clip;
     AudioVoice _main;
+    // The main voice's last moments after a stop or a clip change: it ramps to silence over one mixer block.
+    AudioVoice _release;
     AudioVoice[]? _oneShots;
     bool _paused;
     internal int MixerIndex = -1;
@@ -25,6 +27,7 @@ public sealed class AudioSource : Component
         {
             if (ReferenceEquals(_clip, value)) return;
             _clip = value;
+            Release();
             _main.Active = false;
             _main.Clip = value;
             _main.Position = 0;
@@ -55,7 +58,7 @@ public sealed class AudioSource : Component
     public int Priority = 128;
 
     /// <summary>Whether the clip or a one-shot is playing (not paused).</summary>
-    public bool IsPlaying => !_paused && AnyVoice;
+    public bool IsPlaying => !_paused && (_main.Active || AnyOneShot);
 
     /// <summary>Paused with <see cref="Pause"/>.</summary>
     public bool IsPaused => _paused;
@@ -72,11 +75,12 @@ public sealed class AudioSource : Component
         }
     }
 
-    internal bool AnyVoice
+    internal bool AnyVoice => _main.Active || _release.Active || AnyOneShot;
+
+    bool AnyOneShot
     {
         get
         {
-            if (_main.Active) return true;
             if (_oneShots != null)
                 for (int i = 0; i < _oneShots.Length; i++) if (_oneShots[i].Active) return true;
             return false;
@@ -84,6 +88,7 @@ public sealed class AudioSource : Component
     }
 
     internal ref AudioVoice MainVoice => ref _main;
+    internal ref AudioVoice ReleaseVoice => ref _release;
     internal AudioVoice[]? OneShots => _oneShots;
 
     /// <summary>Plays the clip from its start (a playing clip restarts). Without a clip, logs a warning.</summary>
@@ -95,7 +100,16 @@ public sealed class AudioSource : Component
             Log.Warning($"AudioSource on '{Object?.Name}' has no clip to play");
             return;
         }
-        _main.Start(_clip, 1f);
+        Release();
+        // A loop fades in over a few milliseconds; one-shot clips carry their own attack.
+        if (Loop) _main.StartFaded(_clip, 1f);
+        else _main.Start(_clip, 1f);
+    }
+
+    void Release()
+    {
+        if (!_main.Active || !_main.HasGain) return;
+        _release = _main;
     }
 
     /// <summary>Plays <paramref name="clip"/> once on top of whatever plays, scaled by <paramref name="volumeScale"/>.</summary>
@@ -120,6 +134,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         _paused = false;
+        Release();
         _main.Active = false;
         _main.Position = 0;
         if (_oneShots != null)
@@ -154,6 +169,7 @@ public sealed class AudioSource : Component
         _oneShots = null;
         _paused = false;
         _main = default;
+        _release = default;
         _main.Clip = _clip;
     }
 }

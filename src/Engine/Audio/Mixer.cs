@@ -6,7 +6,8 @@ namespace Deckride.Engine;
 /// <summary>
 /// Sums every playing <see cref="AudioSource"/> of the active scene into interleaved stereo at 44.1 kHz:
 /// resampling for pitch (linear interpolation), volume, 3D roll-off and pan from the listener, the music and
-/// sounds groups, the master volume, and a soft clip that keeps loud mixes inside [−1, 1].
+/// sounds groups, the master volume, a limiter that holds loud moments under −3 dBFS, and a soft clip that keeps
+/// whatever is left inside [−1, 1].
 /// <para>
 /// The mixer is static so it outlives scene loads: sources join when enabled and leave when disabled or
 /// destroyed, so unloading a scene silences its sounds and nothing else needs clearing.
@@ -29,6 +30,12 @@ public static class Mixer
     // Below this, soft clipping leaves the signal untouched; above it the curve bends toward ±1.
     const float ClipKnee = 0.75f;
     const int BlockFrames = 1024;
+    // The limiter's ceiling (−3 dBFS) and its recovery per frame (a time constant of about 0.1 s).
+    const float LimitCeiling = 0.7f;
+    const float LimitRelease = 1f / (0.1f * SampleRate);
+    static float _limiterGain = 1f;
+    // 6 ms: long enough that a loop starting or stopping does not click, short enough to sound immediate.
+    const int FadeFrames = 256;
 
     static readonly List<AudioSource> Active = new();
     static readonly List<AudioListener> Listeners = new();
@@ -107,14 +114,22 @@ public static class Mixer
             float gr = gain * (pan < 0f ? 1f + pan : 1f);
             float pitch = float.IsFinite(src.Pitch) ? Math.Clamp(src.Pitch, 0f, 8f) : 1f;
 
-            MixVoice(ref src.MainVoice, output, frames, gl, gr, pitch, src.Loop);
+            // The main voice only while it plays: a finished or stopped clip must not restart under a one-shot or a fade.
+            if (src.MainVoice.Active) MixVoice(ref src.MainVoice, output, frames, gl, gr, pitch, src.Loop);
+            ref var release = ref src.ReleaseVoice;
+            if (release.Active)
+            {
+                // A stopped or replaced clip fades out over this block instead of stopping on a step.
+                MixVoice(ref release, output, frames, 0f, 0f, pitch, src.Loop, endAfterRamp: true);
+                release.Active = false;
+            }
             var shots = src.OneShots;
             if (shots != null)
                 for (int k = 0; k < shots.Length; k++)
                     if (shots[k].Active) MixVoice(ref shots[k], output, frames, gl, gr, pitch, false);
         }
 
-        for (int i = 0; i < output.Length; i++) output[i] = SoftClip(output[i]);
+        Limit(output);
         FramesRendered += frames;
         _tap?.Invoke(output);
     }
@@ -147,6 +162,7 @@ public static class Mixer
         MusicMuted = SoundsMuted = false;
         DeviceDriven = false;
         _pendingFrames = 0;
+        _limiterGain = 1f;
         _tap = null;
         FramesRendered = 0;
     }
@@ -230,7 +246,7 @@ public static class Mixer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void MixVoice(ref AudioVoice v, Span<float> output, int frames, float gl, float gr, float pitch, bool loop)
+    static void MixVoice(ref AudioVoice v, Span<float> output, int frames, float gl, float gr, float pitch, bool loop, bool endAfterRamp = false)
     {
         var clip = v.Clip;
         if (clip == null || clip.Frames == 0) { v.Active = false; return; }
@@ -238,9 +254,13 @@ public static class Mixer
         gr *= v.VolumeScale;
         if (!v.HasGain) { v.GainL = gl; v.GainR = gr; v.HasGain = true; }
         float curL = v.GainL, curR = v.GainR;
-        float stepL = (gl - curL) / frames, stepR = (gr - curR) / frames;
+        // Volume changes glide across the block; a start from silence or a release takes a fixed few milliseconds.
+        int ramp = v.Ramping || endAfterRamp ? Math.Min(FadeFrames, frames) : frames;
+        v.Ramping = false;
+        float stepL = (gl - curL) / ramp, stepR = (gr - curR) / ramp;
         v.GainL = gl;
         v.GainR = gr;
+        if (endAfterRamp) frames = ramp;
 
         var s = clip.Samples;
         int n = clip.Frames;
@@ -273,12 +293,37 @@ public static class Mixer
             }
             output[i * 2] += l * curL;
             output[i * 2 + 1] += r * curR;
-            curL += stepL;
-            curR += stepR;
+            if (i < ramp)
+            {
+                curL += stepL;
+                curR += stepR;
+            }
             pos += step;
         }
         if (loop && pos >= n) pos %= n;
         v.Position = pos;
+    }
+
+    /// <summary>
+    /// Holds the mix under <see cref="LimitCeiling"/>: the gain drops at once on a peak above it and recovers over
+    /// about a tenth of a second, the same on both channels so the picture does not shift; the soft clip stays as
+    /// the last guard.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Limit(Span<float> output)
+    {
+        float g = _limiterGain;
+        for (int i = 0; i + 1 < output.Length; i += 2)
+        {
+            float l = output[i], r = output[i + 1];
+            float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
+            if (!float.IsFinite(peak)) peak = 0f;
+            if (peak * g > LimitCeiling) g = LimitCeiling / peak;
+            output[i] = SoftClip(l * g);
+            output[i + 1] = SoftClip(r * g);
+            g += (1f - g) * LimitRelease;
+        }
+        _limiterGain = g;
     }
 
     static float SoftClip(float x)

@@ -8,7 +8,7 @@ namespace Deckride.Engine;
 /// this frame and moves the smoothed axes toward their targets.
 /// Axes: "Horizontal", "Vertical", "Brake", "Boost". Buttons: "Eggplant" and any other name.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     sealed class Axis
     {

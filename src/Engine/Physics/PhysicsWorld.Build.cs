@@ -289,12 +289,15 @@ public sealed partial class PhysicsWorld
     {
         _arbiterScratch.Clear();
         foreach (var a in link.JBody.Contacts) _arbiterScratch.Add(a);
+        // The body's contact set is hash-ordered; exits go out in a fixed order.
+        if (_arbiterScratch.Count > 1) _arbiterScratch.Sort(ArbiterOrder.Compare);
         foreach (var a in _arbiterScratch)
         {
             if (a.Body1.Tag is BodyLink l1 && a.Body2.Tag is BodyLink l2)
             {
-                ReleasePair(l1, l2, a);
-                ReleasePair(l2, l1, a);
+                ref ContactData cd = ref a.Handle.Data;
+                ReleasePair(l1, l2, cd.Key.Key1, cd.Key.Key2, true);
+                ReleasePair(l2, l1, cd.Key.Key1, cd.Key.Key2, true);
             }
             _world.Remove(a);
         }

@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
     readonly List<PendingContact> _contactEvents = new();
     readonly List<Collision> _collisionPool = new();
     readonly List<long> _keyScratch = new();
+    readonly List<SolverContact> _solverBegins = new();
+    readonly List<SolverContact> _solverEnds = new();
 
     readonly record struct PendingContact(BodyLink Receiver, Collider ReceiverCollider, Collision Payload, bool Enter);
 
@@ -23,25 +25,54 @@ public sealed partial class PhysicsWorld
     {
         var otherBody = ReferenceEquals(arbiter.Body1, me.JBody) ? arbiter.Body2 : arbiter.Body1;
         if (otherBody.Tag is not BodyLink other) return;
-        ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairCounts, PairKey(me, other), out _);
-        if (++count == 1) QueueEnter(me, other, arbiter);
+        ref ContactData cd = ref arbiter.Handle.Data;
+        _solverBegins.Add(new SolverContact(me, other, cd.Key.Key1, cd.Key.Key2, arbiter));
     }
 
     internal void ContactEnded(BodyLink me, Arbiter arbiter)
     {
         var otherBody = ReferenceEquals(arbiter.Body1, me.JBody) ? arbiter.Body2 : arbiter.Body1;
         if (otherBody.Tag is not BodyLink other) return;
-        ReleasePair(me, other, arbiter);
+        // The arbiter goes back to the solver's pool after this event, so only its keys are kept.
+        ref ContactData cd = ref arbiter.Handle.Data;
+        _solverEnds.Add(new SolverContact(me, other, cd.Key.Key1, cd.Key.Key2, null));
     }
 
-    void ReleasePair(BodyLink me, BodyLink other, Arbiter? arbiter)
+    /// <summary>
+    /// Counts this step's new shape contacts, in a fixed order. The solver raises them in the order of its pair
+    /// set, which hashes with a per-process seed; which contact opens a pair decides the enter's contact points.
+    /// Runs before the first sub-step, so enters still see the bodies' impact velocities.
+    /// </summary>
+    void TakeSolverBegins()
+    {
+        if (_solverBegins.Count == 0) return;
+        _solverBegins.Sort(SolverContactOrder.Compare);
+        foreach (var e in _solverBegins)
+        {
+            if (e.Me.Removed || e.Other.Removed) continue;
+            ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairCounts, PairKey(e.Me, e.Other), out _);
+            if (++count == 1) QueueEnter(e.Me, e.Other, e.Arbiter!);
+        }
+        _solverBegins.Clear();
+    }
+
+    /// <summary>Counts this step's ended shape contacts, in the same fixed order as the new ones.</summary>
+    void TakeSolverEnds()
+    {
+        if (_solverEnds.Count == 0) return;
+        _solverEnds.Sort(SolverContactOrder.Compare);
+        foreach (var e in _solverEnds) ReleasePair(e.Me, e.Other, e.Key1, e.Key2, true);
+        _solverEnds.Clear();
+    }
+
+    void ReleasePair(BodyLink me, BodyLink other, ulong key1, ulong key2, bool keyed)
     {
         long key = PairKey(me, other);
         ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(_pairCounts, key);
         if (Unsafe.IsNullRef(ref count)) return;
         if (--count > 0) return;
         _pairCounts.Remove(key);
-        QueueExit(me, other, arbiter);
+        QueueExit(me, other, key1, key2, keyed);
     }
 
     /// <summary>A link leaves: the pairs still counted for it end (the solver raises nothing on removal).</summary>
@@ -50,13 +81,14 @@ public sealed partial class PhysicsWorld
         _keyScratch.Clear();
         foreach (var key in _pairCounts.Keys)
             if ((int)(key >> 32) == link.Id || (int)key == link.Id) _keyScratch.Add(key);
+        _keyScratch.Sort();
         foreach (var key in _keyScratch)
         {
             _pairCounts.Remove(key);
             int receiver = (int)(key >> 32);
             if (receiver == link.Id) continue;
             var other = FindLink(receiver);
-            if (other != null) QueueExit(other, link, null);
+            if (other != null) QueueExit(other, link, 0, 0, false);
         }
         _keyScratch.Clear();
     }
@@ -100,14 +132,14 @@ public sealed partial class PhysicsWorld
         _contactEvents.Add(new PendingContact(me, mine, payload, true));
     }
 
-    void QueueExit(BodyLink me, BodyLink other, Arbiter? arbiter)
+    /// <summary>Queues an exit; when <paramref name="keyed"/>, <paramref name="key1"/> and <paramref name="key2"/> are the last shape pair's ids.</summary>
+    void QueueExit(BodyLink me, BodyLink other, ulong key1, ulong key2, bool keyed)
     {
         Collider? mine = null, theirs = null;
-        if (arbiter != null)
+        if (keyed)
         {
-            ref ContactData cd = ref arbiter.Handle.Data;
-            mine = me.ColliderOfShapeId(cd.Key.Key1) ?? me.ColliderOfShapeId(cd.Key.Key2);
-            theirs = other.ColliderOfShapeId(cd.Key.Key1) ?? other.ColliderOfShapeId(cd.Key.Key2);
+            mine = me.ColliderOfShapeId(key1) ?? me.ColliderOfShapeId(key2);
+            theirs = other.ColliderOfShapeId(key1) ?? other.ColliderOfShapeId(key2);
         }
         mine ??= me.StaticCollider ?? (me.Colliders.Count > 0 ? me.Colliders[0] : null);
         theirs ??= other.StaticCollider ?? (other.Colliders.Count > 0 ? other.Colliders[0] : null);

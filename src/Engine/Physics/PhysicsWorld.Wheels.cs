@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Applies one sub-step's share of this step's forces and wheel impulses.</summary>
     void PreSubStep(TimeStep step)
     {
+        TakeSolverBegins();
         float share = 1f / step.SubstepCount;
         foreach (var link in _forced)
         {

@@ -100,6 +100,8 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
         meter?.Leave(this, MeterPhase.PhysicsWheels);
         meter?.Enter();
         _world.Step(dt, false);
+        TakeSolverBegins();
+        TakeSolverEnds();
         meter?.Leave(this, MeterPhase.PhysicsSolver);
         meter?.Enter();
         EndOfStepPushes();

@@ -33,6 +33,12 @@ public sealed class DelayedCalls
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> more pending calls, so scheduling them later allocates nothing (pools do this at load).</summary>
+    public void Reserve(int count)
+    {
+        if (count > 0) _entries.EnsureCapacity(_entries.Count + count);
+    }
+
     internal void Schedule(Component target, string name, float delay, float repeat)
     {
         var op = Operations.Resolve(target.GetType(), name);

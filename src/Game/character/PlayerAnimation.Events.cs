@@ -24,6 +24,8 @@ public sealed partial class PlayerAnimation
         CancelInvoke(nameof(ManualPushEnd));
         var vehicle = subController?.vehicleController;
         if (vehicle != null) vehicle.PushingStarted = true;
+        // The push clip's contact is the stroke's sound as well.
+        vehicle?.soundPlayer?.PlayPushSound();
         if (wasStartIdle && string.Equals(playedAnimationPlayer, StartRun, StringComparison.Ordinal))
         {
             CancelInvoke(nameof(InitPush));

@@ -6,7 +6,8 @@ namespace Deckride.Game.Content;
 /// What every campaign map after the first has round its geometry, set up as the first level does: the level
 /// manager with the skater's template, spawn, index, time and the campaign's level cards (the next map's picture where
 /// it has one), the quest registry, the
-/// trick manager, the effect pool, the follow camera, the HUD with the combo display and the water triggers.
+/// trick manager, the sounds, music, effect pool and fireworks, the follow camera, the HUD with the combo display and
+/// the water triggers with their splashes.
 /// </summary>
 public static class CampaignLevelKit
 {
@@ -32,11 +33,14 @@ public static class CampaignLevelKit
         var registry = scene.CreateObject("QuestManager").AddComponent<QuestManager>();
         quests(scene, registry);
         var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
-        scene.CreateObject("CacheManager").AddComponent<CacheManager>();
+        var effects = LevelEffects.Build(scene, level);
+        var cache = scene.Find("CacheManager")?.GetComponent<CacheManager>();
+        if (cache != null) StagedEffects.AddPools(cache);
         level.Camera = Level1Scene.BuildCamera(scene);
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);
         Level1Scene.AddWaterTriggers(scene);
+        LevelEffects.WireWater(scene, effects);
         return level;
     }
 

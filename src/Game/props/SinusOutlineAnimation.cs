@@ -2,7 +2,7 @@ using Deckride.Engine;
 
 namespace Deckride.Game;
 
-/// <summary>The least the level manager needs of the pulsing outline: the outline's colour swings between two colours.</summary>
+/// <summary>A pulsing outline: the outline's colour swings between two colours on a sine.</summary>
 public sealed class SinusOutlineAnimation : Component
 {
     public Color colorFrom = Color.White;
@@ -10,12 +10,11 @@ public sealed class SinusOutlineAnimation : Component
     public float Speed = 2f;
     public UiOutline? outline;
 
-    protected override void OnCreate() => outline = GetComponent<UiOutline>();
+    protected override void OnCreate() => outline ??= GetComponent<UiOutline>();
 
     protected override void OnUpdate()
     {
         if (outline == null) return;
-        float t = MathF.Abs(MathF.Sin(Time.GameTime * Speed));
-        outline.Color = Color.Lerp(colorFrom, colorTo, t);
+        outline.Color = Color.Lerp(colorFrom, colorTo, MathF.Abs(MathF.Sin(Time.GameTime * Speed)));
     }
 }

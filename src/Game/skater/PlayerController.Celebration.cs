@@ -1,6 +1,6 @@
 namespace Deckride.Game;
 
-// The least the level manager needs of the skater's celebration link until the props land.
+// The skater's link to the fireworks he carries.
 public sealed partial class PlayerController
 {
     /// <summary>The fireworks the level manager sets off when a quest completes; scene content may leave it unset.</summary>

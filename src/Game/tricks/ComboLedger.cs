@@ -89,18 +89,25 @@ public sealed class ComboLedger
     }
 
     /// <summary>
-    /// A tick of <paramref name="delta"/> seconds: a grind, loop stay or manual in progress gathers its points over
-    /// time and keeps the combo alive. Returns whether the combo is now due to be banked.
+    /// Share of a held trick's <see cref="Trick.ScoreOverTime"/> it gathers per second of game time (what a
+    /// one-second grind gathered at 60 frames a second when points came one frame's worth per tenth of a second).
     /// </summary>
-    public bool Accrue(float delta, float now)
+    public const float HeldScoreRate = 0.15f;
+
+    /// <summary>
+    /// <paramref name="delta"/> seconds of game time pass with <paramref name="held"/> (the skater's trick now, or
+    /// null): a grind, loop stay or manual gathers <see cref="HeldScoreRate"/> × its points over time per second
+    /// and keeps the combo alive. Called every frame, the total for a ride is the same at any frame rate.
+    /// </summary>
+    public void Accrue(Trick? held, float delta, float now)
     {
-        if (Current != null && Current.TrickGroup is TrickGroup.GrindingTrick or TrickGroup.LoopStay or TrickGroup.Manual)
-        {
-            TrickPoints += Current.ScoreOverTime * delta;
-            ComboEndsAt = now + TimeToEndCombo;
-        }
-        return now > ComboEndsAt && ComboPoints > 0f;
+        if (held == null || held.TrickGroup is not (TrickGroup.GrindingTrick or TrickGroup.LoopStay or TrickGroup.Manual)) return;
+        TrickPoints += held.ScoreOverTime * HeldScoreRate * delta;
+        ComboEndsAt = now + TimeToEndCombo;
     }
+
+    /// <summary>Whether the running combo is due to be banked at <paramref name="now"/>.</summary>
+    public bool Due(float now) => now > ComboEndsAt && ComboPoints > 0f;
 
     /// <summary>Banks the running combo into the score and starts a new one. Returns the banked value.</summary>
     public float Bank()

@@ -184,19 +184,23 @@ public sealed partial class TricksComboManager : Component
     protected override void OnUpdate()
     {
         float now = Time.GameTime;
+        // Every frame, with the skater's trick of this frame, so a held trick's points follow game time at any frame rate.
+        var held = Skater is { } rider ? HeldTrick(rider) : currentTrick;
+        Ledger.Accrue(held, Time.DeltaTime, now);
         if (now <= updateTimer) return;
 
         var skater = Skater;
         // The skater's trick is the truth: tricks set in the air or by a grind start are picked up here.
-        if (skater != null) currentTrick = PlayerController.IsNonTrick(skater.CurrentTrick) ? null : Entry(skater.CurrentTrick);
-        // One frame's worth per 0.1 s update: the accrual follows the frame rate, as it always has.
-        if (Ledger.Accrue(Time.DeltaTime, now)) EndCombo();
+        if (skater != null) currentTrick = HeldTrick(skater);
+        if (Ledger.Due(now)) EndCombo();
 
         RefreshScores();
         ComboSignsTest();
         if (skater != null && skater != _speedsTried) InitTrickSpeeds();
         updateTimer = now + 0.1f;
     }
+
+    Trick? HeldTrick(PlayerController skater) => PlayerController.IsNonTrick(skater.CurrentTrick) ? null : Entry(skater.CurrentTrick);
 
     /// <summary>Banks the running combo into the score.</summary>
     void EndCombo()

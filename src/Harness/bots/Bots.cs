@@ -4,7 +4,7 @@ namespace Deckride.Harness.Bots;
 public static class Bots
 {
     /// <summary>Every bot name, in the order the help text lists them.</summary>
-    public static readonly IReadOnlyList<string> Names = ["idle", "ride", "random", "tricks", "grind", "tutorial", "menu", "staged"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "ride", "random", "tricks", "grind", "tutorial", "menu", "celebrate", "pause", "staged"];
 
     /// <summary>Makes the bot called <paramref name="name"/> (case-insensitive); false for an unknown name.</summary>
     public static bool TryCreate(string name, int seed, out IBot bot)
@@ -18,6 +18,8 @@ public static class Bots
             case "grind": bot = new GrindBot(); return true;
             case "menu": bot = new MenuBot(); return true;
             case "tutorial": bot = new TutorialBot(); return true;
+            case "celebrate": bot = new CelebrateBot(); return true;
+            case "pause": bot = new PauseBot(); return true;
             case "staged": bot = new StagedBot(); return true;
             default: bot = null!; return false;
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deckride.Engine;
 using Deckride.Game;
 
@@ -10,7 +11,7 @@ namespace Deckride.Harness.Bots;
 /// that scene, the card the chooser shows first). Long runs (soak tests) so ride through several level loads instead of stopping at the
 /// first countdown.
 /// </summary>
-public sealed class PlayAgainBot : IBot
+public sealed class PlayAgainBot : IBot, IReplayCommands
 {
     /// <summary>Real seconds an end screen or the menu is looked at before its button is pressed.</summary>
     public const float LookSeconds = 3f;
@@ -29,6 +30,10 @@ public sealed class PlayAgainBot : IBot
     bool _inMenu, _lookedAtMenu, _direct;
     int _browsed;
     float _looked;
+    bool _pressing;
+    Vector2 _pressAt;
+    UiButton? _triedPointer;
+    string? _command;
 
     /// <param name="inner">The bot that plays the level.</param>
     /// <param name="level">The scene the run started in; the main menu sends the player back there.</param>
@@ -44,15 +49,27 @@ public sealed class PlayAgainBot : IBot
     public void Feed(float realDelta)
     {
         _inner.Feed(realDelta);
+        if (_pressing)
+        {
+            // Let go where it pressed: the UI clicks the button, as it would for a finger.
+            Input.SetPointer(_pressAt, false);
+            _pressing = false;
+            return;
+        }
         var scene = Scenes.Active;
         if (scene == null || Scenes.PendingLoad != null) return;
         if (!ReferenceEquals(scene, _scene)) Bind(scene);
         // The tip shown as a level loads is closed as soon as it lets itself be.
-        if (HouseInterstitial.Current is { CanClose: true } tip) tip.closeButton?.Click();
+        if (HouseInterstitial.Current is { CanClose: true, closeButton: { } close })
+        {
+            Press(close);
+            return;
+        }
         var button = Pressable();
         if (button == null)
         {
             _looked = 0f;
+            _triedPointer = null;
             return;
         }
         _looked += realDelta;
@@ -66,12 +83,37 @@ public sealed class PlayAgainBot : IBot
             RunStats.Set("levelReplays", Replays);
             if (_direct)
             {
-                SaveSettingsManager.isCampaignActive = _campaign;
-                Scenes.Load(_level);
+                // No press opens a locked level; the load goes into a replay as a command.
+                _command = ReplayCommand.LoadLevel(_level, _campaign);
+                ReplayCommand.Run(_command);
                 return;
             }
         }
-        button.Click();
+        Press(button);
+    }
+
+    public string? TakeCommand()
+    {
+        var c = _command;
+        _command = null;
+        return c;
+    }
+
+    // Pressed through the pointer, so a replay of the run (which keeps only input) presses it too. A button the
+    // pointer could not reach the first time is clicked directly.
+    void Press(UiButton button)
+    {
+        var rect = button.Object.GetComponent<UiRect>();
+        if (rect == null || ReferenceEquals(button, _triedPointer))
+        {
+            _triedPointer = null;
+            button.Click();
+            return;
+        }
+        _triedPointer = button;
+        _pressAt = rect.GetScreenRect(UiScreen.Width, UiScreen.Height).Center;
+        Input.SetPointer(_pressAt, true);
+        _pressing = true;
     }
 
     // The buttons are looked up once per scene: searching the scene every frame would walk every object.

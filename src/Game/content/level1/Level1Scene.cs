@@ -45,13 +45,14 @@ public static class Level1Scene
         var quests = scene.CreateObject("QuestManager").AddComponent<QuestManager>();
         Level1Quests.Build(scene, quests);
         var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
-        scene.CreateObject("CacheManager").AddComponent<CacheManager>();
+        var effects = LevelEffects.Build(scene, level);
         level.Camera = BuildCamera(scene);
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);
         AddWaterTriggers(scene);
         Level1City.Build(scene);
         Level1Welcome.Add(scene);
+        Level1Props.Build(scene, effects);
     }
 
     internal static CameraFollowPlayer BuildCamera(Scene scene)

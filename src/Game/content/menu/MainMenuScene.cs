@@ -80,6 +80,7 @@ public static class MainMenuScene
         fader.sourceA = menuObject.AddComponent<AudioSource>();
         fader.sourceB = menuObject.AddComponent<AudioSource>();
         fader.sourceA.Group = fader.sourceB.Group = AudioGroup.Music;
+        fader.audioClips = [MusicTracks.MenuTrack];
         menu.musicFader = fader;
     }
 }

@@ -143,6 +143,7 @@ public sealed class TutorialCourseLayout
         o.Transform.Position = at;
         ContentPhysics.AddSphere(o, Vector3.Zero, reach, isTrigger: true);
         var coin = o.AddComponent<T>();
+        coin.collectSound = SoundCatalog.Shared.PickUp;
         coin.QuestID = -1;
         coin.addTotalProgress = false;
         var shape = ContentObjects.CreateRendered(scene, "Coin", o.Transform, CoinMesh(), material, isStatic: false);

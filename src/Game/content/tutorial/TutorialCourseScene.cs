@@ -46,7 +46,7 @@ public static class TutorialCourseScene
         var quests = scene.CreateObject("QuestManager").AddComponent<QuestManager>();
         quests.Quests.Add(new Quest { QuestID = CourseQuest, type = QuestType.QuestableScript, CustomText = course.Title, isSilent = true });
         var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
-        scene.CreateObject("CacheManager").AddComponent<CacheManager>();
+        LevelEffects.Build(scene, level);
         level.Camera = Camera(scene);
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);
@@ -55,7 +55,9 @@ public static class TutorialCourseScene
         var tutorial = manager.AddComponent<TutorialManager>();
         tutorial.NextLevelScene = course.Next;
         tutorial.initialPopupDialog = 0;
-        tutorial.buzzerSound = manager.AddComponent<AudioSource>();
+        var buzzer = tutorial.buzzerSound = manager.AddComponent<AudioSource>();
+        buzzer.Clip = SoundCatalog.Shared.Buzzer;
+        buzzer.Volume = 0.6f;
         var respawner = scene.CreateObject("Respawner").AddComponent<Respawner>();
         respawner.Transform.Position = spawn.Transform.Position;
         tutorial.currentRespawner = respawner;

@@ -175,6 +175,8 @@ public class MixerTests : IDisposable
         Assert.Equal(0.2f, buf.Where((_, i) => i % 2 == 0).Average(), 2);
         src.Stop();
         Assert.False(src.IsPlaying);
+        // The clip fades out over a few milliseconds rather than stopping on a step; then nothing.
+        Render(0.01f);
         Assert.Equal(0f, Rms(Render(0.05f), 0));
     }
 
@@ -206,7 +208,8 @@ public class MixerTests : IDisposable
         }
         var buf = Render(0.1f);
         Assert.All(buf, v => Assert.InRange(v, -1f, 1f));
-        Assert.True(buf.Max() > 0.95f);
+        // The limiter holds the sum of four full-scale sines at its ceiling of −3 dBFS, and it stays loud.
+        Assert.InRange(buf.Max(), 0.6f, 0.71f);
     }
 
     [Fact]
@@ -248,5 +251,40 @@ public class MixerTests : IDisposable
         Action<int> step = _ => loop.Frame(1f / 60f);
         int allocating = FrameAllocations.Count(240, step, out long bytes);
         Assert.True(allocating <= 1, $"{allocating} frames allocated {bytes} bytes");
+    }
+
+    /// <summary>The largest jump between neighbouring left samples: a click shows as a jump far above the sine's own slope.</summary>
+    static float LargestStep(float[] interleaved)
+    {
+        float max = 0f;
+        for (int i = 2; i < interleaved.Length; i += 2) max = MathF.Max(max, MathF.Abs(interleaved[i] - interleaved[i - 2]));
+        return max;
+    }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("stop")]
+    [InlineData("clip change")]
+    public void A_loop_starts_stops_and_changes_clip_without_a_step(string what)
+    {
+        // A square wave held high: any cut or start at full gain is a step of the whole amplitude.
+        var high = AudioClip.FromSamples("high", Enumerable.Repeat(0.5f, 44100).ToArray());
+        var other = AudioClip.FromSamples("other", Enumerable.Repeat(-0.5f, 44100).ToArray());
+        var src = Source(s => { s.Clip = high; s.Loop = true; });
+        if (what != "start")
+        {
+            src.Play();
+            Render(0.05f);
+        }
+        switch (what)
+        {
+            case "start": src.Play(); break;
+            case "stop": src.Stop(); break;
+            default: src.Clip = other; src.Play(); break;
+        }
+        var buf = Render(0.05f);
+        Assert.True(LargestStep(buf) < 0.01f, $"{what}: step {LargestStep(buf)}");
+        float end = buf[^2];
+        Assert.Equal(what switch { "start" => 0.5f, "stop" => 0f, _ => -0.5f }, end, 3);
     }
 }

@@ -111,20 +111,20 @@ public class RampAndObstacleTests
         var f = new GrindFixture();
         var detector = f.Vehicle.wheels[0].Object.AddComponent<ImpactDetector>();
         detector.pController = f.Player;
-        int before = f.Player.playerSounds!.impactSounds;
+        int before = f.Player.playerSounds!.impactsAsked;
         detector.JudgeGroundHit(new WheelHit(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, 3900f, 0f, 0f, null!));
-        Assert.Equal(before, f.Player.playerSounds.impactSounds);
+        Assert.Equal(before, f.Player.playerSounds.impactsAsked);
         detector.JudgeGroundHit(new WheelHit(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, 4100f, 0f, 0f, null!));
-        Assert.Equal(before + 1, f.Player.playerSounds.impactSounds);
+        Assert.Equal(before + 1, f.Player.playerSounds.impactsAsked);
     }
 
     [Fact]
     public void A_hard_landing_reaches_the_skater_through_the_wheels()
     {
         var f = new GrindFixture(spawn: new Vector3(0f, 1.6f, 0f));
-        int before = f.Player.playerSounds!.impactSounds + f.Player.playerSounds.highImpactSounds;
+        int before = f.Player.playerSounds!.impactsAsked + f.Player.playerSounds.highImpactsAsked;
         f.Seconds(1f);
-        Assert.True(f.Player.playerSounds.impactSounds + f.Player.playerSounds.highImpactSounds > before);
+        Assert.True(f.Player.playerSounds.impactsAsked + f.Player.playerSounds.highImpactsAsked > before);
         Assert.False(f.Player.subController!.isInRagdoll);
     }
 

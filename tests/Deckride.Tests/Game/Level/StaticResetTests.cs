@@ -129,6 +129,10 @@ public class StaticResetTests
         ["SceneObject.LayerChanges"] = "a change counter the physics world compares for difference; it never goes back",
         ["Transform.StaticColliderMoves"] = "a change counter the physics world compares for difference; it never goes back",
         ["PhysicsLayers.<Version>k__BackingField"] = "a change counter the physics world compares for difference; it never goes back",
+        ["SoundCatalog._shared"] = "synthesised sound content, the same whatever ran before, like a built mesh",
+        ["MusicTracks._menu"] = "synthesised music, the same whatever ran before, like a built mesh",
+        ["MusicTracks._streets"] = "synthesised music, the same whatever ran before, like a built mesh",
+        ["MusicTracks._night"] = "synthesised music, the same whatever ran before, like a built mesh",
     };
 
     [Fact]
@@ -195,6 +199,7 @@ public class StaticResetTests
         _ when type == typeof(Color) => new Color(0.1f, 0.2f, 0.3f, 0.4f),
         _ when type == typeof(Action) => new Action(() => { }),
         _ when type == typeof(AudioTap) => new AudioTap(_ => { }),
+        _ when type == typeof(EffectRandom) => new EffectRandom(7u),
         _ when type == typeof(StreamWriter) => new StreamWriter(Stream.Null),
         // The reset unloads the scene it finds, so it gets a real one.
         _ when type == typeof(Scene) => new Scene("dirty"),

@@ -85,7 +85,7 @@ public class BoardVehicleTests
         f.Player.Jumped = true;
         f.Player.CurrentTrick = TrickType.KickFlip;
         f.Step(10);
-        Assert.Equal(0, f.Player.playerSounds!.jumpSounds);
+        Assert.Equal(0, f.Player.playerSounds!.jumpsAsked);
         Assert.Equal("", f.Player.playerAnimation!.CurrentAirTrickAnimation);
     }
 

@@ -35,8 +35,8 @@ public class SkaterControllerTests
         bool turned = Vector3.Dot(before, p.Transform.Forward) < 0.999f;
         Assert.Equal(deflects, turned);
         if (deflects) Assert.True(MathF.Abs(Vector3.Dot(p.Transform.Forward, normal)) < 1e-3f);
-        Assert.Equal(highSound ? 1 : 0, p.playerSounds!.highImpactSounds);
-        Assert.Equal(impactSound ? 1 : 0, p.playerSounds.impactSounds > 0 ? 1 : 0);
+        Assert.Equal(highSound ? 1 : 0, p.playerSounds!.highImpactsAsked);
+        Assert.Equal(impactSound ? 1 : 0, p.playerSounds.impactsAsked > 0 ? 1 : 0);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class SkaterControllerTests
         f.Step(1);
         body.Velocity = new Vector3(-12f, 0f, 0f);
         f.Seconds(0.6f);
-        Assert.True(f.Player.playerSounds!.carHitSounds >= 1);
+        Assert.True(f.Player.playerSounds!.carHitsAsked >= 1);
         Assert.Equal(1, f.Player.subController!.falls);
     }
 

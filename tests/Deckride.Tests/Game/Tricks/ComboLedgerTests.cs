@@ -26,7 +26,8 @@ public class ComboLedgerTests
                 case "tick":
                     float s = float.Parse(step[1], System.Globalization.CultureInfo.InvariantCulture);
                     now += s;
-                    if (ledger.Accrue(s, now)) ledger.Bank();
+                    ledger.Accrue(ledger.Current, s, now);
+                    if (ledger.Due(now)) ledger.Bank();
                     break;
                 default: throw new ArgumentException($"unknown step '{raw}'");
             }
@@ -44,8 +45,8 @@ public class ComboLedgerTests
     [InlineData("start RotateMute360; end; tick 1.9", 0f, 75f, 1, 1)]
     [InlineData("start RotateMute360; end; tick 2.1", 75f, 0f, 0, 1)]
     // A grind gathers its points per second on top of its finish points, and keeps the combo alive meanwhile.
-    [InlineData("start Grind; tick 0.5; end", 0f, 700f, 1, 1)]
-    [InlineData("start Grind; tick 1.5; tick 1.5; end", 0f, 3200f, 1, 1)]
+    [InlineData("start Grind; tick 0.5; end", 0f, 275f, 1, 1)]
+    [InlineData("start Grind; tick 1.5; tick 1.5; end", 0f, 650f, 1, 1)]
     // A manual right after a manual does not raise the multiplier; one with a flip between does.
     [InlineData("start Manual; end; start ManualCroocked; end", 0f, 2f, 1, 2)]
     [InlineData("start Manual; end; start RotateMute360; end; start Manual; end; bank", 231f, 0f, 0, 3)]

@@ -1,0 +1,157 @@
+using Deckride.Engine;
+
+namespace Deckride.Game.Content;
+
+/// <summary>
+/// Writes a loopable track from a <see cref="MusicStyle"/>: kick, snare and hats from the step patterns, a bass
+/// on the chord roots, a soft chord pad and, in the second half of every eight bars, an arpeggio. Notes that ring
+/// past the end wrap round to the start, so the last bar runs seamlessly into the first.
+/// </summary>
+public static class MusicComposer
+{
+    /// <summary>Music is rendered at half the mixer's rate: it has nothing above 10 kHz worth the memory.</summary>
+    public const int Rate = AudioClip.DefaultSampleRate / 2;
+
+    static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
+    static readonly int[] MinorScale = [0, 2, 3, 5, 7, 8, 10];
+
+    public static AudioClip Render(MusicStyle style)
+    {
+        int total = Wave.Frames(style.Seconds, Rate);
+        var buf = new float[total];
+        var noise = new SynthNoise(style.Seed);
+        float step = style.BarSeconds / 16f;
+        var scale = style.Minor ? MinorScale : MajorScale;
+
+        for (int bar = 0; bar < style.Bars; bar++)
+        {
+            int degree = style.Progression[bar % style.Progression.Length];
+            int section = bar % 8;
+            bool full = section >= 2;
+            bool lift = section >= 4;
+            float barStart = bar * style.BarSeconds;
+
+            Pad(buf, style, scale, degree, barStart);
+            for (int k = 0; k < 16; k++)
+            {
+                float at = barStart + k * step;
+                if (full && On(style.Kick, k)) Kick(buf, at);
+                if (full && On(style.Snare, k)) Snare(buf, at, ref noise);
+                if (On(style.Hats, k)) Hat(buf, at, k % 4 == 2 ? 0.16f : 0.08f, ref noise);
+                if (On(style.Bass, k))
+                {
+                    // The bass plays the root, with a fifth on the off-beats of lifted bars for movement.
+                    int note = style.RootMidi - 24 + Degree(scale, degree) + (lift && k % 4 == 2 ? 7 : 0);
+                    Tone(buf, at, step * 1.8f, Midi(note), Voice.Bass, 0.34f);
+                }
+                if (style.Arpeggio && lift && k % 2 == 0)
+                {
+                    int tone = (k / 2) % 4;
+                    int note = style.RootMidi + 12 + Degree(scale, degree + tone * 2);
+                    Tone(buf, at, step * 1.5f, Midi(note), Voice.Pluck, 0.07f);
+                }
+            }
+        }
+        Wave.Normalize(buf, 0.5f);
+        return AudioClip.FromSamples(style.Name, buf, 1, Rate);
+    }
+
+    static bool On(string pattern, int k) => k < pattern.Length && pattern[k] != '.';
+
+    static int Degree(int[] scale, int d) => scale[d % 7] + 12 * (d / 7);
+
+    static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
+
+    static void Pad(float[] buf, MusicStyle style, int[] scale, int degree, float start)
+    {
+        // Root, third, fifth and seventh above the root, held for the bar and blurred into the next.
+        for (int v = 0; v < 4; v++)
+        {
+            float f = Midi(style.RootMidi + Degree(scale, degree + v * 2));
+            Tone(buf, start, style.BarSeconds, f, Voice.Pad, 0.055f, style.PadCutoff);
+        }
+    }
+
+    enum Voice { Bass, Pad, Pluck }
+
+    static void Tone(float[] buf, float start, float length, float freq, Voice voice, float gain, float cutoff = 1200f)
+    {
+        float release = voice == Voice.Pad ? 0.35f : 0.06f;
+        int a = (int)(start * Rate);
+        int n = (int)((length + release) * Rate);
+        var lp = new OnePole();
+        float k = OnePole.Coefficient(cutoff, Rate);
+        float p1 = 0f, p2 = 0f;
+        float inc1 = freq / Rate, inc2 = freq * (voice == Voice.Pad ? 1.006f : 1f) / Rate;
+        // Envelopes as running products: an attack ramp, a decay and a release after the note's length.
+        float attack = voice switch { Voice.Pad => 0.12f, Voice.Bass => 0.004f, _ => 0.002f } * Rate;
+        float decayStep = voice switch { Voice.Pad => 1f, Voice.Bass => Fall(0.35f), _ => Fall(0.12f) };
+        float releaseStep = voice switch { Voice.Pad => Fall(0.12f), Voice.Bass => Fall(0.02f), _ => 1f };
+        int held = (int)(length * Rate);
+        float decay = 1f, rel = 1f;
+        for (int i = 0; i < n; i++)
+        {
+            decay *= decayStep;
+            if (i >= held) rel *= releaseStep;
+            float env = MathF.Min(1f, i / attack) * decay * rel;
+            p1 += inc1;
+            if (p1 >= 1f) p1 -= 1f;
+            p2 += inc2;
+            if (p2 >= 1f) p2 -= 1f;
+            float x;
+            if (voice == Voice.Pluck)
+            {
+                x = MathF.Sin(2f * MathF.PI * p1) + 0.3f * MathF.Sin(4f * MathF.PI * p1);
+            }
+            else
+            {
+                // The bass filter opens with the note's envelope; its coefficient is refreshed every 64 samples.
+                if (voice == Voice.Bass && (i & 63) == 0) k = OnePole.Coefficient(350f + 900f * env, Rate);
+                x = lp.Step((p1 + p2 - 1f), k);
+            }
+            int idx = a + i;
+            if (idx >= buf.Length) idx -= buf.Length;
+            buf[idx] += x * env * gain;
+        }
+    }
+
+    /// <summary>The per-sample factor of an exponential fall with time constant <paramref name="tau"/> seconds.</summary>
+    static float Fall(float tau) => MathF.Exp(-1f / (tau * Rate));
+
+    static void Kick(float[] buf, float start)
+    {
+        int a = (int)(start * Rate), n = (int)(0.4f * Rate);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float f = 45f + 90f * MathF.Exp(-t / 0.04f);
+            phase += f / Rate;
+            buf[(a + i) % buf.Length] += MathF.Sin((float)(2.0 * Math.PI * phase)) * MathF.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.14f) * 0.55f;
+        }
+    }
+
+    static void Snare(float[] buf, float start, ref SynthNoise noise)
+    {
+        int a = (int)(start * Rate), n = (int)(0.25f * Rate);
+        var bp = Biquad.BandPass(1800f, 0.8f, Rate);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float body = MathF.Sin(2f * MathF.PI * 185f * t) * MathF.Exp(-t / 0.05f) * 0.25f;
+            float rattle = bp.Process(noise.Next()) * MathF.Exp(-t / 0.08f) * 0.9f;
+            buf[(a + i) % buf.Length] += (body + rattle) * MathF.Min(1f, t / 0.001f) * 0.5f;
+        }
+    }
+
+    static void Hat(float[] buf, float start, float gain, ref SynthNoise noise)
+    {
+        int a = (int)(start * Rate), n = (int)(0.05f * Rate);
+        var hp = Biquad.HighPass(7000f, 0.7f, Rate);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            buf[(a + i) % buf.Length] += hp.Process(noise.Next()) * MathF.Min(1f, t / 0.0005f) * MathF.Exp(-t / 0.012f) * gain;
+        }
+    }
+}
