@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|level-physics|physics|startup|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|city|level-physics|physics|startup|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -19,6 +19,11 @@ public static class Program
                 sites.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
                 foreach (var s in sites)
                     Console.WriteLine($"{FrameProfile.Describe(s),-44} {FrameProfile.Microseconds(s.Ticks) / FrameBench.Frames,8:F2} µs/frame {s.Calls,7} calls {s.Bytes,8} B  {SourceLocator.Locate(s.Who, s.Phase)}");
+                return 0;
+            case "city":
+                Console.WriteLine(CityBench.Run());
+                foreach (var site in CityBench.Sites)
+                    if (site.Bytes > 0) Console.WriteLine($"{FrameProfile.Describe(site),-44} {site.Bytes,8} B {site.Calls,7} calls  {SourceLocator.Locate(site.Who, site.Phase)}");
                 return 0;
             case "level-physics":
                 Console.WriteLine(LevelPhysicsBench.Run());

@@ -23,6 +23,7 @@ public static class GameState
         EngineState.Reset();
 
         SaveSettingsManager.ResetForTests();
+        PlayerControls.Reset();
         DialogToTopNotifier.Reset();
         RiderRagdoll.ResetGroups();
         CacheManager.ResetCounters();
@@ -30,6 +31,7 @@ public static class GameState
         ImageFilter.ResetScreen();
         BlurMask.ResetScreen();
         CitySounds.requested = 0;
+        GameManager.SkipPreviews = false;
 
         // Per-scene singletons; unloading the scene has normally cleared them already.
         GameManager.instance = null;

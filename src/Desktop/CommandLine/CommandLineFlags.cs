@@ -62,6 +62,8 @@ internal static class CommandLineFlags
             (o, v) => Path("--record-replay", v) is { } e ? Refuse(e) : o with { RecordReplay = v }),
         CommandLineFlag.Value("--replay", "FILE", "play FILE back: headless at full speed checking its state hashes, or in a window to watch",
             (o, v) => Path("--replay", v) is { } e ? Refuse(e) : o with { Replay = v }),
+        CommandLineFlag.Switch("--skip-preview", "end every level's quest preview on its first frame (for bots and tests)",
+            o => o with { SkipPreview = true }),
         CommandLineFlag.Switch("--help", "this text", o => o with { Help = true }),
     ];
 

@@ -34,6 +34,8 @@ internal sealed record LaunchOptions
     public string? RecordReplay { get; init; }
     /// <summary>Play this replay file instead of reading devices or a bot.</summary>
     public string? Replay { get; init; }
+    /// <summary>End every level's quest preview on its first frame.</summary>
+    public bool SkipPreview { get; init; }
 
     /// <summary>Game seconds after which the run stops, or null to run until the window is closed.</summary>
     public double? StopAfter => Seconds ?? (Headless ? DefaultHeadlessSeconds : Screenshot != null ? DefaultScreenshotSeconds : null);

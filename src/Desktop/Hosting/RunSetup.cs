@@ -3,6 +3,7 @@ using Deckride.Desktop.CommandLine;
 using Deckride.Engine;
 using Deckride.Harness;
 using Deckride.Harness.Bots;
+using Deckride.Game;
 using Deckride.Game.Content;
 
 namespace Deckride.Desktop.Hosting;
@@ -54,6 +55,7 @@ internal static class RunSetup
         GameOptions.Seed = seed;
         GameRandom.Shared.Seed(seed);
         GameOptions.Headless = options.Headless;
+        GameManager.SkipPreviews = options.SkipPreview;
         RunStats.Set("seed", seed);
         if (options.Bot != null) RunStats.Set("bot", options.Bot);
         Log.Info($"Deckride: scene {options.Scene}, seed {seed}{(options.Headless ? ", headless" : "")}{(options.Bot != null ? ", bot " + options.Bot : "")}");

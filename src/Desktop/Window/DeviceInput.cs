@@ -1,16 +1,21 @@
 using System.Numerics;
 using Deckride.Engine;
+using Deckride.Game;
 using Raylib_cs;
 
 namespace Deckride.Desktop.Window;
 
-/// <summary>Reads keyboard, mouse and gamepad 0 through raylib and writes them into the engine's input state.</summary>
+/// <summary>
+/// Reads keyboard, mouse and the first connected gamepad through raylib and writes them into the engine's input
+/// state. The steering keys reach the axes through the player's bindings (the game sets them on the engine);
+/// the stick goes through the player's dead zone and steering direction.
+/// </summary>
 internal static class DeviceInput
 {
-    /// <summary>Stick deflection below this reads as centred, so a worn stick does not drift.</summary>
-    public const float StickDeadZone = 0.2f;
+    /// <summary>How many pad slots are looked at; the first one connected is used.</summary>
+    const int PadSlots = 4;
 
-    const int Pad = 0;
+    static int _pad = -1;
 
     public static void Poll()
     {
@@ -26,29 +31,28 @@ internal static class DeviceInput
         Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         UiInputSystem.WheelDelta = Raylib.GetMouseWheelMove();
 
-        float right = Held(KeyboardKey.Right, KeyboardKey.D) - Held(KeyboardKey.Left, KeyboardKey.A);
-        float forward = Held(KeyboardKey.Up, KeyboardKey.W) - Held(KeyboardKey.Down, KeyboardKey.S);
-        Input.SetAxisDigital("Horizontal", right);
-        Input.SetAxisDigital("Vertical", forward);
-
-        bool pad = Raylib.IsGamepadAvailable(Pad);
-        foreach (var (button, code) in KeyMap.Gamepad) Input.SetKey(code, pad && Raylib.IsGamepadButtonDown(Pad, button));
-        var stick = pad
-            ? new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY))
+        int pad = FindPad();
+        foreach (var (button, code) in KeyMap.Gamepad) Input.SetKey(code, pad >= 0 && Raylib.IsGamepadButtonDown(pad, button));
+        var stick = pad >= 0
+            ? new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY))
             : Vector2.Zero;
-        stick = DeadZone(stick);
+        stick = PlayerControls.ShapeStick(stick);
         Input.SetAxisAnalog("Horizontal", stick.X);
         Input.SetAxisAnalog("Vertical", stick.Y);
     }
 
-    static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
-
-    /// <summary>Radial dead zone, rescaled so the stick still reaches full deflection.</summary>
-    public static Vector2 DeadZone(Vector2 stick)
+    /// <summary>The first connected pad, looked for every poll so a pad plugged in or out mid-run is followed.</summary>
+    static int FindPad()
     {
-        float length = stick.Length();
-        if (!float.IsFinite(length) || length < StickDeadZone) return Vector2.Zero;
-        float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
-        return stick / length * scaled;
+        int found = -1;
+        for (int i = 0; i < PadSlots && found < 0; i++)
+            if (Raylib.IsGamepadAvailable(i)) found = i;
+        if (found != _pad)
+        {
+            if (found >= 0) Log.Info($"Gamepad {found} connected: {Raylib.GetGamepadName_(found)}");
+            else Log.Info("Gamepad disconnected");
+            _pad = found;
+        }
+        return found;
     }
 }

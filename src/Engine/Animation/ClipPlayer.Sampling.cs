@@ -34,6 +34,15 @@ public sealed partial class ClipPlayer
         foreach (var s in _states) s.Bound = false;
     }
 
+    /// <summary>
+    /// Looks up the tracks of every clip now rather than at each clip's first sampling, so a player whose clips
+    /// are first played in the middle of play (a reaction, a fall) allocates nothing then.
+    /// </summary>
+    public void BindAll()
+    {
+        foreach (var s in _states) if (!s.Bound) Bind(s);
+    }
+
     void ResetBindings()
     {
         _slots = [];

@@ -41,6 +41,16 @@ public static partial class Input
     };
     static readonly Dictionary<string, Button> Buttons = new(StringComparer.Ordinal) { ["Eggplant"] = new() };
     static readonly HashSet<string> Warned = new();
+    static readonly Dictionary<string, (int[] Negative, int[] Positive)> AxisKeys = new(StringComparer.Ordinal);
+
+    /// <summary>Stick deflection past this counts as the pad being used.</summary>
+    public const float StickActivity = 0.5f;
+
+    /// <summary>The device the player touched last: a key, a pad button or stick, or the pointer going down.</summary>
+    public static InputDevice LastDevice { get; private set; }
+
+    /// <summary>Says which device was used last, for hosts that know better than the key edges (a touch screen).</summary>
+    public static void SetLastDevice(InputDevice device) => LastDevice = device;
 
     /// <summary>The on-screen joystick's relative position, each axis in [−1, 1]; zero when untouched.</summary>
     public static Vector2 TouchJoystick { get; set; }
@@ -74,6 +84,17 @@ public static partial class Input
     public static void SetAxisDigital(string name, float target)
     {
         if (GetAxisState(name) is { } a) a.Digital = Math.Clamp(target, -1f, 1f);
+    }
+
+    /// <summary>
+    /// Binds keys to an axis: while one of <paramref name="positive"/> is held the axis aims at 1, one of
+    /// <paramref name="negative"/> at −1 (both cancel). Held keys win over <see cref="SetAxisDigital"/>. Codes
+    /// outside the tracked range are ignored, so an unbound slot can be passed as −1. The arrays are copied.
+    /// </summary>
+    public static void SetAxisKeys(string name, int[] negative, int[] positive)
+    {
+        if (GetAxisState(name) == null) return;
+        AxisKeys[name] = ((int[])negative.Clone(), (int[])positive.Clone());
     }
 
     /// <summary>Sets a stick value for an axis; used as it is, and wins over keys when larger.</summary>
@@ -154,9 +175,15 @@ public static partial class Input
         PointerDown = _pointerNext && !PointerHeld;
         PointerUp = !_pointerNext && PointerHeld;
         PointerHeld = _pointerNext;
-        foreach (var a in Axes.Values)
+        NoteDevice();
+        foreach (var (name, a) in Axes)
         {
             float target = a.Digital;
+            if (AxisKeys.TryGetValue(name, out var keys))
+            {
+                bool positive = AnyHeld(keys.Positive), negative = AnyHeld(keys.Negative);
+                if (positive || negative) target = (positive ? 1f : 0f) - (negative ? 1f : 0f);
+            }
             if (target == 0f)
             {
                 a.Value = MoveTowards(a.Value, 0f, AxisGravity * unscaledDelta);
@@ -176,6 +203,24 @@ public static partial class Input
         }
     }
 
+    static bool AnyHeld(int[] codes)
+    {
+        for (int i = 0; i < codes.Length; i++) if (GetKey(codes[i])) return true;
+        return false;
+    }
+
+    // Key codes below the mouse buttons are the keyboard's; the pad's buttons and direction pad follow them.
+    static void NoteDevice()
+    {
+        for (int i = 0; i < KeyCode.Mouse0; i++)
+            if (DownKeys[i]) { LastDevice = InputDevice.Keyboard; return; }
+        for (int i = KeyCode.JoystickButton0; i <= KeyCode.PadRight; i++)
+            if (DownKeys[i]) { LastDevice = InputDevice.Gamepad; return; }
+        if (PointerDown) { LastDevice = InputDevice.Pointer; return; }
+        foreach (var a in Axes.Values)
+            if (MathF.Abs(a.Analog) > StickActivity) { LastDevice = InputDevice.Gamepad; return; }
+    }
+
     static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
@@ -189,5 +234,7 @@ public static partial class Input
         PointerPosition = Vector2.Zero;
         _pointerNext = PointerHeld = PointerDown = PointerUp = false;
         Warned.Clear();
+        AxisKeys.Clear();
+        LastDevice = InputDevice.Keyboard;
     }
 }

@@ -6,8 +6,8 @@ namespace Deckride.Game;
 /// <summary>
 /// A car of the traffic: put at a lane's start, it drives straight to the lane's end at a steady speed, waits, and
 /// comes back on another lane in another colour. It honks when the skater comes near, holds back while a pedestrian
-/// crosses in front of it or the fallen skater waits to be put back on his feet in its way, and arrives when the
-/// distance left along its lane is used up, whichever way the lane runs.
+/// or the skater is in the lane just ahead of it (or a fallen skater waits to be put back on his feet there), and
+/// arrives when the distance left along its lane is used up, whichever way the lane runs.
 /// </summary>
 public sealed class Car : Component
 {
@@ -22,7 +22,8 @@ public sealed class Car : Component
     public float lookAhead = 7f, laneHalfWidth = 1.6f;
     public float halfLength = 2.1f;
 
-    Vector3 _start;
+    Vector3 _start, _direction;
+    RigidBody? _body;
     float _laneLength;
     bool _waiting;
 
@@ -35,6 +36,8 @@ public sealed class Car : Component
 
     protected override void OnCreate()
     {
+        _body = GetComponent<RigidBody>();
+        Operations.Resolve(GetType(), nameof(ReSpawnCar));
         rends.Clear();
         Object.GetComponentsInChildren(rends, true);
     }
@@ -58,6 +61,7 @@ public sealed class Car : Component
         _laneLength = along.Length();
         travelled = 0f;
         var rot = _laneLength > 1e-4f ? RotationUtil.LookRotation(along / _laneLength, Vector3.UnitY) : start.Rotation;
+        _direction = _laneLength > 1e-4f ? along / _laneLength : Transform.Forward;
         Transform.SetPositionAndRotation(_start, rot);
         Speed = GameRandom.Shared.Range(spawner.minSpeed, spawner.maxSpeed);
         if (spawner.randomMaterials.Length > 0)
@@ -70,7 +74,9 @@ public sealed class Car : Component
 
     protected override void OnUpdate()
     {
-        if (_waiting || targetPoint == null) return;
+        if (targetPoint == null) return;
+        CheckHorn();
+        if (_waiting) return;
         float left = _laneLength - travelled;
         if (left <= 0f)
         {
@@ -84,13 +90,22 @@ public sealed class Car : Component
         float step = MathF.Min(Speed * Time.DeltaTime, left);
         travelled += step;
         driven += step;
-        Transform.Position += Transform.Forward * step;
     }
+
+    // The body is moved by the physics step toward where the lane has brought it, so driving never teleports it.
+    protected override void OnPhysicsStep()
+    {
+        if (targetPoint == null || _body == null) return;
+        _body.MovePosition(_start + _direction * travelled);
+    }
+
+    /// <summary>Where the car is on its lane now (its body gets there at the next physics step).</summary>
+    public Vector3 LanePosition => _start + _direction * travelled;
 
     bool SomeoneAhead()
     {
-        var pos = Transform.Position;
-        var fwd = Transform.Forward;
+        var pos = LanePosition;
+        var fwd = _direction;
         var people = PeopleManager.instance?.people;
         if (people != null)
         {
@@ -101,8 +116,12 @@ public sealed class Car : Component
                 if (InPath(h.WorldPosition, pos, fwd)) return true;
             }
         }
-        var sub = GameManager.instance?.Player?.subController;
-        return sub != null && sub.isInRagdoll && InPath(sub.whereRagdollStarted, pos, fwd);
+        var player = GameManager.instance?.Player;
+        var sub = player?.subController;
+        if (sub != null && sub.isInRagdoll) return InPath(sub.whereRagdollStarted, pos, fwd);
+        // A car never runs into a skater ahead of it in its lane (one just put back on his feet where a car knocked
+        // him down, one rolling slower along the lane): a crash is the skater riding into a car.
+        return player != null && player.Object.ActiveInHierarchy && InPath(player.Transform.Position, pos, fwd);
     }
 
     bool InPath(Vector3 p, Vector3 pos, Vector3 fwd)
@@ -115,12 +134,26 @@ public sealed class Car : Component
         return side.LengthSquared() < laneHalfWidth * laneHalfWidth;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>
+    /// The horn sounds when the skater comes within <see cref="hornRadius"/> of the front of the car (once per
+    /// approach). A distance check rather than a trigger volume: a volume that size, dragged along a street, makes
+    /// the physics look at every kerb and lamp post it passes.
+    /// </summary>
+    void CheckHorn()
     {
-        if (other?.Object.GetComponentInParent<PlayerController>() == null) return;
-        CitySounds.Play(honkSound, Transform.Position);
-        if (CarSpawner.instance != null) CarSpawner.instance.honks++;
+        var player = GameManager.instance?.Player;
+        bool near = player != null && player.Object.ActiveInHierarchy
+            && Vector3.DistanceSquared(player.Transform.Position, LanePosition + _direction * hornAhead) < hornRadius * hornRadius;
+        if (near && !_skaterNear)
+        {
+            CitySounds.Play(honkSound, Transform.Position);
+            if (CarSpawner.instance != null) CarSpawner.instance.honks++;
+        }
+        _skaterNear = near;
     }
+
+    public float hornRadius = 6f, hornAhead = 1.5f;
+    bool _skaterNear;
 
     protected override void OnCollisionEnter(Collision collision)
     {

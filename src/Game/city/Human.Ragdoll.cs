@@ -17,31 +17,33 @@ public partial class Human
     Vector3 _fellAt;
     bool _returning;
 
-    /// <summary>How far below its spot a pedestrian's own body waits while it lies as a ragdoll or is switched off.</summary>
-    public const float ParkDepth = 400f;
+    /// <summary>The capsule the skater crashes into, on an object of its own.</summary>
+    public HumanBody? body;
 
-    /// <summary>Where the pedestrian is in the world: its body, or where it lies.</summary>
-    public Vector3 WorldPosition => inRagdoll && _ragdoll != null ? _ragdoll.PelvisPosition : npcActive ? Transform.Position : _parkedAt;
+    /// <summary>Where the pedestrian is in the world: where it walks, or where it lies.</summary>
+    public Vector3 WorldPosition => inRagdoll && _ragdoll != null ? _ragdoll.PelvisPosition : Transform.Position;
 
-    protected override void OnCollisionEnter(Collision collision)
+    /// <summary>
+    /// The skater crashed into this pedestrian at <paramref name="relativeVelocity"/>: faster than
+    /// <see cref="ForceToRagdollFall"/> (strictly) and both fall, unless the pedestrian never does. True when he fell.
+    /// </summary>
+    public bool SkaterHit(PlayerController player, Vector3 relativeVelocity)
     {
-        if (inRagdoll || ForceToRagdollFall == 0f || !npcActive) return;
-        var player = GameManager.instance?.Player;
-        if (player == null) return;
-        var rel = collision.RelativeVelocity;
-        if (rel.Length() <= ForceToRagdollFall) return;
-        if (collision.Object.GetComponentInParent<PlayerController>() != player) return;
-        if (!neverRagdoll)
-        {
-            SetRagdollEnable(true, 0.8f * rel);
-            if (inRagdoll)
-            {
-                OnRagdollEnabled();
-                if (PeopleManager.instance != null) PeopleManager.instance.pedestrianKnockdowns++;
-                KnockedDown?.Invoke(this);
-            }
-        }
+        if (inRagdoll || ForceToRagdollFall == 0f || !npcActive) return false;
+        if (relativeVelocity.Length() <= ForceToRagdollFall) return false;
+        if (!neverRagdoll) KnockDown(0.8f * relativeVelocity);
         player.subController?.GoToRagdoll(player.thisRigid?.Velocity ?? Vector3.Zero);
+        return true;
+    }
+
+    /// <summary>Falls as a ragdoll thrown with <paramref name="velocity"/>, to get up after a while.</summary>
+    public void KnockDown(Vector3 velocity)
+    {
+        SetRagdollEnable(true, velocity);
+        if (!inRagdoll) return;
+        OnRagdollEnabled();
+        if (PeopleManager.instance != null) PeopleManager.instance.pedestrianKnockdowns++;
+        KnockedDown?.Invoke(this);
     }
 
     /// <summary>Turns the body physical (borrowing a ragdoll) or back to the clips.</summary>
@@ -62,9 +64,8 @@ public partial class Human
             isYelling = false;
             isGettingUp = false;
             CancelInvoke(nameof(StopYelling));
-            inRagdoll = true;
             // Its own body steps out of the way while the ragdoll lies in its place.
-            Park(_fellAt);
+            inRagdoll = true;
             return;
         }
         ReleaseRagdoll();
@@ -92,7 +93,7 @@ public partial class Human
         float y = _fellAt.Y;
         if (Physics.Raycast(at + Vector3.UnitY, -Vector3.UnitY, out var hit, 3f, groundMask)) y = hit.Point.Y;
         SetRagdollEnable(false, Vector3.Zero);
-        Unpark(new Vector3(at.X, y, at.Z));
+        Transform.Position = new Vector3(at.X, y, at.Z);
         if (helpTransform != null) helpTransform.Position = Transform.Position;
         _returning = Vector3.DistanceSquared(Transform.Position, _fellAt) > 0.36f;
         isGettingUp = true;

@@ -7,7 +7,6 @@ namespace Deckride.Game;
 public partial class Human
 {
     readonly List<Waypoint> _candidates = new();
-    RigidBody? _body;
 
     /// <summary>
     /// A new destination: a free dead end not on the current route, reached from the route's last waypoint. With none

@@ -58,15 +58,27 @@ public partial class Human : Component, IProximityOwner
 
     protected static GameRandom Rng => GameRandom.Shared;
 
+    static readonly string[] TimedSteps =
+        ["StopResting", "StopYelling", "ResetSpeed", "DisableRagdoll", "GetUp", "CreateTargets", "RagdollPlayer", "Restart"];
+
     protected override void OnCreate()
     {
         if (path.Capacity < 32) path.Capacity = 32;
         _candidates.Capacity = Math.Max(_candidates.Capacity, 64);
         animation ??= GetComponentInChildren<ClipPlayer>(true);
-        _body = GetComponent<RigidBody>();
+        if (body != null) body.human = this;
+        // The timed steps are looked up by name once per type; done here, the first pause or fall in play costs nothing.
+        foreach (var op in TimedSteps) Operations.Resolve(GetType(), op);
     }
 
-    protected override void OnFirstFrame() => StartUp();
+    protected override void OnFirstFrame()
+    {
+        // Every reaction's clip is ready before the first one is needed, and a route of every waypoint fits.
+        animation?.BindAll();
+        int points = WaypointManager.instance?.Waypoints.Count ?? 0;
+        if (path.Capacity < points) path.Capacity = points;
+        StartUp();
+    }
 
     /// <summary>The first frame: pick a destination from the starting waypoint, ragdoll off, the helper that carries the walking height.</summary>
     protected virtual void StartUp()
@@ -81,13 +93,14 @@ public partial class Human : Component, IProximityOwner
     {
         if (helpTransform != null || Scene == null) return;
         var help = Scene.CreateObject("Help transform");
-        help.Transform.SetPositionAndRotation(WorldPosition, Quaternion.Identity);
+        help.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
         helpTransform = help.Transform;
     }
 
     protected override void OnDestroyed()
     {
         if (helpTransform != null && !helpTransform.Object.IsDestroyed) Scene?.Destroy(helpTransform.Object);
+        if (body != null && !body.Object.IsDestroyed) Scene?.Destroy(body.Object);
         ReleaseRagdoll();
     }
 

@@ -20,13 +20,15 @@ public sealed class NPCAttackPlayer : NPCFollowTarget
     public float checkDistanceTimer;
     public Vector3 initPosition;
     public Quaternion initRotation = Quaternion.Identity;
+    /// <summary>How near the skater the charge ends in a strike.</summary>
+    public float strikeDistance = 1.1f;
 
     /// <summary>Charges begun and skaters knocked off, since the level loaded.</summary>
     public int charges, strikes;
 
     protected override void StartUp()
     {
-        initPosition = WorldPosition;
+        initPosition = Transform.Position;
         initRotation = Transform.Rotation;
         SetRagdollEnable(false, Vector3.Zero);
         Restart();
@@ -73,9 +75,15 @@ public sealed class NPCAttackPlayer : NPCFollowTarget
     protected override void UpdateExtension()
     {
         if (!isAttacking || path.Count == 0) return;
+        var player = GameManager.instance?.Player;
+        // Bodies touch before their centres come within the walk's arrival distance: close enough to swing is there.
+        if (player != null && Vector3.Distance(player.Transform.Position, Transform.Position) <= strikeDistance)
+        {
+            WaypointReached(path[0]);
+            return;
+        }
         WalkTowardsPoint(path[0]);
         if (!isAttacking) return;
-        var player = GameManager.instance?.Player;
         if (Time.GameTime >= yellTimer && player != null)
         {
             YellNow(player.Transform.Position);

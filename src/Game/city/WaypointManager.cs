@@ -18,6 +18,8 @@ public sealed class WaypointManager : Component
     public SceneObject? waypointPrefab;
     /// <summary>Routes the last search recorded.</summary>
     public int possiblePaths;
+    /// <summary>Searches run since the level loaded.</summary>
+    public int searches;
 
     bool[] _visited = [];
     // Each level of the search keeps its running route as a stretch of this arena, right after its caller's; a
@@ -64,6 +66,7 @@ public sealed class WaypointManager : Component
     {
         route.Clear();
         possiblePaths = 0;
+        searches++;
         if (from == null || to == null || !Owns(from) || !Owns(to))
         {
             Log.Warning("WaypointManager.FindClosestPath: both ends must be waypoints of the graph");

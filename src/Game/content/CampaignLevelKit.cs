@@ -30,12 +30,19 @@ public static class CampaignLevelKit
             level.levelScreens.Add(i > 0 && MapPictures.Has(next) ? new LevelScreen(title, Color.White, MapPictures.TextureName(next)) : new LevelScreen(title, colour));
         }
 
+        // Grind quests line their rails with the same hoops as the first level's.
+        var checkpoint = Level1QuestProps.CheckpointTemplate();
+        var hoop = checkpoint.GetComponent<GrindCheckpoint>();
+        if (hoop != null) hoop.takeSound = SoundCatalog.Shared.PickUp;
+        level.splineCheckpointPrefab = checkpoint;
+
         var registry = scene.CreateObject("QuestManager").AddComponent<QuestManager>();
         quests(scene, registry);
         var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
         var effects = LevelEffects.Build(scene, level);
         var cache = scene.Find("CacheManager")?.GetComponent<CacheManager>();
         if (cache != null) StagedEffects.AddPools(cache);
+        Level1QuestSet.AddPools(scene);
         level.Camera = Level1Scene.BuildCamera(scene);
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);

@@ -82,6 +82,7 @@ public sealed partial class MenuManager : Component
         LoadProgress();
         waitedDialogs = SaveSettingsManager.LoadWaitedDialogs();
         LoadSettings();
+        PlayerControls.Load();
         ApplyLinks();
         if (waitedDialogs.Count > 0) ShowDialog(waitedDialogsIt);
         if (!ShowDebug)

@@ -28,7 +28,7 @@ public sealed class MenuNavigator : Component
 
     protected override void OnUpdate()
     {
-        if (menu == null || HouseInterstitial.Current != null) return;
+        if (menu == null || HouseInterstitial.Current != null || menu.controlsPanel is { Blocking: true }) return;
         var layer = TopLayer();
         if (layer != _layer)
         {
@@ -124,7 +124,8 @@ public sealed class MenuNavigator : Component
         if (s != null) Outline(s, true);
     }
 
-    static void Outline(UiSelectable s, bool on)
+    /// <summary>Shows or hides the gold focus outline on a widget.</summary>
+    internal static void Outline(UiSelectable s, bool on)
     {
         var target = s.TargetGraphic?.Object ?? s.Object;
         var outline = target.GetComponent<UiOutline>();

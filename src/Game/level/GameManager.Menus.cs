@@ -9,6 +9,9 @@ public sealed partial class GameManager
 
     readonly List<AudioSource> _sources = new();
 
+    /// <summary>The controls panel of the pause menu's settings; while it is open it has the keys.</summary>
+    public ControlsPanel? controlsPanel;
+
     public void EscapeMenuPressed()
     {
         if (HudPanels.IsShown(EscapeMenu)) HudPanels.Hide(EscapeMenu);

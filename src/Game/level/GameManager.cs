@@ -151,6 +151,7 @@ public sealed partial class GameManager : Component
             HudPanels.SetActive(SUPERparent, false);
         }
         LoadSettings();
+        PlayerControls.Load();
         if (!isTutorialMap) SaveSettingsManager.MarkLevelPlayedForRateApp();
         if (!showDebug)
             foreach (var o in debugObjects) HudPanels.SetActive(o, false);
@@ -182,6 +183,8 @@ public sealed partial class GameManager : Component
             return;
         }
 
+        // The controls panel takes every key while it is open, the pause key among them.
+        if (controlsPanel is { Blocking: true }) return;
         bool escape = KeyBindings.PauseDown();
         if (!isShowingCompletedDialog)
         {
@@ -215,25 +218,28 @@ public sealed partial class GameManager : Component
         if (escape) EscapeMenuPressed();
         if (Player != null && Player.GrindingPressed) PlayerPressedGrindTricks();
 
-        if (KeyBindings.GetKeyDown(KeyBindings.Jump)) PlayerStartJump(false);
-        else if (KeyBindings.GetKeyUp(KeyBindings.Jump)) PlayerEndJump();
+        if (KeyBindings.GetKeyDown(ControlAction.Jump)) PlayerStartJump(false);
+        else if (KeyBindings.GetKeyUp(ControlAction.Jump)) PlayerEndJump();
 
-        if (KeyBindings.GetKeyDown(KeyBindings.Grind)) PlayerStartGrindTricks();
-        if (KeyBindings.GetKeyDown(KeyBindings.Grind)) PlayerPressedGrindTricks();
-        else if (KeyBindings.GetKeyUp(KeyBindings.Grind)) PlayerEndGrindTricks();
+        if (KeyBindings.GetKeyDown(ControlAction.Grind)) PlayerStartGrindTricks();
+        if (KeyBindings.GetKeyDown(ControlAction.Grind)) PlayerPressedGrindTricks();
+        else if (KeyBindings.GetKeyUp(ControlAction.Grind)) PlayerEndGrindTricks();
 
-        if (KeyBindings.GetKeyDown(KeyBindings.HardTrick)) PlayerStartHardTricks();
-        else if (KeyBindings.GetKeyUp(KeyBindings.HardTrick)) PlayerEndHardTricks();
+        if (KeyBindings.GetKeyDown(ControlAction.HardTrick)) PlayerStartHardTricks();
+        else if (KeyBindings.GetKeyUp(ControlAction.HardTrick)) PlayerEndHardTricks();
 
-        if (KeyBindings.GetKeyDown(KeyBindings.SimpleTrick)) PlayerStartSimpleTricks();
-        else if (KeyBindings.GetKeyUp(KeyBindings.SimpleTrick)) PlayerEndSimpleTricks(false);
+        if (KeyBindings.GetKeyDown(ControlAction.SimpleTrick)) PlayerStartSimpleTricks();
+        else if (KeyBindings.GetKeyUp(ControlAction.SimpleTrick)) PlayerEndSimpleTricks(false);
 
         // The board reads the plant from the "Eggplant" input button, which the touch button holds itself; the
         // pad and keyboard hold it from here, on their edges only, so neither cancels the other's press.
-        if (KeyBindings.GetKeyDown(KeyBindings.Eggplant)) Input.SetButton("Eggplant", true);
-        else if (KeyBindings.GetKeyUp(KeyBindings.Eggplant)) Input.SetButton("Eggplant", false);
-        if (KeyBindings.GetKey(KeyBindings.Eggplant)) PlayerEggplantPressed();
-        else if (KeyBindings.GetKeyUp(KeyBindings.Eggplant)) PlayerEndEggplant();
+        if (KeyBindings.GetKeyDown(ControlAction.Eggplant)) Input.SetButton("Eggplant", true);
+        else if (KeyBindings.GetKeyUp(ControlAction.Eggplant)) Input.SetButton("Eggplant", false);
+        if (KeyBindings.GetKey(ControlAction.Eggplant)) PlayerEggplantPressed();
+        else if (KeyBindings.GetKeyUp(ControlAction.Eggplant)) PlayerEndEggplant();
+
+        if (KeyBindings.GetKeyDown(ControlAction.RadialMenu)) ShowRadialUI();
+        else if (KeyBindings.GetKeyUp(ControlAction.RadialMenu)) HideRadialUI();
     }
 
     static void Raise(List<Action>? events)
@@ -245,6 +251,7 @@ public sealed partial class GameManager : Component
     void CollectStats()
     {
         RunStats.Set("phase", Phase);
+        RunStats.Set("previewShots", previewShotsPlayed);
         RunStats.Set("levelTime", Math.Round(LevelTime, 2));
         RunStats.Set("money", SaveSettingsManager.ReadMoney(SaveSettingsManager.AddMoneyStartMoney));
     }

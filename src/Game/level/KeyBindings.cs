@@ -3,53 +3,37 @@ using Deckride.Engine;
 namespace Deckride.Game;
 
 /// <summary>
-/// The level's action buttons: each gamepad button also answers to a keyboard key, so the level plays from a
-/// keyboard. A button reads as held while either is held, and goes down or up once however the two overlap.
+/// Reads an action through the player's bindings (<see cref="PlayerControls.Bindings"/>): it is held while its key,
+/// its second key or its pad button is held, and goes down or up once however they overlap.
 /// </summary>
 public static class KeyBindings
 {
-    public const int Jump = KeyCode.JoystickButton0;
-    public const int HardTrick = KeyCode.JoystickButton1;
-    public const int SimpleTrick = KeyCode.JoystickButton2;
-    public const int Grind = KeyCode.JoystickButton3;
-    public const int Eggplant = KeyCode.JoystickButton5;
-    /// <summary>The pad's start button pauses like Escape.</summary>
-    public const int PadPause = KeyCode.JoystickButton7;
-
-    /// <summary>Gamepad button and the keyboard key that stands in for it.</summary>
-    public static readonly (int Pad, int Key)[] Table =
-    [
-        (Jump, KeyCode.Space),
-        (HardTrick, KeyCode.K),
-        (SimpleTrick, KeyCode.J),
-        (Grind, KeyCode.L),
-        (Eggplant, KeyCode.E),
-    ];
-
-    /// <summary>The keyboard key bound to a gamepad button, or −1.</summary>
-    public static int KeyFor(int pad)
+    public static bool GetKey(ControlAction action)
     {
-        foreach (var (p, k) in Table)
-            if (p == pad) return k;
-        return -1;
+        var (key, alt, pad) = CodesOf(action);
+        return Input.GetKey(pad) || Input.GetKey(key) || Input.GetKey(alt);
     }
 
-    public static bool GetKey(int pad) => Input.GetKey(pad) || Input.GetKey(KeyFor(pad));
-
-    public static bool GetKeyDown(int pad)
+    public static bool GetKeyDown(ControlAction action)
     {
-        int key = KeyFor(pad);
-        return (Input.GetKey(pad) || Input.GetKey(key)) && !WasHeld(pad) && !WasHeld(key);
+        var (key, alt, pad) = CodesOf(action);
+        return GetKey(action) && !WasHeld(pad) && !WasHeld(key) && !WasHeld(alt);
     }
 
-    public static bool GetKeyUp(int pad)
+    public static bool GetKeyUp(ControlAction action)
     {
-        int key = KeyFor(pad);
-        return !Input.GetKey(pad) && !Input.GetKey(key) && (WasHeld(pad) || WasHeld(key));
+        var (key, alt, pad) = CodesOf(action);
+        return !GetKey(action) && (WasHeld(pad) || WasHeld(key) || WasHeld(alt));
     }
 
-    /// <summary>Escape or the pad's start button went down this frame.</summary>
-    public static bool PauseDown() => Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadPause);
+    /// <summary>The pause action went down this frame.</summary>
+    public static bool PauseDown() => GetKeyDown(ControlAction.Pause);
+
+    static (int Key, int Alt, int Pad) CodesOf(ControlAction action)
+    {
+        var b = PlayerControls.Bindings;
+        return (b.Get(action, BindingSlot.Key), b.Get(action, BindingSlot.AltKey), b.Get(action, BindingSlot.Pad));
+    }
 
     static bool WasHeld(int code) => (Input.GetKey(code) && !Input.GetKeyDown(code)) || Input.GetKeyUp(code);
 }

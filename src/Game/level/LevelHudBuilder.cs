@@ -21,6 +21,7 @@ public static class LevelHudBuilder
         BuildSuperLetters(root, level);
         BuildQuestPanel(root, level);
         BuildControls(root, level);
+        QuestPreviewHudBuilder.Build(scene, level);
         LevelMenusBuilder.Build(scene, level);
         return canvas;
     }
@@ -96,19 +97,19 @@ public static class LevelHudBuilder
         level.movementJoystick = stick;
 
         var buttons = o.AddComponent<TrickTouchButtons>();
-        buttons.jumpButton = ActionButton(o, "Jump Button", "JUMP", "Space", new Vector2(-170f, 170f), 230f, new Color(1f, 1f, 1f, 0.35f));
-        buttons.simpleTrickButton = ActionButton(o, "Trick Button", "TRICK", "J", new Vector2(-420f, 120f), 160f, new Color(0.45f, 0.65f, 1f, 0.5f));
-        buttons.hardTrickButton = ActionButton(o, "Hard Trick Button", "HARD", "K", new Vector2(-370f, 340f), 160f, new Color(1f, 0.5f, 0.9f, 0.5f));
-        buttons.grindButton = ActionButton(o, "Grind Button", "GRIND", "L", new Vector2(-160f, 420f), 160f, new Color(0.55f, 0.95f, 0.45f, 0.5f));
-        buttons.eggplantButton = ActionButton(o, "Eggplant Button", "PLANT", "E", new Vector2(-620f, 110f), 140f, new Color(1f, 0.72f, 0.4f, 0.5f));
+        buttons.jumpButton = ActionButton(o, "Jump Button", "JUMP", ControlAction.Jump, new Vector2(-170f, 170f), 230f, new Color(1f, 1f, 1f, 0.35f));
+        buttons.simpleTrickButton = ActionButton(o, "Trick Button", "TRICK", ControlAction.SimpleTrick, new Vector2(-420f, 120f), 160f, new Color(0.45f, 0.65f, 1f, 0.5f));
+        buttons.hardTrickButton = ActionButton(o, "Hard Trick Button", "HARD", ControlAction.HardTrick, new Vector2(-370f, 340f), 160f, new Color(1f, 0.5f, 0.9f, 0.5f));
+        buttons.grindButton = ActionButton(o, "Grind Button", "GRIND", ControlAction.Grind, new Vector2(-160f, 420f), 160f, new Color(0.55f, 0.95f, 0.45f, 0.5f));
+        buttons.eggplantButton = ActionButton(o, "Eggplant Button", "PLANT", ControlAction.Eggplant, new Vector2(-620f, 110f), 140f, new Color(1f, 0.72f, 0.4f, 0.5f));
         buttons.eggplantButton.InputButton = "Eggplant";
         // The radial trick menu has no key: on a keyboard the trick keys are quicker.
-        buttons.radialButton = ActionButton(o, "Trick Menu Button", "MENU", "", new Vector2(-100f, 580f), 110f, new Color(1f, 1f, 1f, 0.3f));
+        buttons.radialButton = ActionButton(o, "Trick Menu Button", "MENU", ControlAction.RadialMenu, new Vector2(-100f, 580f), 110f, new Color(1f, 1f, 1f, 0.3f));
         level.eggplantButton = buttons.eggplantButton.Object.GetComponent<UiImage>();
     }
 
-    /// <summary>A round hold button with its action and, under it, the key that does the same (if any).</summary>
-    static UiHoldButton ActionButton(SceneObject parent, string name, string label, string key, Vector2 centreFromCorner, float size, Color colour)
+    /// <summary>A round hold button with its action and, under it, the key or pad button that does the same.</summary>
+    static UiHoldButton ActionButton(SceneObject parent, string name, string label, ControlAction action, Vector2 centreFromCorner, float size, Color colour)
     {
         var button = UiFactory.CreateHoldButton(parent, name, "", size);
         HudStyle.Centre(HudStyle.RectOf(button), new Vector2(1f, 0f), centreFromCorner, new Vector2(size, size));
@@ -116,9 +117,9 @@ public static class LevelHudBuilder
         o.GetComponent<UiImage>()!.Color = colour;
         var caption = HudStyle.Text(o, "Action", label, MathF.Min(48f, size * 0.24f), Color.White);
         var cr = HudStyle.RectOf(caption).Stretch();
-        if (key.Length == 0) return button;
         cr.OffsetMin = new Vector2(0f, size * 0.12f);
-        var hint = HudStyle.Text(o, "Key", key, 26f, HudStyle.Hint, outline: 2f);
+        var hint = HudStyle.Text(o, "Key", "", 26f, HudStyle.Hint, outline: 2f);
+        PromptText.Attach(hint, "", action);
         var hr = HudStyle.RectOf(hint);
         hr.AnchorMin = new Vector2(0f, 0f);
         hr.AnchorMax = new Vector2(1f, 0f);

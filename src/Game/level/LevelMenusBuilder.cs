@@ -34,9 +34,9 @@ public static class LevelMenusBuilder
         Button(main, "Resume Button", "RESUME", level.ReturnToGame, HudStyle.Green, -230f);
         Button(main, "Settings Button", "SETTINGS", pages.ShowSettings, HudStyle.Blue, -350f);
         Button(main, "Menu Button", "MAIN MENU", level.ExitGame, HudStyle.Grey, -470f);
-        Caption(main, "Esc to resume", 30f, HudStyle.Hint, -570f);
+        PromptText.Attach(Caption(main, "", 30f, HudStyle.Hint, -570f), "{Pause} to resume");
 
-        var settings = Panel(menu, "Settings Page", new Vector2(780f, 700f));
+        var settings = Panel(menu, "Settings Page", new Vector2(780f, 800f));
         pages.settingsPage = settings;
         Title(settings, "SETTINGS", Color.White, -90f);
         var label = HudStyle.Text(settings, "Graphics Label", "Graphics", 40f, Color.White, UiTextAlignment.MiddleLeft, 0f);
@@ -47,7 +47,10 @@ public static class LevelMenusBuilder
         level.graphicsDropdown = dropdown;
         level.musicToggle = Toggle(settings, "musicToggle", "Music", -330f, level);
         level.soundsToggle = Toggle(settings, "soundsToggle", "Sounds", -430f, level);
-        Button(settings, "Back Button", "BACK", pages.ShowMain, HudStyle.Grey, -575f);
+        var controls = ControlsPanelBuilder.Build(root);
+        level.controlsPanel = controls;
+        Button(settings, "Controls Button", "CONTROLS", controls.Open, HudStyle.Blue, -560f);
+        Button(settings, "Back Button", "BACK", pages.ShowMain, HudStyle.Grey, -680f);
         settings.SetActive(false);
     }
 
@@ -112,10 +115,11 @@ public static class LevelMenusBuilder
         t.Object.AddComponent<UiShadow>();
     }
 
-    static void Caption(SceneObject panel, string text, float size, Color colour, float y)
+    static UiText Caption(SceneObject panel, string text, float size, Color colour, float y)
     {
         var t = HudStyle.Text(panel, "Caption", text, size, colour, outline: 2f);
         HudStyle.Centre(HudStyle.RectOf(t), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(960f, size * 1.5f));
+        return t;
     }
 
     static void Button(SceneObject panel, string name, string label, Action onClick, Color colour, float y)

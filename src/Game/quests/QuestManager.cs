@@ -19,6 +19,7 @@ public sealed class QuestManager : Component
     public SimpleEvent QuestCompletedEvent = new();
 
     Action? _collectStats;
+    readonly List<int> _completedAtLoad = new();
 
     protected override void OnCreate()
     {
@@ -63,7 +64,9 @@ public sealed class QuestManager : Component
         foreach (int id in SaveSettingsManager.LoadFinishedQuests(Scenes.ActiveName))
         {
             var quest = FindQuest(id);
-            if (quest != null) MarkCompleted(quest);
+            if (quest == null) continue;
+            MarkCompleted(quest);
+            if (!_completedAtLoad.Contains(id)) _completedAtLoad.Add(id);
         }
     }
 
@@ -120,5 +123,6 @@ public sealed class QuestManager : Component
         foreach (var quest in Quests)
             if (quest.Completed) ids.Add(quest.QuestID);
         RunStats.SetList("completedQuests", ids);
+        RunStats.SetList("completedAtLoad", _completedAtLoad);
     }
 }

@@ -62,13 +62,10 @@ public class QuestableBehavior : Component, IQuestableBehavior
         var quest = associatedQuest;
         if (quest == null)
         {
-            // The registry was not there when this object was created: bind now, made up in progress.
+            // The registry was not there when this object was created: bind now. The step below is this
+            // satisfaction's one step; counting the late bind as another would give two per pick-up.
             quest = QuestManager.instance?.FindQuest(QuestID);
-            if (quest != null)
-            {
-                associatedQuest = quest;
-                quest.Progress = quest.progress + 1;
-            }
+            if (quest != null) associatedQuest = quest;
         }
         if (Accepted || quest == null) return;
         Accepted = true;

@@ -18,7 +18,7 @@ public sealed class TooCloseTrigger : Component
         var pc = other.Object.GetComponentInParent<PlayerController>();
         if (pc == null)
         {
-            var walker = other.Object.GetComponent<Human>();
+            var walker = other.Object.GetComponent<HumanBody>()?.human;
             if (walker != null && !ReferenceEquals(walker, owner) && walker.npcActive && walker.PrecolisionDetection && walker.IsWalking)
                 walker.PauseForOther();
             return;

@@ -14,6 +14,6 @@ public sealed class TutorialDialog
     public bool SlowDownTime = true;
     public List<Action>? openingEvent;
     public List<Action>? closingEvent;
-    /// <summary>Pad buttons (with their keyboard keys) that close it besides the pause key and Enter: the action it teaches.</summary>
-    public List<int> closeKeys = new();
+    /// <summary>Actions whose key or pad button also closes it, besides pause and Enter: the action it teaches.</summary>
+    public List<ControlAction> closeKeys = new();
 }

@@ -17,6 +17,7 @@ public sealed class CelebrateBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         if (_dialogs.Feed(realDelta)) return;
         var level = GameManager.instance;
         if (level == null || level.Phase != "play") return;

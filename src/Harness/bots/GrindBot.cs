@@ -42,6 +42,7 @@ public sealed class GrindBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         if (_dialogs.Feed(realDelta)) return;
         var p = GameManager.instance?.Player;
         if (p == null || p.vehicleScript == null)

@@ -12,6 +12,7 @@ public sealed class PauseBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         if (_dialogs.Feed(realDelta)) return;
         if (_state == 1)
         {

@@ -27,6 +27,7 @@ public sealed class RandomBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         if (_dialogs.Feed(realDelta)) return;
         _untilChange -= realDelta;
         if (_untilChange > 0f) return;

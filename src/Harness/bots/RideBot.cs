@@ -22,6 +22,7 @@ public sealed class RideBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         if (_dialogs.Feed(realDelta)) return;
         _time += realDelta;
         var vehicle = GameManager.instance?.Player?.vehicleScript;

@@ -28,6 +28,7 @@ public sealed class TricksBot : IBot
 
     public void Feed(float realDelta)
     {
+        PreviewPass.Feed();
         if (_dialogs.Feed(realDelta)) return;
         _time += realDelta;
         float t = _time % Cycle;

@@ -21,9 +21,12 @@ public static class DevScenes
         Scenes.Register(PlantLab.Name, PlantLab.Build);
         Scenes.Register(CityLab.Name, CityLab.Build);
         Scenes.Register(KnockdownLab.Name, KnockdownLab.Build);
+        Scenes.Register(Level1Street.Name, Level1Street.Build);
+        Scenes.Register(Level1Street.KnockdownName, Level1Street.BuildKnockdown);
         RagdollLab.Register();
         StagedShots.Register();
         MenuShots.Register();
+        PromptShots.Register();
     }
 
     static void BuildShowroom(Scene scene)

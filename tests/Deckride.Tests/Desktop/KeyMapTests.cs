@@ -65,7 +65,7 @@ public class KeyMapTests
     [InlineData(-1f, 0f, 1f)]
     public void Stick_dead_zone_hides_drift_and_still_reaches_full_deflection(float x, float y, float expectedLength)
     {
-        var v = DeviceInput.DeadZone(new System.Numerics.Vector2(x, y));
+        var v = Deckride.Game.PlayerControls.ShapeStick(new System.Numerics.Vector2(x, y), Deckride.Game.PlayerControls.DefaultDeadZone, invertSteer: false);
         Assert.Equal(expectedLength, v.Length(), 3);
     }
 }

@@ -4,36 +4,36 @@ using Deckride.Engine;
 namespace Deckride.Game.Content;
 
 /// <summary>
-/// Car templates for the traffic: a kinematic body tagged "Car" with a box collider the skater crashes into, a horn
-/// volume around it, and the car's parts as shared meshes (the body's renderer takes a new paint on every respawn).
+/// Car templates for the traffic: a kinematic body tagged "Car" with a box collider the skater crashes into, and the
+/// car's parts as shared meshes (the body's renderer takes a new paint on every respawn).
 /// </summary>
 public static class CarBuilder
 {
-    public const float HornRadius = 6f;
+    static Mesh? _paint, _trim;
+    static readonly Material TrimPaint = new("CarTrim", Color.White);
 
-    static Mesh? _paint, _glass, _dark, _head, _tail;
-
-    static void EnsureMeshes()
+    // The paint is one mesh (its material changes on every respawn); glass, tyres and lights share a second one
+    // coloured per vertex, so a car is two draws.
+    static void EnsureMeshes(Material glass, Material tyre)
     {
         if (_paint != null) return;
         var p = new MeshBuilder();
-        var g = new MeshBuilder();
-        var d = new MeshBuilder();
-        var h = new MeshBuilder();
-        var t = new MeshBuilder();
+        var g = new MeshBuilder { VertexColor = glass.BaseColor };
+        var d = new MeshBuilder { VertexColor = tyre.BaseColor };
+        var h = new MeshBuilder { VertexColor = CarMeshes.HeadLight.BaseColor };
+        var t = new MeshBuilder { VertexColor = CarMeshes.TailLight.BaseColor };
         CarMeshes.Add(Matrix4x4.Identity, p, g, d, h, t);
         _paint = p.Build("CarBody");
-        _glass = g.Build("CarGlass");
-        _dark = d.Build("CarTyres");
-        _head = h.Build("CarHeadLights");
-        _tail = t.Build("CarTailLights");
+        var trim = new MeshBuilder();
+        foreach (var part in new[] { g, d, h, t }) trim.AddMesh(part.Build("CarPart"));
+        _trim = trim.Build("CarTrim");
     }
 
     /// <summary>A car template (outside any scene) painted <paramref name="paint"/>.</summary>
     public static SceneObject Template(string name, Material paint, Material glass, Material tyre)
     {
         CityLayers.Apply();
-        EnsureMeshes();
+        EnsureMeshes(glass, tyre);
         var root = new SceneObject(name) { Tag = GameLayers.CarName, Layer = GameLayers.Car };
         var body = root.AddComponent<RigidBody>();
         body.IsKinematic = true;
@@ -44,18 +44,8 @@ public static class CarBuilder
         var car = root.AddComponent<Car>();
         var bodyRenderer = Part(root, "Body", _paint!, paint);
         car.paintRenderers.Add(bodyRenderer);
-        Part(root, "Glass", _glass!, glass);
-        Part(root, "Tyres", _dark!, tyre);
-        Part(root, "HeadLights", _head!, CarMeshes.HeadLight);
-        Part(root, "TailLights", _tail!, CarMeshes.TailLight);
+        Part(root, "Trim", _trim!, TrimPaint);
 
-        var horn = root.CreateChild("Horn");
-        horn.Layer = GameLayers.Car;
-        horn.Tag = GameLayers.CarName;
-        var sphere = horn.AddComponent<SphereCollider>();
-        sphere.Radius = HornRadius;
-        sphere.Center = new Vector3(0, 0.8f, 1.5f);
-        sphere.IsTrigger = true;
         return root;
     }
 

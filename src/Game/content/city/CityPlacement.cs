@@ -31,7 +31,7 @@ public static class CityPlacement
     }
 
     /// <summary>The population: one template per look, <paramref name="count"/> pedestrians, and the ragdoll bodies they share.</summary>
-    public static PeopleManager PlacePeople(Scene scene, int count, int ragdolls = 4)
+    public static PeopleManager PlacePeople(Scene scene, int count, int ragdolls = 3)
     {
         var o = scene.CreateObject("PeopleManager");
         var people = o.AddComponent<PeopleManager>();

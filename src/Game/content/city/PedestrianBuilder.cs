@@ -26,18 +26,23 @@ public static class PedestrianBuilder
         CityLayers.Apply();
         var root = ContentObjects.Create(scene, "Pedestrian_" + look.Body.Name, parent);
         root.Layer = GameLayers.Pedestrian;
-        var body = root.AddComponent<RigidBody>();
+        // The body is made under the root and leaves it at creation (it follows by kinematic moves).
+        var bodyObject = ContentObjects.Create(scene, "Body", root.Transform);
+        bodyObject.Layer = GameLayers.Pedestrian;
+        var body = bodyObject.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        body.CanSleep = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
+        var capsule = bodyObject.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;
         capsule.Center = new Vector3(0, CapsuleHeight * 0.5f, 0);
+        var humanBody = bodyObject.AddComponent<HumanBody>();
 
         var (model, player) = Model(scene, root.Transform, look);
 
         var human = root.AddComponent<T>();
+        human.body = humanBody;
+        humanBody.human = human;
         human.animation = player;
         human.modelRoot = model.Transform;
         var bones = RiderRig.Bones(model);
@@ -53,7 +58,7 @@ public static class PedestrianBuilder
         human.ForceToRagdollFall = KnockDownSpeed;
         human.groundMask = GameLayers.GroundMask;
 
-        var sensor = ContentObjects.Create(scene, "TooClose", root.Transform);
+        var sensor = ContentObjects.Create(scene, "TooClose", bodyObject.Transform);
         sensor.Layer = GameLayers.Pedestrian;
         var sphere = sensor.AddComponent<SphereCollider>();
         sphere.Radius = SensorRadius;
@@ -70,6 +75,7 @@ public static class PedestrianBuilder
         model.Transform.SetLocalPose(Vector3.Zero, ContentMath.Yaw(-90f));
         var sk = new RiderSkeleton(look.Body.Proportions);
         RiderRig.ApplyPose(model, PoseSolver.Solve(sk, PedestrianClips.Standing(sk)));
+        PedestrianMeshes.Merge(model);
         SetLayer(model.Transform, GameLayers.Pedestrian);
         var player = model.AddComponent<ClipPlayer>();
         // Cheering people carry the "Cheer" clip, which a yell plays instead of the shaken fist.

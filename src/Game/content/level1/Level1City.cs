@@ -5,14 +5,14 @@ using static Deckride.Game.Content.Level1Layout;
 namespace Deckride.Game.Content;
 
 /// <summary>
-/// City life on the first map: a waypoint graph round the pavements of the nine inner blocks (shop doors, corners
-/// and the plaza's benches are its dead ends, zebra crossings join the blocks), the pedestrians walking it, a walker
-/// with a friend hurrying after him, a brawler guarding a corner of the south-west block, and traffic both ways on
-/// the two main roads each way.
+/// City life on the first map: a waypoint graph round the pavements of the plaza and the four blocks across the main
+/// roads from it (shop doors, corners and the plaza's benches are its dead ends, zebra crossings join the blocks), the
+/// pedestrians walking it, a walker with a friend hurrying after him, a brawler guarding a corner of the south-west
+/// block, and traffic both ways on the two main roads each way.
 /// </summary>
 public static class Level1City
 {
-    public const int Pedestrians = 24;
+    public const int Pedestrians = 36;
     public const int Cars = 10;
     /// <summary>How far in from the kerb line people walk along a pavement.</summary>
     public const float WalkInset = 2.6f;
@@ -29,12 +29,15 @@ public static class Level1City
         manager.Collect();
         var people = CityPlacement.PlacePeople(scene, Pedestrians);
         people.MaxVisibleNpcs = 15;
+        // People further off than this are a few pixels tall; they walk on unseen and come back as the rider nears.
+        people.npcEnableDistance = 40f;
         PlaceCharacters(scene, people);
         var traffic = CityPlacement.PlaceTraffic(scene, m, Lanes(), Cars);
         traffic.minSpeed = 6f;
         traffic.maxSpeed = 9f;
         traffic.timeBetweenSpawnMin = 2f;
         traffic.timeBetweenSpawnMax = 5f;
+        Array.Clear(Corners);
     }
 
     /// <summary>Each main road carries a lane each way, end to end of the map, right of its centre line.</summary>
@@ -52,23 +55,26 @@ public static class Level1City
         return lanes;
     }
 
-    // Ring corners of each inner block, kept to join the crossings: [i, j, corner] with corners SW, SE, NE, NW.
+    // Ring corners of each walked block while the graph is built, to join the crossings: [i, j, corner] with corners SW, SE, NE, NW.
     static readonly Waypoint?[,,] Corners = new Waypoint?[5, 5, 4];
+
+    /// <summary>The plaza and the four blocks across the main roads from it: where the district's people are.</summary>
+    public static readonly (int I, int J)[] WalkedBlocks = [(2, 2), (1, 2), (3, 2), (2, 1), (2, 3)];
+
+    static bool Walked(int i, int j) => Array.IndexOf(WalkedBlocks, (i, j)) >= 0;
 
     static void BuildGraph(WaypointManager manager)
     {
-        for (int i = 1; i <= 3; i++)
-        for (int j = 1; j <= 3; j++)
-            BuildRing(manager, i, j);
-        for (int i = 1; i <= 3; i++)
-        for (int j = 1; j <= 3; j++)
+        Array.Clear(Corners);
+        foreach (var (i, j) in WalkedBlocks) BuildRing(manager, i, j);
+        foreach (var (i, j) in WalkedBlocks)
         {
-            if (i < 3)
+            if (Walked(i + 1, j))
             {
                 Cross(manager, Corners[i, j, 1]!, Corners[i + 1, j, 0]!);
                 Cross(manager, Corners[i, j, 2]!, Corners[i + 1, j, 3]!);
             }
-            if (j < 3)
+            if (Walked(i, j + 1))
             {
                 Cross(manager, Corners[i, j, 3]!, Corners[i, j + 1, 0]!);
                 Cross(manager, Corners[i, j, 2]!, Corners[i, j + 1, 1]!);
@@ -176,7 +182,8 @@ public static class Level1City
         CityPlacement.PlaceFollower(scene, people, looks[3], Corners[2, 1, 3]!.Transform.Position, guide.Transform, bench.Transform);
 
         // The brawler stands at the north-east corner of the south-west block; riding near the corner sets him off.
-        var post = Corners[1, 1, 2]!.Transform.Position + new Vector3(-1.1f, 0, -1.1f);
+        var block = Block(1, 1);
+        var post = new Vector3(block.X1 - WalkInset - 1.1f, KerbHeight, block.Z1 - WalkInset - 1.1f);
         CityPlacement.PlaceAttacker(scene, people, looks[4], post, new Vector3(1, 0, 1), new Vector3(-38f, 1f, -38f), 9f);
     }
 }

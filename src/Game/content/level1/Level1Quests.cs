@@ -57,6 +57,7 @@ public static class Level1Quests
             var item = PlaceWheel(scene, parent.Transform, i, new Vector3(spot.X, WheelHeight, spot.Y), mesh, material);
             wheels.AssociatedObjects.Add(item.Object);
         }
+        Level1QuestSet.Build(scene, registry);
     }
 
     static QuestItem PlaceWheel(Scene scene, Transform parent, int index, Vector3 at, Mesh mesh, Material material)

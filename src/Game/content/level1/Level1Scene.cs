@@ -46,6 +46,7 @@ public static class Level1Scene
         Level1Quests.Build(scene, quests);
         var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
         var effects = LevelEffects.Build(scene, level);
+        Level1QuestSet.AddPools(scene);
         level.Camera = BuildCamera(scene);
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);

@@ -21,6 +21,7 @@ internal static class MenuDialogsBuilder
         Queued(canvas, menu, DialogType.MapUnlocked, "NEW MAP UNLOCKED", null, text: false);
         BuildRateApp(canvas, menu);
         BuildPopup(canvas, menu);
+        menu.controlsPanel = ControlsPanelBuilder.Build(canvas);
     }
 
     static void BuildSettings(SceneObject canvas, MenuManager menu)
@@ -33,7 +34,7 @@ internal static class MenuDialogsBuilder
         menu.graphicsDropdown = dropdown;
         menu.musicToggle = Top(UiFactory.CreateToggle(box, "musicToggle", "Music", true, 38f), new Vector2(0f, -275f), new Vector2(620f, 64f));
         menu.soundsToggle = Top(UiFactory.CreateToggle(box, "soundsToggle", "Sounds", true, 38f), new Vector2(0f, -365f), new Vector2(620f, 64f));
-        // The row at y -455 stays free for the controls page's entry.
+        Button(box, "SettingsControls", "CONTROLS", menu.OpenControls, HudStyle.Blue, new Vector2(0f, -465f), new Vector2(620f, 84f));
         Button(box, "SettingsClose", "CLOSE", menu.CloseSettings, HudStyle.Grey, new Vector2(-170f, -620f), new Vector2(300f, 88f));
         Button(box, "SettingsSave", "SAVE", menu.SaveSettings, HudStyle.Green, new Vector2(170f, -620f), new Vector2(300f, 88f));
         root.SetActive(false);

@@ -47,6 +47,7 @@ internal static class MenuPanelsBuilder
         var hint = HudStyle.Text(root, "KeysHint", "Arrows / d-pad choose · Enter / A select · Esc / B back", 24f, HudStyle.Hint, outline: 2f);
         HudStyle.Centre(Rect(hint), new Vector2(0.5f, 1f), new Vector2(0f, -65f), new Vector2(560f, 40f));
         hint.Wrap = false;
+        PromptText.Attach(hint, "", menuKeys: true);
     }
 
     static T Panel<T>(SceneObject root, string name, Vector2 anchor, Vector2 centre, Vector2 size) where T : BasePanel, new()

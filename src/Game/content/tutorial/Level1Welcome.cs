@@ -12,7 +12,7 @@ public static class Level1Welcome
     [
         "Finish every quest on the list before the clock runs out.",
         "Tricks chain into combos: keep landing them and the points multiply.",
-        "Esc pauses. Lost? The quest list on the left says what is left to do.",
+        "{Pause} pauses. Lost? The quest list on the left says what is left to do.",
     ];
 
     public static void Add(Scene scene)

@@ -39,6 +39,8 @@ public static class TutorialCourseScene
         spawn.Transform.Position = layout.Spawn;
         var level = scene.CreateObject("GameManager").AddComponent<GameManager>();
         level.isTutorialMap = true;
+        // A course has no quest tour: its first dialog opens on the skater at once.
+        level.disableQuestAnim = true;
         level.LevelINDEX = 0;
         level.PlayerPrefab = SkaterTemplate.Build(SaveSettingsManager.LoadPickedCharacter(), SaveSettingsManager.LoadPickedSkateboard());
         level.PlayerSpawn = spawn.Transform;

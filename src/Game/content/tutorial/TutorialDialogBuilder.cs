@@ -27,6 +27,7 @@ public static class TutorialDialogBuilder
         for (int i = 0; i < lines.Length; i++)
         {
             var t = HudStyle.Text(panel.Object, "Line" + (i + 1), lines[i], 34f, Color.White, outline: 1.5f);
+            PromptText.Attach(t, lines[i]);
             HudStyle.Centre(HudStyle.RectOf(t), new Vector2(0.5f, 1f), new Vector2(0f, -132f - 62f * i), new Vector2(1120f, 58f));
         }
         var ok = UiFactory.CreateButton(panel.Object, "OK Button", "OK", close, HudStyle.Green, 40f);
@@ -37,7 +38,8 @@ public static class TutorialDialogBuilder
             var replay = UiFactory.CreateButton(panel.Object, "Again Button", "AGAIN", again, HudStyle.Grey, 40f);
             HudStyle.Centre(HudStyle.RectOf(replay), new Vector2(0.5f, 0f), new Vector2(-150f, 62f), new Vector2(260f, 84f));
         }
-        var hint = HudStyle.Text(panel.Object, "Hint", "Enter or Esc", 24f, HudStyle.Hint);
+        var hint = HudStyle.Text(panel.Object, "Hint", "", 24f, HudStyle.Hint);
+        PromptText.Attach(hint, "Enter or {Pause}");
         HudStyle.Centre(HudStyle.RectOf(hint), new Vector2(0.5f, 0f), new Vector2(okX + 300f, 62f), new Vector2(260f, 40f));
         layer.Object.SetActive(false);
         return layer.Object;

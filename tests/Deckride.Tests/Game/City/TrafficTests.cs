@@ -59,3 +59,31 @@ public class TrafficTests
         Assert.All(spawner.cars, c => Assert.Equal(10f, c.Speed));
     }
 }
+
+public class TrafficGivesWayTests
+{
+    [Fact]
+    public void A_car_waits_for_someone_standing_in_its_lane_and_drives_on_when_they_are_gone()
+    {
+        Human someone = null!;
+        CarSpawner spawner = null!;
+        var f = new CityFixture(c =>
+        {
+            var a = c.Point("A", new Vector3(0, 0, 0));
+            var b = c.Point("B", new Vector3(8, 0, 0));
+            Waypoint.Link(a, b);
+            someone = c.Walker(a, 0f);
+            var m = new SpotMaterials();
+            spawner = CityPlacement.PlaceTraffic(c.Scene, m, [(new Vector3(0, 0, -40), new Vector3(0, 0, 40))], 1);
+            spawner.minSpeed = spawner.maxSpeed = 8f;
+            spawner.timeBetweenSpawnMin = spawner.timeBetweenSpawnMax = 30f;
+        });
+        f.Seconds(8f);
+        var car = spawner.cars[0];
+        Assert.False(car.IsWaiting);
+        Assert.InRange(car.LanePosition.Z, -car.halfLength - car.lookAhead - 0.5f, -car.halfLength + 0.5f);
+        someone.PlaceAt(new Vector3(6f, 0, 0), Quaternion.Identity);
+        f.Seconds(10f);
+        Assert.True(car.IsWaiting);
+    }
+}

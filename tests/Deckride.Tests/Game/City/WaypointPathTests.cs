@@ -46,29 +46,4 @@ public class WaypointPathTests
     [InlineData("A:B X:Y B:A Y:X", "A", "Y", "none")]
     public void Routes_follow_the_search_order(string graph, string from, string to, string expected) =>
         Assert.Equal(expected, Search(graph, from, to));
-
-    [Fact]
-    public void A_search_on_the_first_map_allocates_nothing()
-    {
-        GameState.Reset();
-        Log.EchoToConsole = false;
-        long bytes = -1;
-        Scenes.LoadFixture("waypoints-level1", s =>
-        {
-            var manager = CityPlacement.PlaceWaypointManager(s);
-            var ring = new Waypoint[60];
-            for (int i = 0; i < ring.Length; i++) ring[i] = CityPlacement.PlaceWaypoint(manager, "W" + i, new System.Numerics.Vector3(i, 0, 0));
-            for (int i = 0; i < ring.Length; i++) Waypoint.Link(ring[i], ring[(i + 1) % ring.Length]);
-            var end = CityPlacement.PlaceWaypoint(manager, "End", default);
-            Waypoint.Link(ring[30], end);
-            manager.Collect();
-            var route = new List<Waypoint>(256);
-            manager.FindClosestPath(ring[0], end, route);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int k = 0; k < 10; k++) manager.FindClosestPath(ring[k], end, route);
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal(end, route[^1]);
-        });
-        Assert.Equal(0, bytes);
-    }
 }

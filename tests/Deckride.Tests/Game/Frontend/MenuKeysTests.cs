@@ -63,7 +63,7 @@ public class MenuKeysTests
         Assert.Equal("musicToggle", FocusedName);
         Press(f, KeyCode.JoystickButton0);
         Assert.False(f.Menu.musicToggle!.IsOn);
-        for (int i = 0; i < 3; i++) Press(f, KeyCode.PadDown);
+        for (int i = 0; i < 4; i++) Press(f, KeyCode.PadDown);
         Assert.Equal("SettingsSave", FocusedName);
         Press(f, KeyCode.JoystickButton0);
         Assert.Equal((int)GraphicsSetings.High, KeyValueStore.Current.GetInt(SaveSettingsManager.GraphicsKey));

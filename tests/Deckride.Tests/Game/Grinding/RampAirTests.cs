@@ -104,7 +104,7 @@ public class RampAirTests
         f.Level.Enabled = true;
         f.Seconds(0.5f);
         f.Body.Velocity = p.Transform.Forward * 3f;
-        Input.SetKey(KeyBindings.Eggplant, true);
+        Input.SetKey(KeyCode.JoystickButton5, true);
         Assert.True(f.StepUntil(() => p.isEggplanting, 10f), "no hand-plant");
         Assert.True(f.Body.IsKinematic);
         Assert.True(f.StepUntil(() => !f.Vehicle.isLerpingEggplantPosition, 3f), "never reached the lip");
@@ -118,7 +118,7 @@ public class RampAirTests
         f.Seconds(0.5f);
         Assert.Equal(held, p.Transform.Position);
 
-        Input.SetKey(KeyBindings.Eggplant, false);
+        Input.SetKey(KeyCode.JoystickButton5, false);
         f.Step(2);
         Assert.False(p.isEggplanting);
         Assert.False(f.Body.IsKinematic);

@@ -15,14 +15,14 @@ public class KeyBindingsTests
     }
 
     [Theory]
-    [InlineData(KeyBindings.Jump, KeyCode.Space)]
-    [InlineData(KeyBindings.HardTrick, KeyCode.K)]
-    [InlineData(KeyBindings.SimpleTrick, KeyCode.J)]
-    [InlineData(KeyBindings.Grind, KeyCode.L)]
-    [InlineData(KeyBindings.Eggplant, KeyCode.E)]
-    public void The_key_presses_and_releases_its_pad_button(int pad, int key)
+    [InlineData(ControlAction.Jump, KeyCode.Space)]
+    [InlineData(ControlAction.HardTrick, KeyCode.K)]
+    [InlineData(ControlAction.SimpleTrick, KeyCode.J)]
+    [InlineData(ControlAction.Grind, KeyCode.L)]
+    [InlineData(ControlAction.Eggplant, KeyCode.E)]
+    public void The_key_presses_and_releases_its_pad_button(ControlAction pad, int key)
     {
-        Assert.Equal(key, KeyBindings.KeyFor(pad));
+        Assert.Equal(key, PlayerControls.Bindings.Get(pad, BindingSlot.Key));
         Frame(key, true);
         Assert.Equal((true, true, false), (KeyBindings.GetKey(pad), KeyBindings.GetKeyDown(pad), KeyBindings.GetKeyUp(pad)));
         Frame(key, true);
@@ -35,13 +35,13 @@ public class KeyBindingsTests
     public void Pad_and_key_held_together_go_down_once_and_up_once()
     {
         Frame(KeyCode.JoystickButton0, true);
-        Assert.True(KeyBindings.GetKeyDown(KeyBindings.Jump));
+        Assert.True(KeyBindings.GetKeyDown(ControlAction.Jump));
         Frame(KeyCode.Space, true);
-        Assert.False(KeyBindings.GetKeyDown(KeyBindings.Jump));
+        Assert.False(KeyBindings.GetKeyDown(ControlAction.Jump));
         Frame(KeyCode.JoystickButton0, false);
-        Assert.Equal((true, false), (KeyBindings.GetKey(KeyBindings.Jump), KeyBindings.GetKeyUp(KeyBindings.Jump)));
+        Assert.Equal((true, false), (KeyBindings.GetKey(ControlAction.Jump), KeyBindings.GetKeyUp(ControlAction.Jump)));
         Frame(KeyCode.Space, false);
-        Assert.True(KeyBindings.GetKeyUp(KeyBindings.Jump));
+        Assert.True(KeyBindings.GetKeyUp(ControlAction.Jump));
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class KeyBindingsTests
     {
         var f = new LevelFixture();
         f.ToPlay();
-        f.Tap(KeyBindings.PadPause);
+        f.Tap(KeyCode.JoystickButton7);
         Assert.Equal("paused", f.Level.Phase);
         f.Tap(KeyCode.Escape);
         Assert.Equal("play", f.Level.Phase);

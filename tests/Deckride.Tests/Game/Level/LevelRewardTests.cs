@@ -117,16 +117,24 @@ public class LevelRewardTests
         var f = new LevelFixture(quests: 2);
         f.ToPlay();
         var quest = f.Quests.Quests[0];
-        quest.CameraCompleteCutscenes.Add(f.Level.Scene!.CreateObject("Shot").AddComponent<CameraTrickPreview>());
+        var shot = f.Level.Scene!.CreateObject("Shot").AddComponent<CameraTrickPreview>();
+        shot.AnimationType = CameraPreviewAnimation.Static;
+        shot.AnimationSpeed = 1f;
+        shot.pointA = f.Level.Scene.CreateObject("From").Transform;
+        quest.CameraCompleteCutscenes.Add(shot);
         f.Level.CompleteQuest(quest);
         Assert.True(f.Level.isShowingCutscene);
         Assert.Same(quest, f.Level.completedQuest);
         Assert.True(f.Player.ControlsLocked);
         Assert.False(f.Level.ControllerUI!.ActiveSelf);
 
-        // Until the shots can play, the cutscene ends on its first step and play resumes a second later.
-        f.Step(1);
+        // The one-second shot plays at once; the cutscene ends after it and play resumes a second later.
+        f.Seconds(0.5f);
+        Assert.True(shot.isPlaying);
+        Assert.True(f.Level.isShowingCutscene);
+        f.Seconds(0.6f);
         Assert.False(f.Level.isShowingCutscene);
+        Assert.True(f.Player.ControlsLocked);
         f.Seconds(1.1f);
         Assert.False(f.Player.ControlsLocked);
         Assert.Equal("play", f.Level.Phase);

@@ -26,6 +26,10 @@ public class Level1QuestTests
         Scenes.LoadNow(Level1Scene.Name);
         var wheels = new List<QuestItem>();
         Scenes.Active!.FindComponents(wheels, includeInactive: true);
+        // Straight past the quest preview, as a player keen to ride does.
+        Input.SetKey(KeyCode.Escape, true);
+        Loop.Frame(1f / 60f);
+        Input.SetKey(KeyCode.Escape, false);
         Seconds(2f);
         return (QuestManager.instance!, wheels);
     }
@@ -54,7 +58,8 @@ public class Level1QuestTests
             Assert.Same(q, q.questTextReference!.associatedQuest);
             kinds.Add(q.type);
         }
-        Assert.Equal([QuestType.DoTricks, QuestType.DoTricksInOrder, QuestType.DoComboScore, QuestType.Collect], kinds);
+        Assert.Equal([QuestType.DoTricks, QuestType.DoTricksInOrder, QuestType.DoComboScore, QuestType.Collect, QuestType.Grind,
+            QuestType.VisitPlace, QuestType.QuestableScript, QuestType.QuestableScript, QuestType.QuestableScript], kinds);
 
         var lost = Quest(Level1Quests.LostWheels);
         Assert.Equal(Level1Quests.WheelSpots.Length, wheels.Count);
@@ -98,12 +103,13 @@ public class Level1QuestTests
     public void Finishing_the_last_quest_of_the_campaign_level_unlocks_level_2_pays_and_queues_the_dialogs()
     {
         using var save = new SaveFixture();
-        save.Store.SetString(SaveSettingsManager.QuestListKey(Level1Scene.Name), "0;1;2");
+        save.Store.SetString(SaveSettingsManager.QuestListKey(Level1Scene.Name), "0;1;2;4;5;6;7;8");
         // A returning player: the opening dialog was shown on an earlier visit.
         save.Store.SetInt(SaveSettingsManager.Level1DialogKey, 1);
         var (registry, wheels) = LoadLevel1();
         var level = GameManager.instance!;
         Assert.Equal((true, true, true, false), (registry.Quests[0].Completed, registry.Quests[1].Completed, registry.Quests[2].Completed, registry.Quests[3].Completed));
+        Assert.All(registry.Quests, q => Assert.True(q.Completed || q.QuestID == Level1Quests.LostWheels));
         TricksComboManager.instance!.Score = 5000f;
 
         Collect(wheels);
@@ -113,7 +119,7 @@ public class Level1QuestTests
         // The score with this quest's bonus, a hundredth of it, and the level reward: 150 + 20000.
         Assert.Equal(StartMoney + 150 + 20000, SaveSettingsManager.ReadMoney(StartMoney));
         Assert.Equal("1@2;0@20150", save.OnDisk().GetString(SaveSettingsManager.WaitedDialogsKey, ""));
-        Assert.Equal("0;1;2;3", save.OnDisk().GetString(SaveSettingsManager.QuestListKey(Level1Scene.Name), ""));
+        Assert.Equal("0;1;2;4;5;6;7;8;3", save.OnDisk().GetString(SaveSettingsManager.QuestListKey(Level1Scene.Name), ""));
 
         Seconds(4.2f);
         Assert.Equal("completed", level.Phase);
@@ -123,7 +129,7 @@ public class Level1QuestTests
 
         // A headless run's summary tells which quests are done and what is in the bank.
         var summary = JsonDocument.Parse(RunStats.ToJson()).RootElement;
-        Assert.Equal("[0,1,2,3]", summary.GetProperty("completedQuests").GetRawText());
+        Assert.Equal("[0,1,2,3,4,5,6,7,8]", summary.GetProperty("completedQuests").GetRawText());
         Assert.Equal(StartMoney + 20150, summary.GetProperty("money").GetInt32());
     }
 

@@ -152,4 +152,39 @@ public class QuestItemTests
         Assert.False(item.Accepted);
         Assert.All(f.Quests.Quests, q => Assert.Equal((0, 0, false), (q.Progress, q.TotalProgressCount, q.Completed)));
     }
+
+    [Fact]
+    public void A_kept_item_comes_back_after_its_shrink_and_a_second_pickup_gives_no_second_step()
+    {
+        QuestItem item = null!;
+        var f = Street((s, _) =>
+        {
+            item = Item(s, 1, 5f);
+            item.DontDestroy = true;
+            Item(s, 1, 300f);
+        });
+        var quest = f.Quests.Quests[1];
+        f.ToPlay();
+        RideUntil(f, () => item.Accepted);
+        // Out of its reach, so only what the test does touches it.
+        f.Player.Transform.Position = new Vector3(20f, 0.05f, 0f);
+        f.Player.thisRigid!.Velocity = Vector3.Zero;
+        // Reactivated mid-shrink: full size at once, the shrink stopped.
+        f.Seconds(0.3f);
+        item.Reactivate();
+        Assert.False(item.destroyThis);
+        Assert.Equal(item.initScale, item.Transform.LocalScale);
+        f.Seconds(0.5f);
+        Assert.Equal(item.initScale, item.Transform.LocalScale);
+
+        // Collected again: it shrinks and, kept, comes back whole 2 s after; its quest got one step in all.
+        item.Transform.Position = f.Player.Transform.Position + new Vector3(0f, 0.9f, 0f);
+        f.Step(3);
+        Assert.True(item.destroyThis);
+        item.Transform.Position += new Vector3(0f, 0f, 30f);
+        f.Seconds(3f);
+        Assert.False(item.Object.IsDestroyed);
+        Assert.Equal(item.initScale, item.Transform.LocalScale);
+        Assert.Equal(1, quest.Progress);
+    }
 }
