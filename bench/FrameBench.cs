@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Deckride.Bench;
 
 /// <summary>
-/// The full frame of Level1 headless with the ride bot: per-frame times and managed bytes. The ride first runs
+/// The full frame of a level (Level1 unless named) headless with the ride bot: per-frame times and managed bytes. The ride first runs
 /// <see cref="Warmup"/> frames: the skater spawns, the code is compiled to its final tier, and the pools of the
 /// physics layer and the solver grow to the most contacts the ride meets at once (they allocate while they grow;
 /// those bytes are reported on their own, from <see cref="SettleFrom"/> on). The runtime finishes its tiered
@@ -37,18 +37,18 @@ internal static class FrameBench
         int RidingFrames, long RidingBytes, int RidingAllocatingFrames, int Falls, long FallBytes, int StableAfterFrames, bool Stabilised);
 
     /// <summary>Several whole runs (fresh level each); the one with the lowest median, so other load on the machine counts least.</summary>
-    public static (Result Best, List<Result> All) Best(int runs)
+    public static (Result Best, List<Result> All) Best(int runs, string level = LevelSession.Level)
     {
         var all = new List<Result>();
-        for (int i = 0; i < runs; i++) all.Add(Run());
+        for (int i = 0; i < runs; i++) all.Add(Run(level));
         var best = all[0];
         foreach (var r in all) if (r.MedianUs < best.MedianUs) best = r;
         return (best, all);
     }
 
-    public static Result Run()
+    public static Result Run(string level = LevelSession.Level)
     {
-        var session = LevelSession.Start();
+        var session = LevelSession.Start(level: level);
         session.Frames(SettleFrom);
         long warmBytes = 0;
         int warmAllocating = 0;

@@ -27,7 +27,7 @@ internal sealed class LevelSession
     }
 
     /// <summary>Loads the level with a fresh engine and the named bot.</summary>
-    public static LevelSession Start(string bot = "ride", int seed = 0)
+    public static LevelSession Start(string bot = "ride", int seed = 0, string level = Level)
     {
         Log.EchoToConsole = false;
         HarnessState.Reset();
@@ -35,7 +35,7 @@ internal sealed class LevelSession
         GameOptions.Seed = seed;
         GameRandom.Shared.Seed(seed);
         DevScenes.RegisterAll();
-        var scene = Scenes.LoadNow(Level) ?? throw new InvalidOperationException($"{Level} did not load");
+        var scene = Scenes.LoadNow(level) ?? throw new InvalidOperationException($"{level} did not load");
         Bots.TryCreate(bot, seed, out var b);
         return new LevelSession(scene, b);
     }

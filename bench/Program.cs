@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame|profile|city|level-physics|physics|startup|empty-window|soak SECONDS|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|city|level-physics|physics|startup|empty-window|soak SECONDS|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -13,7 +13,7 @@ public static class Program
                 return FullReport.Run();
             case "frame":
                 Console.WriteLine($"load {Machine.Load():F1}");
-                foreach (var r in FrameBench.Best(FullReport.FrameRuns).All) Console.WriteLine(r);
+                foreach (var r in FrameBench.Best(FullReport.FrameRuns, args.Length > 1 ? args[1] : LevelSession.Level).All) Console.WriteLine(r);
                 Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
             case "profile":

@@ -48,6 +48,12 @@ public static class GameState
         MenuManager.instance = null;
         PanelManager.instance = null;
         MenuCameraSlerper.instance = null;
+        QUEST_Ropes.instance = null;
+        QUEST_Vybuch.instance = null;
+        QUEST_VybuchZed.instance = null;
+        StartExplosionTrigger.instance = null;
+        ExplosionTrigger.instance = null;
+        ExplosionTrigger.playerInside = false;
         Reklamy.Shutdown();
         HouseInterstitial.Reset();
     }

@@ -32,6 +32,8 @@ public static class GameLayers
     public const int Trigger = 17;
     /// <summary>The loose board shown while the rider is a ragdoll.</summary>
     public const int LooseBoard = 18;
+    /// <summary>Solid to the skater but not to the follow camera, which passes through (a tent the rider circles).</summary>
+    public const int NoCameraCollider = 19;
 
     public const string GroundName = "Ground";
     public const string RampName = "Ramp";
@@ -44,12 +46,13 @@ public static class GameLayers
     public const string PedestrianName = "Pedestrian";
     public const string TriggerName = "Trigger";
     public const string LooseBoardName = "LooseBoard";
+    public const string NoCameraColliderName = "NoCameraCollider";
 
     static readonly (int Index, string Name)[] Table =
     {
         (Ground, GroundName), (Ramp, RampName), (Rail, RailName), (Building, BuildingName), (Prop, PropName),
         (Player, PlayerName), (Ragdoll, RagdollName), (Car, CarName), (Pedestrian, PedestrianName),
-        (Trigger, TriggerName), (LooseBoard, LooseBoardName),
+        (Trigger, TriggerName), (LooseBoard, LooseBoardName), (NoCameraCollider, NoCameraColliderName),
     };
 
     /// <summary>Every layer the game defines (index, name), built-ins excluded.</summary>

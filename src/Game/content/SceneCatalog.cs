@@ -14,6 +14,10 @@ public static class SceneCatalog
         Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         Scenes.Register(Level1Scene.Name, Level1Scene.Build);
         MapPictures.Register(Level1Scene.Name, Level1Map.Build, System.Numerics.Vector2.Zero, 2f * Level1Layout.MapHalf);
+        Scenes.Register(Level2Scene.Name, Level2Scene.Build);
+        Scenes.Register(Level3Scene.Name, Level3Scene.Build);
+        MapPictures.Register(Level2Scene.Name, Level2Map.Build, System.Numerics.Vector2.Zero, 2f * Level2Layout.MapHalf);
+        MapPictures.Register(Level3Scene.Name, Level3Map.Build, System.Numerics.Vector2.Zero, 2f * Level3Layout.MapHalf);
         TutorialCourseScene.RegisterAll();
     }
 }

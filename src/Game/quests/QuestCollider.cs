@@ -9,13 +9,19 @@ public class QuestCollider : QuestableBehavior
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (Accepted || collision.Object.GetComponent<PlayerController>() == null) return;
+        // The skater's body carries the controller; its colliders may hang below it on the same rigid body.
+        if (Accepted || (collision.Object.GetComponent<PlayerController>() == null && collision.RigidBody?.Object.GetComponent<PlayerController>() == null)) return;
         PlayerColided();
     }
 
     public virtual void PlayerColided()
     {
-        for (int i = 0; i < onColidedEvent.Count; i++) onColidedEvent[i]();
+        RaiseColided();
         AcceptQuest(false);
+    }
+
+    protected void RaiseColided()
+    {
+        for (int i = 0; i < onColidedEvent.Count; i++) onColidedEvent[i]();
     }
 }

@@ -4,7 +4,8 @@ using Deckride.Engine;
 namespace Deckride.Harness.Bots;
 
 /// <summary>
-/// Rides the first map's rails and ramps with the controls alone: from the spawn it grinds the loop round a plaza
+/// Rides a map's rails with the controls alone; on other maps than the first, the rails it reads off the map, nearest
+/// first (see <see cref="GrindBotMapPlan"/>). On the first map it follows its hand-made route: from the spawn it grinds the loop round a plaza
 /// planter, jumping off it, and the plaza's red booster rail, rides to the skate park, takes the lift up to the
 /// roll-in, drops in, airs the east quarter pipe spinning all the way, grinds the park's pair of chain rails and its
 /// manual pad on the way round and takes the lift again. After a fall it rides on from the leg that ends nearest
@@ -16,7 +17,7 @@ public sealed class GrindBot : IBot
     public const int GrindKey = KeyCode.JoystickButton3;
     public const int JumpKey = KeyCode.JoystickButton0;
 
-    readonly GrindBotPlan _plan = GrindBotPlan.Level1();
+    GrindBotPlan? _plan;
     readonly GrindBotPilot _pilot = new();
     int _leg;
 
@@ -50,6 +51,7 @@ public sealed class GrindBot : IBot
             return;
         }
         _scene ??= p.Scene;
+        _plan ??= PlanFor(p);
         Observe(p);
         bool ragdoll = p.subController != null && p.subController.isInRagdoll;
         if (ragdoll)
@@ -62,12 +64,20 @@ public sealed class GrindBot : IBot
         {
             // Back on his feet near where he fell: the plan goes on from the leg that ends nearest.
             _wasRagdoll = false;
-            StartLeg(_plan.NearestLeg(p.Transform.Position));
+            StartLeg(_plan!.NearestLeg(p.Transform.Position));
         }
         if (!_legStarted) StartLeg(_leg);
         _legTime += realDelta;
-        var leg = _plan.Legs[_leg];
-        if (_pilot.Fly(p, leg, _legTime, realDelta)) StartLeg(_leg + 1 < _plan.Legs.Length ? _leg + 1 : _plan.LoopFrom);
+        var leg = _plan!.Legs[_leg];
+        if (_pilot.Fly(p, leg, _legTime, realDelta)) StartLeg(_leg + 1 < _plan!.Legs.Length ? _leg + 1 : _plan.LoopFrom);
+    }
+
+    /// <summary>The first map's hand-made route; any other map's route is read off its rails.</summary>
+    static GrindBotPlan PlanFor(PlayerController p)
+    {
+        if (p.Scene == null || p.Scene.Name == Deckride.Game.Content.Level1Scene.Name) return GrindBotPlan.Level1();
+        var spawn = GameManager.instance?.PlayerSpawn?.Position ?? p.Transform.Position;
+        return GrindBotMapPlan.From(p.Scene, spawn);
     }
 
     void StartLeg(int index)
@@ -75,7 +85,7 @@ public sealed class GrindBot : IBot
         _leg = index;
         _legTime = 0f;
         _legStarted = true;
-        _pilot.Begin(_plan.Legs[index]);
+        _pilot.Begin(_plan!.Legs[index]);
     }
 
     /// <summary>Counts grinds started, metres ground and ramp airs taken off, from what the skater does.</summary>

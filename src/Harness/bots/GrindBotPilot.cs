@@ -65,6 +65,8 @@ public sealed class GrindBotPilot
         Input.SetAxisDigital("Vertical", p.vehicleScript!.speed > leg.MaxSpeed ? -1f : 1f);
         // Wedged against something: give up on this point.
         _stuckTime = MathF.Abs(p.vehicleScript!.speed) < 1f ? _stuckTime + dt : 0f;
+        // Hung up on a rail's end or a kerb: hop off it before giving up.
+        if (_stuckTime > 1.5f && _stuckTime - dt <= 1.5f) _jumpHeld = 0.25f;
         return d < leg.Radius || _stuckTime > 3f;
     }
 

@@ -26,6 +26,7 @@ public static class DevScenes
         Scenes.Register(Level1Street.Name, Level1Street.Build);
         Scenes.Register(Level1Street.KnockdownName, Level1Street.BuildKnockdown);
         RagdollLab.Register();
+        StagedShots.Register();
         MenuShots.Register();
         PromptShots.Register();
     }

@@ -15,7 +15,7 @@ public static class Level1Scene
     public const float LevelTime = 1200f;
 
     /// <summary>Cards of the levels by level index (0 the tutorial), shown when the level before them is completed.</summary>
-    static readonly (string Title, Color Colour)[] Cards =
+    public static readonly (string Title, Color Colour)[] Cards =
     [
         ("TUTORIAL", new Color(0.3f, 0.62f, 0.68f)),
         ("LEVEL 1", new Color(0.2f, 0.45f, 0.85f)),
@@ -56,7 +56,7 @@ public static class Level1Scene
         Level1Props.Build(scene, effects);
     }
 
-    static CameraFollowPlayer BuildCamera(Scene scene)
+    internal static CameraFollowPlayer BuildCamera(Scene scene)
     {
         // The map's preview camera stands behind the spawn: the follow camera starts from there.
         var o = scene.Find("PreviewCamera") ?? scene.CreateObject("Camera");
@@ -71,7 +71,7 @@ public static class Level1Scene
     }
 
     /// <summary>The map marks water on the Water layer; its trigger volumes make the skater fall in.</summary>
-    static void AddWaterTriggers(Scene scene)
+    internal static void AddWaterTriggers(Scene scene)
     {
         var colliders = new List<Collider>();
         foreach (var o in scene.Objects)

@@ -26,11 +26,11 @@ public class MenuDialogQueueTests
     [Theory]
     // Money, an unlocked map with a picture, a high score: all in stored order.
     [InlineData("0@2540;1@1;2@18350", new[] { DialogType.MoneyEarn, DialogType.MapUnlocked, DialogType.NewHighScore })]
-    // A map without a picture (level 2 has none yet) is skipped and the rest still shows.
-    [InlineData("1@2;0@100;3@", new[] { DialogType.MoneyEarn, DialogType.RateApp })]
+    // A map without a picture (level 4 has none yet) is skipped and the rest still shows.
+    [InlineData("1@4;0@100;3@", new[] { DialogType.MoneyEarn, DialogType.RateApp })]
     [InlineData("0@5;1@9;1@x", new[] { DialogType.MoneyEarn })]
     // Nothing that can be shown: the queue is still cleared.
-    [InlineData("1@3;1@4", new DialogType[0])]
+    [InlineData("1@4;1@5", new DialogType[0])]
     public void The_queue_shows_in_stored_order_skipping_what_cannot_be_shown_and_is_empty_afterwards(string queue, DialogType[] expected)
     {
         using var f = WithQueue(queue);

@@ -11,6 +11,8 @@ public class MenuLevelCardTests
     {
         using var f = new MenuFixture(() => KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;2"));
         f.Without("Tutorial1");
+        f.Without("Level2");
+        f.Without("Level3");
         f.Reload();
         var menu = f.Menu;
         menu.CampaingPressed();
