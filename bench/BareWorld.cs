@@ -2,7 +2,9 @@ using Deckride.Engine;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Deckride.Bench;
@@ -10,7 +12,8 @@ namespace Deckride.Bench;
 /// <summary>
 /// A plain solver world copied from a scene's physics world: every body with its pose, motion, mass, material and
 /// shapes (fresh shape objects, triangle meshes shared), the same solver settings, and a pair filter that makes
-/// the same decisions as the engine's (triggers and layers) from tags set once.
+/// the same decisions as the engine's (triggers and layers) from tags set once, and the joints between them (the
+/// ragdoll's ball sockets, cones and twists, re-anchored at the pose of the copy).
 /// </summary>
 internal sealed class BareWorld : IDisposable
 {
@@ -20,9 +23,17 @@ internal sealed class BareWorld : IDisposable
         public required int[] Layers;
         public required bool[] Triggers;
         public int CollisionGroup;
+        public bool Uniform;
 
         public bool Find(RigidBodyShape s, out int layer, out bool trigger)
         {
+            // A body whose shapes share one collider (a level's mesh) answers at once, as the engine's filter does.
+            if (Uniform)
+            {
+                layer = Layers[0];
+                trigger = Triggers[0];
+                return true;
+            }
             for (int i = 0; i < Shapes.Length; i++)
             {
                 if (!ReferenceEquals(Shapes[i], s)) continue;
@@ -52,6 +63,7 @@ internal sealed class BareWorld : IDisposable
     public World World { get; }
     public int Bodies { get; }
     public int Shapes { get; }
+    public int Joints { get; }
 
     public BareWorld(PhysicsWorld source)
     {
@@ -65,10 +77,12 @@ internal sealed class BareWorld : IDisposable
         };
         World.Gravity = from.Gravity;
         int bodies = 0, shapes = 0;
+        var copies = new Dictionary<JBody, JBody> { [from.NullBody] = World.NullBody };
         foreach (var jb in from.RigidBodies)
         {
             if (jb == from.NullBody || jb.Tag is not BodyLink link) continue;
             var copy = World.CreateRigidBody();
+            copies.Add(jb, copy);
             var made = new RigidBodyShape[jb.Shapes.Count];
             var layers = new int[made.Length];
             var triggers = new bool[made.Length];
@@ -80,7 +94,7 @@ internal sealed class BareWorld : IDisposable
                 layers[i] = collider?.Object.Layer ?? 0;
                 triggers[i] = collider?.IsTrigger ?? false;
             }
-            copy.Tag = new ShapeTag { Shapes = made, Layers = layers, Triggers = triggers, CollisionGroup = link.Body?.CollisionGroup ?? 0 };
+            copy.Tag = new ShapeTag { Shapes = made, Layers = layers, Triggers = triggers, CollisionGroup = link.Body?.CollisionGroup ?? 0, Uniform = link.StaticCollider != null };
             copy.AddShapes(made, MassInertiaUpdateMode.Preserve);
             copy.Position = jb.Position;
             copy.Orientation = jb.Orientation;
@@ -98,16 +112,61 @@ internal sealed class BareWorld : IDisposable
                 copy.SetMassInertia(in inertia, rb.Mass);
             }
             copy.MotionType = jb.MotionType;
+            // The tree's own idea of which shapes move, as the engine's tree has it: a static body's shapes enter it
+            // active and, left so, would be paired with every static shape they touch.
+            for (int i = 0; i < made.Length; i++)
+                if (!from.DynamicTree.IsActive(jb.Shapes[i])) World.DynamicTree.DeactivateProxy(made[i]);
             if (jb.MotionType != MotionType.Static)
             {
                 copy.Velocity = jb.Velocity;
                 copy.AngularVelocity = jb.AngularVelocity;
             }
+            // Asleep where the engine's is asleep, so both step the same active bodies.
+            if (!jb.IsActive && jb.MotionType != MotionType.Static) copy.SetActivationState(false);
             bodies++;
             shapes += made.Length;
         }
         Bodies = bodies;
         Shapes = shapes;
+        Joints = CopyJoints(from, copies);
+    }
+
+    int CopyJoints(World from, Dictionary<JBody, JBody> copies)
+    {
+        var seen = new HashSet<Constraint>();
+        var cones = new Dictionary<(JBody, JBody), ConeLimit>();
+        var twists = new List<TwistAngle>();
+        int made = 0;
+        foreach (var jb in from.RigidBodies)
+        foreach (var c in jb.Constraints)
+        {
+            if (!seen.Add(c)) continue;
+            if (!copies.TryGetValue(c.Body1, out var b1) || !copies.TryGetValue(c.Body2, out var b2)) continue;
+            switch (c)
+            {
+                case BallSocket s:
+                    World.CreateConstraint<BallSocket>(b1, b2).Initialize(s.Anchor1);
+                    made++;
+                    break;
+                case ConeLimit k:
+                    World.CreateConstraint<ConeLimit>(b1, b2).Initialize(k.AxisBody1, k.AxisBody2, k.Limit);
+                    cones[(c.Body1, c.Body2)] = k;
+                    made++;
+                    break;
+                case TwistAngle t:
+                    twists.Add(t);
+                    break;
+            }
+        }
+        // A twist keeps no readable axis or limit: the joint's cone axis (or the line between the bodies) and ±45° stand
+        // for them; the solver's work per joint is the same.
+        foreach (var t in twists)
+        {
+            var axis = cones.TryGetValue((t.Body1, t.Body2), out var k) ? k.AxisBody1 : JVector.Normalize(t.Body2.Position - t.Body1.Position);
+            World.CreateConstraint<TwistAngle>(copies[t.Body1], copies[t.Body2]).Initialize(axis, axis, AngularLimit.FromDegree(-45f, 45f));
+            made++;
+        }
+        return made;
     }
 
     static RigidBodyShape Clone(RigidBodyShape shape) => shape switch
@@ -122,6 +181,25 @@ internal sealed class BareWorld : IDisposable
         TransformedShape t => new TransformedShape(Clone(t.OriginalShape), t.Translation, t.Transformation),
         _ => throw new NotSupportedException($"no copy for {shape.GetType().Name}"),
     };
+
+    /// <summary>
+    /// One step, then the tree's cache of potential pairs emptied of the pairs between shapes that do not move (the
+    /// first step pairs every static shape with its neighbours), which a long-running world has long since dropped
+    /// a few at a time each step; left in, the copy would spend milliseconds a step walking them.
+    /// </summary>
+    public void StepAndPrune(float dt)
+    {
+        World.Step(dt, false);
+        var prune = (Action)Delegate.CreateDelegate(typeof(Action), World.DynamicTree, "PruneInvalidPairs");
+        int last = int.MaxValue;
+        for (int round = 0; round < 1000; round++)
+        {
+            for (int i = 0; i < 1024; i++) prune();
+            int now = World.DynamicTree.HashSetInfo.Count;
+            if (now >= last) break;
+            last = now;
+        }
+    }
 
     public void Dispose() => World.Dispose();
 }

@@ -3,10 +3,12 @@ using System.Diagnostics;
 namespace Deckride.Bench;
 
 /// <summary>
-/// The full frame of Level1 headless with the ride bot: per-frame times and managed bytes. The ride first runs
+/// The full frame of a level (Level1 unless named) headless with the ride bot: per-frame times and managed bytes. The ride first runs
 /// <see cref="Warmup"/> frames: the skater spawns, the code is compiled to its final tier, and the pools of the
 /// physics layer and the solver grow to the most contacts the ride meets at once (they allocate while they grow;
-/// those bytes are reported on their own, from <see cref="SettleFrom"/> on).
+/// those bytes are reported on their own, from <see cref="SettleFrom"/> on). The runtime finishes its tiered
+/// compilation in the background, on a clock of its own, so the warm-up then goes on in blocks of
+/// <see cref="Block"/> frames until two blocks in a row have medians within <see cref="Stable"/> of each other.
 /// </summary>
 internal static class FrameBench
 {
@@ -18,12 +20,21 @@ internal static class FrameBench
 
     public const int Frames = 3000;
 
+    /// <summary>Frames of one block of the warm-up's stability check.</summary>
+    public const int Block = 600;
+
+    /// <summary>Most blocks the check runs before it gives up and measures anyway.</summary>
+    public const int MaxBlocks = 30;
+
+    /// <summary>How close two blocks' medians must be for the figure to count as stable.</summary>
+    public const double Stable = 0.05;
+
     /// <param name="RidingFrames">Measured frames with the rider on his board from start to end of the frame.</param>
     /// <param name="RidingBytes">Managed bytes those frames allocated.</param>
     /// <param name="Falls">Falls begun in the measured frames; the frames from a fall to its respawn allocate <paramref name="FallBytes"/>.</param>
     public readonly record struct Result(double MedianUs, double P95Us, double MeanUs, double BytesPerFrame, int AllocatingFrames,
         long WarmupBytes, int WarmupAllocatingFrames, int ErrorsLogged,
-        int RidingFrames, long RidingBytes, int RidingAllocatingFrames, int Falls, long FallBytes);
+        int RidingFrames, long RidingBytes, int RidingAllocatingFrames, int Falls, long FallBytes, int StableAfterFrames, bool Stabilised);
 
     /// <summary>Several whole runs (fresh level each); the one with the lowest median, so other load on the machine counts least.</summary>
     public static (Result Best, List<Result> All) Best(int runs, string level = LevelSession.Level)
@@ -48,6 +59,7 @@ internal static class FrameBench
             long d = GC.GetAllocatedBytesForCurrentThread() - before;
             if (d != 0) { warmAllocating++; warmBytes += d; }
         }
+        var (stableAfter, stabilised) = Stabilise(session);
         var ticks = new long[Frames];
         int allocating = 0;
         long bytes = 0;
@@ -79,6 +91,27 @@ internal static class FrameBench
         double mean = 0;
         foreach (var t in ticks) mean += t;
         return new Result(ticks[Frames / 2] * us, ticks[(int)(Frames * 0.95)] * us, mean / Frames * us, bytes / (double)Frames, allocating,
-            warmBytes, warmAllocating, errors, ridingFrames, ridingBytes, ridingAllocating, falls, fallBytes);
+            warmBytes, warmAllocating, errors, ridingFrames, ridingBytes, ridingAllocating, falls, fallBytes, Warmup + stableAfter, stabilised);
+    }
+
+    // Blocks of frames until two medians in a row agree: the frames the check took, and whether they agreed.
+    static (int Frames, bool Stable) Stabilise(LevelSession session)
+    {
+        var block = new long[Block];
+        double last = double.NaN;
+        for (int b = 0; b < MaxBlocks; b++)
+        {
+            for (int i = 0; i < Block; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                session.Frame();
+                block[i] = Stopwatch.GetTimestamp() - t0;
+            }
+            Array.Sort(block);
+            double median = block[Block / 2];
+            if (Math.Abs(median - last) <= Stable * last) return ((b + 1) * Block, true);
+            last = median;
+        }
+        return (MaxBlocks * Block, false);
     }
 }

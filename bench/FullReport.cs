@@ -20,7 +20,7 @@ internal static class FullReport
     public const double PhysicsBudgetRatio = 1.30;
     public const double StartBudgetMs = 2000;
     public const double FpsBudget = 60;
-    public const double SoakGrowthBudget = 0.10;
+    public const double SoakGrowthBudget = 0.05;
     public const string EmptyScene = "Sandbox";
 
     sealed class Row(string measure, string result, string budget, string verdict)
@@ -59,7 +59,7 @@ internal static class FullReport
     {
         Console.Error.WriteLine("full frame...");
         var (frame, frames) = FrameBench.Best(FrameRuns);
-        rows.Add(new Row("Level1 full frame, ride bot (median / p95 of 3000 frames)", $"{F(frame.MedianUs)} µs / {F(frame.P95Us)} µs",
+        rows.Add(new Row("Level1 full frame, ride bot (median / p95 of 3000 frames)", $"{F(frame.MedianUs)} µs / {F(frame.P95Us)} µs (medians of the {frames.Count} runs min / median / max {MinMedianMax(frames.ConvertAll(f => f.MedianUs), "µs")})",
             $"< {F(FrameBudgetUs, "0")} µs", Verdict(frame.P95Us <= FrameBudgetUs, frame.MedianUs <= FrameBudgetUs,
                 $"median {F(frame.MedianUs / FrameBudgetUs * 100, "0")} % of budget", $"missed: median {F(frame.MedianUs - FrameBudgetUs)} µs over")));
         double ridingPerFrame = frame.RidingFrames > 0 ? frame.RidingBytes / (double)frame.RidingFrames : 0;
@@ -100,12 +100,20 @@ internal static class FullReport
         Console.Error.WriteLine("physics...");
         var physics = LevelPhysicsBench.Run();
         double overhead = physics.EngineUs - physics.SolverUs;
-        rows.Add(new Row("Level1 physics step: engine world vs bare Jitter2 world with the same bodies",
-            $"{F(physics.EngineUs)} µs vs {F(physics.BareUs)} µs per step: ×{F(physics.Ratio, "0.00")}", $"≤ ×{F(PhysicsBudgetRatio, "0.00")}",
-            physics.Ratio <= PhysicsBudgetRatio ? "met"
-                : $"missed by {F((physics.Ratio - PhysicsBudgetRatio) * 100, "0")} points: the solver's own step inside it takes {F(physics.SolverUs)} µs, "
-                  + $"{(physics.SolverUs <= physics.BareUs ? "no more than" : "more than")} the bare world's; the four wheel ground probes take {F(physics.WheelsUs)} µs (work a bare world does not do) "
-                  + $"and pose sync, triggers and contact callbacks the other {F(physics.EngineUs - physics.SolverUs - physics.WheelsUs)} µs"));
+        var ride = physics.Riding;
+        rows.Add(new Row($"Level1 riding physics step: engine world vs bare Jitter2 world copied at the same moment ({ride.Windows} windows of {LevelPhysicsBench.Timed} steps during the ride; active bodies / contacts engine {F(ride.EngineActive)} / {F(ride.EngineContacts)}, bare {F(ride.BareActive)} / {F(ride.BareContacts)})",
+            $"{F(ride.EngineUs)} µs vs {F(ride.BareUs)} µs per step: ×{F(ride.Ratio, "0.00")} (windows ×{F(ride.RatioMin, "0.00")} / ×{F(ride.RatioMedian, "0.00")} / ×{F(ride.RatioMax, "0.00")} min / median / max)",
+            $"≤ ×{F(PhysicsBudgetRatio, "0.00")}",
+            ride.Ratio <= PhysicsBudgetRatio ? "met"
+                : $"missed by {F((ride.Ratio - PhysicsBudgetRatio) * 100, "0")} points: the solver's own step inside it takes {F(ride.SolverUs)} µs "
+                  + $"({(ride.SolverUs <= ride.BareUs ? "no more than" : "more than")} the bare world's), the wheel ground probes {F(ride.WheelsUs)} µs (work a bare world does not do), "
+                  + $"triggers {F(ride.TriggersUs)} µs and pose sync and contact callbacks the other {F(ride.RestUs)} µs"));
+        var fall = physics.Falling;
+        if (fall.Windows > 0)
+            rows.Add(new Row($"Level1 physics step in the first {LevelPhysicsBench.Settle + LevelPhysicsBench.Timed} steps of a fall, the ragdoll awake ({fall.Windows} falls; active bodies / contacts / joints engine {F(fall.EngineActive)} / {F(fall.EngineContacts)} / {F(fall.EngineJoints)}, bare {F(fall.BareActive)} / {F(fall.BareContacts)} / {F(fall.BareJoints)})",
+                $"{F(fall.EngineUs)} µs vs {F(fall.BareUs)} µs per step: ×{F(fall.Ratio, "0.00")}", $"≤ ×{F(PhysicsBudgetRatio, "0.00")}",
+                fall.Ratio <= PhysicsBudgetRatio ? "met"
+                    : $"missed by {F((fall.Ratio - PhysicsBudgetRatio) * 100, "0")} points: solver {F(fall.SolverUs)} µs, wheel probes {F(fall.WheelsUs)} µs, triggers {F(fall.TriggersUs)} µs, the rest {F(fall.RestUs)} µs"));
 
         return physics;
     }
@@ -143,11 +151,11 @@ internal static class FullReport
         Console.Error.WriteLine("soak...");
         var soak = SoakRuns.All();
         bool soakExits = soak.TrueForAll(r => r.ExitCode == 0 && r.Summary != null);
-        double worstGrowth = 0;
-        foreach (var r in soak) worstGrowth = Math.Max(worstGrowth, double.IsNaN(r.Growth) ? double.PositiveInfinity : r.Growth);
-        rows.Add(new Row($"Soak: `--bot random --seconds {F(SoakRuns.Seconds, "0")}`, seeds {string.Join(", ", SoakRuns.Seeds)}: exit codes",
+        double worstGrowth = WorstGrowth(soak);
+        rows.Add(new Row($"Soak: `--bot random --seconds {F(SoakRuns.Seconds, "0")}`, seeds {string.Join(", ", SoakRuns.Seeds)}, {SoakRuns.Repeats} runs each: exit codes",
             string.Join(", ", soak.ConvertAll(r => r.ExitCode.ToString(CultureInfo.InvariantCulture))), "0 each", soakExits ? "met" : "missed: see the soak section"));
-        rows.Add(new Row("Soak: working set at the end against after the first minute (worst seed)", $"{(worstGrowth >= 0 ? "+" : "")}{F(worstGrowth * 100)} %",
+        rows.Add(new Row($"Soak: working set at the end against after the first minute (worst of the {soak.Count} runs; each seed's worst: "
+            + string.Join(", ", Array.ConvertAll(SoakRuns.Seeds, seed => $"{seed} {Signed(WorstGrowth(soak.FindAll(r => r.Seed == seed)))}")) + ")", $"{(worstGrowth >= 0 ? "+" : "")}{F(worstGrowth * 100)} %",
             $"≤ +{F(SoakGrowthBudget * 100, "0")} %", worstGrowth <= SoakGrowthBudget ? "met" : $"missed by {F((worstGrowth - SoakGrowthBudget) * 100)} points"));
 
         return soak;
@@ -158,12 +166,16 @@ internal static class FullReport
     {
         JsonElement? render = null;
         JsonElement? emptyRender = null;
+        JsonElement? clearOnly = null;
         var renderRuns = new List<JsonElement>();
         if (xvfb != null)
         {
             Console.Error.WriteLine("drawing...");
             renderRuns = ChildRuns.Render(xvfb, RenderFrames, RenderRuns);
-            // The nearly empty test yard: what clearing, the sky and handing the frame to the display cost alone.
+            // A window that only clears and presents: the floor of a frame on this display.
+            foreach (var r in ClearWindow.Runs(xvfb, RenderFrames, RenderRuns))
+                if (clearOnly == null || r.GetProperty("fps").GetDouble() > clearOnly.Value.GetProperty("fps").GetDouble()) clearOnly = r;
+            // The nearly empty test yard: the game's renderer with next to nothing in view.
             foreach (var r in ChildRuns.Render(xvfb, RenderFrames, RenderRuns, EmptyScene))
                 if (emptyRender == null || r.GetProperty("fps").GetDouble() > emptyRender.Value.GetProperty("fps").GetDouble()) emptyRender = r;
             foreach (var r in renderRuns)
@@ -177,10 +189,15 @@ internal static class FullReport
                 $"{F(fps)} fps, drawing {F(best.GetProperty("drawShare").GetDouble() * 100, "0")} % of the frame", $"≥ {F(FpsBudget, "0")} fps",
                 fps >= FpsBudget ? "met"
                     : $"missed by {F(FpsBudget - fps)} fps: the same draw calls replayed by a bare raylib loop reach {F(bare)} fps, so the software rasteriser, not the renderer, sets the pace"
-                      + (emptyRender is { } e ? $"; an all but empty scene runs at {F(e.GetProperty("fps").GetDouble())} fps, so {F(1000.0 / e.GetProperty("fps").GetDouble())} ms of every frame is clearing and handing the picture to the display" : "")));
+                      + (clearOnly is { } c ? $"; a window that only clears and presents runs at {F(c.GetProperty("fps").GetDouble())} fps, so {F(1000.0 / c.GetProperty("fps").GetDouble())} ms of "
+                          + $"the {F(1000.0 / fps)} ms frame is clearing and handing the picture to the display and the other {F(1000.0 / fps - 1000.0 / c.GetProperty("fps").GetDouble())} ms is the pixel and vertex work of what is drawn" : "")));
+            rows.Add(new Row($"Level1 drawing runs, min / median / max of {renderRuns.Count}", $"{MinMedianMax(renderRuns.ConvertAll(x => x.GetProperty("fps").GetDouble()), "fps")}", "—", "measured"));
+            if (clearOnly is { } clear)
+                rows.Add(new Row($"A 1280×720 window that only clears and presents (best of {RenderRuns} runs of {RenderFrames} frames)",
+                    $"{F(clear.GetProperty("fps").GetDouble())} fps ({F(1000.0 / clear.GetProperty("fps").GetDouble(), "0.00")} ms a frame)", "—", "measured: the floor of a frame on this display"));
             if (emptyRender is { } empty)
                 rows.Add(new Row($"The same window drawing the {EmptyScene} scene ({empty.GetProperty("triangles")} triangles in {empty.GetProperty("drawCalls")} draw calls, best of {RenderRuns})",
-                    $"{F(empty.GetProperty("fps").GetDouble())} fps ({F(1000.0 / empty.GetProperty("fps").GetDouble(), "0.0")} ms a frame)", "—", "measured: the floor of a frame on this display"));
+                    $"{F(empty.GetProperty("fps").GetDouble())} fps ({F(1000.0 / empty.GetProperty("fps").GetDouble(), "0.0")} ms a frame)", "—", "measured: the game's renderer with next to nothing in view (sky, floor, overlays)"));
             rows.Add(new Row("Bare raylib replay of the same draw calls (the ceiling)", $"{F(bare)} fps; every part, in view or not: {F(best.GetProperty("bareEveryPartFps").GetDouble())} fps", "—", "measured"));
             rows.Add(new Row("Peak working set of the windowed render run", $"{F(best.GetProperty("peakWorkingSetMB").GetDouble())} MB", "—", "measured"));
         }
@@ -201,28 +218,37 @@ internal static class FullReport
         return at < 0 ? "" : "\n" + old[at..];
     }
 
+    static double WorstGrowth(List<SoakRuns.Run> runs)
+    {
+        double worst = double.NegativeInfinity;
+        foreach (var r in runs) worst = Math.Max(worst, double.IsNaN(r.Growth) ? double.PositiveInfinity : r.Growth);
+        return worst;
+    }
+
+    static string Signed(double growth) => $"{(growth >= 0 ? "+" : "")}{F(growth * 100)} %";
+
     static string SoakSection(List<SoakRuns.Run> runs)
     {
         var sb = new StringBuilder();
         sb.AppendLine("## Soak");
         sb.AppendLine();
-        sb.AppendLine($"`dotnet run --project src/Desktop -- --headless --scene Level1 --bot random --seconds {F(SoakRuns.Seconds, "0")} --seed N`, the three seeds side by side. "
+        sb.AppendLine($"`dotnet run --project src/Desktop -- --headless --scene Level1 --bot random --seconds {F(SoakRuns.Seconds, "0")} --seed N`, each seed {SoakRuns.Repeats} times, all side by side. "
             + "When the level's countdown ends the bot does what a player going for another run does: presses the end screen's button after a look, "
             + "and picks the same mode on the main menu, so an hour rides through several loads of the level. Each headless frame checks every "
             + "position and velocity and logs an error naming the object if one is NaN or infinite; an error makes the exit code 1.");
         sb.AppendLine();
-        sb.AppendLine("| Seed | Exit | Game seconds | Level loads after the first | Falls / respawns (last load) | Working set after 1 min / end / peak MB | Growth | Errors / warnings |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| Seed | Run | Exit | Game seconds | Level loads after the first | Falls / respawns (last load) | Working set after 1 min / end / peak MB | Growth | Errors / warnings |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var r in runs)
         {
             if (r.Summary is not { } s)
             {
                 string why = r.Stderr.Length > 200 ? r.Stderr[^200..] : r.Stderr;
-                sb.AppendLine($"| {r.Seed} | {r.ExitCode} | no summary: {why.Replace('\n', ' ').Replace('|', '/')} | | | | | |");
+                sb.AppendLine($"| {r.Seed} | {r.Repeat} | {r.ExitCode} | no summary: {why.Replace('\n', ' ').Replace('|', '/')} | | | | | |");
                 continue;
             }
             int replays = s.TryGetProperty("levelReplays", out var rp) ? rp.GetInt32() : 0;
-            sb.AppendLine($"| {r.Seed} | {r.ExitCode} | {s.GetProperty("gameTime")} | {replays} | {s.GetProperty("falls")} / {s.GetProperty("respawns")} | "
+            sb.AppendLine($"| {r.Seed} | {r.Repeat} | {r.ExitCode} | {s.GetProperty("gameTime")} | {replays} | {s.GetProperty("falls")} / {s.GetProperty("respawns")} | "
                 + $"{s.GetProperty("workingSetMB1min")} / {s.GetProperty("workingSetMBEnd")} / {s.GetProperty("peakWorkingSetMB")} | "
                 + $"{(r.Growth >= 0 ? "+" : "")}{F(r.Growth * 100)} % | {s.GetProperty("errors")} / {s.GetProperty("warnings")} |");
         }
@@ -242,6 +268,13 @@ internal static class FullReport
         foreach (var s in allocating)
             sb.AppendLine($"| {FrameProfile.Describe(s)} | {SourceLocator.Locate(s.Who, s.Phase)} | {s.Bytes} | {s.AllocatingCalls} | {s.Calls} |");
         sb.AppendLine();
+    }
+
+    static string MinMedianMax(List<double> values, string unit)
+    {
+        var v = new List<double>(values);
+        v.Sort();
+        return v.Count == 0 ? "none" : $"{F(v[0])} / {F(v[v.Count / 2])} / {F(v[^1])} {unit}";
     }
 
     static string Verdict(bool all, bool median, string good, string bad) => all ? "met" : median ? $"median met, p95 over ({good})" : bad;
@@ -271,8 +304,10 @@ internal static class FullReport
         sb.AppendLine("## Full frame");
         sb.AppendLine();
         sb.AppendLine($"Level1 built in process (`DevScenes.RegisterAll()`, `Scenes.LoadNow(\"Level1\")`), a `GameLoop` fed frames of 1/60 s and the `ride` bot; "
-            + $"{FrameBench.Warmup} frames ({FrameBench.Warmup / 60} s) of warm-up, then {FrameBench.Frames} timed frames. Best of {frames.Count} runs by median; the runs' medians: "
-            + string.Join(", ", frames.ConvertAll(f => $"{F(f.MedianUs)} µs")) + $". Mean {F(frame.MeanUs)} µs.");
+            + $"{FrameBench.Warmup} frames ({FrameBench.Warmup / 60} s) of warm-up, then blocks of {FrameBench.Block} frames until two blocks' medians agree within "
+            + $"{F(FrameBench.Stable * 100, "0")} % (the runtime's tiered compilation finishes in the background on its own clock; the runs were stable after "
+            + string.Join(", ", frames.ConvertAll(f => $"{f.StableAfterFrames}{(f.Stabilised ? "" : " (not stable)")}")) + $" frames), then {FrameBench.Frames} timed frames. "
+            + $"Best of {frames.Count} runs by median; the runs' medians min / median / max: {MinMedianMax(frames.ConvertAll(f => f.MedianUs), "µs")}. Mean {F(frame.MeanUs)} µs.");
         sb.AppendLine();
         sb.AppendLine("Where the time goes (frame meter on, own time of each callback, system hook and physics phase, per frame):");
         sb.AppendLine();
@@ -296,11 +331,19 @@ internal static class FullReport
         AllocationTable(sb, $"Warm-up (game seconds {FrameBench.SettleFrom / 60} to {FrameBench.Warmup / 60})", sites.Warmup);
         sb.AppendLine("## Physics");
         sb.AppendLine();
-        sb.AppendLine($"After the warm-up ride the engine's world is copied into a bare Jitter2 world: {physics.Bodies} bodies, {physics.Shapes} shapes (triangle meshes shared), "
-            + "the same solver settings, and a pair filter making the engine's trigger and layer decisions. Both are then stepped by 0.02 s from the same state, "
-            + $"{LevelPhysicsBench.Steps} steps each in alternating rounds, best round each. Engine step {F(physics.EngineUs)} µs: the solver's own step inside it "
-            + $"{F(physics.SolverUs)} µs, the wheel probes {F(physics.WheelsUs)} µs, the rest (pose sync in and out, triggers, contact callbacks) "
-            + $"{F(physics.EngineUs - physics.SolverUs - physics.WheelsUs)} µs. The bare world {F(physics.BareUs)} µs.");
+        sb.AppendLine($"After the warm-up ride the ride goes on, and in {LevelPhysicsBench.RideWindows} windows with the rider on his board (a few seconds apart) and at the start of "
+            + $"{LevelPhysicsBench.FallWindows} falls the engine's world is copied into a bare Jitter2 world: {physics.Bodies} bodies, {physics.Shapes} shapes (triangle meshes shared), "
+            + "the ragdoll's joints, the same solver settings, and a pair filter making the engine's trigger and layer decisions. From that state the bare copy takes "
+            + $"{LevelPhysicsBench.Settle} untimed and {LevelPhysicsBench.Timed} timed steps of 0.02 s; then the game goes on with its own next {LevelPhysicsBench.Settle} and "
+            + $"{LevelPhysicsBench.Timed} steps, timed the same way (the world's whole step as the frame makes it, contact callbacks included). "
+            + "The bare copy has no wheel probes, so its skater rests on his board's collider instead: its contacts differ by those few. Per step:");
+        sb.AppendLine();
+        sb.AppendLine("| Windows | Engine step µs | Solver µs | Wheel probes µs | Triggers µs | Rest µs | Bare step µs | Ratio (min / median / max of windows) | Active bodies engine / bare | Contacts engine / bare | Joints engine / bare |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var (name, x) in new[] { ("riding", physics.Riding), ("falling", physics.Falling) })
+            if (x.Windows > 0)
+                sb.AppendLine($"| {x.Windows} {name} | {F(x.EngineUs)} | {F(x.SolverUs)} | {F(x.WheelsUs)} | {F(x.TriggersUs)} | {F(x.RestUs)} | {F(x.BareUs)} | ×{F(x.Ratio, "0.00")} "
+                    + $"(×{F(x.RatioMin, "0.00")} / ×{F(x.RatioMedian, "0.00")} / ×{F(x.RatioMax, "0.00")}) | {F(x.EngineActive)} / {F(x.BareActive)} | {F(x.EngineContacts)} / {F(x.BareContacts)} | {F(x.EngineJoints)} / {F(x.BareJoints)} |");
         sb.AppendLine();
 
         sb.AppendLine("## Drawing");

@@ -4,18 +4,55 @@ using Deckride.Engine;
 namespace Deckride.Bench;
 
 /// <summary>
-/// Level1's physics step on its own (the engine world's step: structure and pose sync, wheel contacts, the solver,
-/// pose write-back, triggers, contact callbacks) beside a bare solver world copied from it after a ride, both
-/// stepped the same way from the same state (0.02 s steps, deterministic solve, 2 sub-steps, one thread).
+/// Level1's riding physics step: the engine world's step as the game makes it (structure and pose sync, wheel
+/// contacts, the solver, pose write-back, triggers, contact callbacks) beside a bare solver world copied from it at
+/// the same moment. Windows are taken during the ride bot's ride, every few seconds with the rider on his board and
+/// at the start of each fall (the ragdoll's bones awake and falling); in each, the bare copy and the game both take
+/// <see cref="Settle"/> untimed steps from the shared state and then <see cref="Timed"/> timed ones, so both
+/// worlds step the same active bodies, contacts and joints (their counts are reported side by side).
 /// </summary>
 internal static class LevelPhysicsBench
 {
-    public const int Steps = 1000;
-    const int Rounds = 5;
+    public const int Settle = 3;
+    public const int Timed = 20;
+    public const int RideWindows = 12;
+    public const int FallWindows = 3;
+    const int Spacing = 150;
+    const int MaxFrames = 12000;
 
-    public readonly record struct Result(int Bodies, int Shapes, double EngineUs, double BareUs, double SolverUs, double WheelsUs)
+    /// <summary>One kind of window (riding or falling), summed over its windows; per-step figures.</summary>
+    public readonly record struct Side(int Windows, double EngineUs, double BareUs, double SolverUs, double WheelsUs, double TriggersUs,
+        double EngineActive, double EngineContacts, double EngineJoints, double BareActive, double BareContacts, double BareJoints,
+        double RatioMin, double RatioMedian, double RatioMax)
     {
         public double Ratio => EngineUs / BareUs;
+        public double RestUs => EngineUs - SolverUs - WheelsUs - TriggersUs;
+    }
+
+    public readonly record struct Result(int Bodies, int Shapes, Side Riding, Side Falling)
+    {
+        public double EngineUs => Riding.EngineUs;
+        public double BareUs => Riding.BareUs;
+        public double SolverUs => Riding.SolverUs;
+        public double WheelsUs => Riding.WheelsUs;
+        public double Ratio => Riding.Ratio;
+    }
+
+    sealed class Totals
+    {
+        public int Windows;
+        public double Engine, Bare, Solver, Wheels, Triggers, EngineActive, EngineContacts, EngineJoints, BareActive, BareContacts, BareJoints;
+        public readonly List<double> Ratios = [];
+
+        public Side Per()
+        {
+            double steps = Math.Max(1, Windows) * (double)Timed;
+            Ratios.Sort();
+            double at(int i) => Ratios.Count == 0 ? double.NaN : Ratios[i];
+            return new Side(Windows, Engine / steps, Bare / steps, Solver / steps, Wheels / steps, Triggers / steps,
+                EngineActive / steps, EngineContacts / steps, EngineJoints / steps, BareActive / steps, BareContacts / steps, BareJoints / steps,
+                at(0), at(Ratios.Count / 2), at(Ratios.Count - 1));
+        }
     }
 
     public static Result Run()
@@ -23,70 +60,128 @@ internal static class LevelPhysicsBench
         var session = LevelSession.Start();
         session.Frames(FrameBench.Warmup);
         var physics = session.Scene.GetSystem<PhysicsWorld>();
-        using var bare = new BareWorld(physics);
-        var solverTimer = new SolverTimer(physics.Solver);
-
-        // The two take turns in short rounds so both see the same machine; the best round of each counts.
-        double engine = double.MaxValue, plain = double.MaxValue, solver = 0, wheels = 0;
-        for (int round = 0; round < Rounds; round++)
+        var meter = new StepMeter(physics);
+        var riding = new Totals();
+        var falling = new Totals();
+        int bodies = 0, shapes = 0;
+        bool wasFallen = session.RiderFallen;
+        int nextRide = 0;
+        for (int frame = 0; frame < MaxFrames && (riding.Windows < RideWindows || falling.Windows < FallWindows); frame++)
         {
-            solverTimer.Reset();
-            long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < Steps / Rounds; i++) physics.PhysicsStep(Time.FixedDeltaTime);
-            double e = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / (Steps / Rounds);
-            if (e < engine)
+            bool fallen = session.RiderFallen;
+            bool fallStart = fallen && !wasFallen;
+            wasFallen = fallen;
+            Totals? into = fallStart && falling.Windows < FallWindows ? falling
+                : !fallen && frame >= nextRide && riding.Windows < RideWindows ? riding : null;
+            if (into == null)
             {
-                engine = e;
-                solver = solverTimer.Microseconds / (Steps / Rounds);
+                session.Frame();
+                continue;
             }
-            t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < Steps / Rounds; i++) bare.World.Step(Time.FixedDeltaTime, false);
-            plain = Math.Min(plain, Stopwatch.GetElapsedTime(t0).TotalMicroseconds / (Steps / Rounds));
+            (bodies, shapes) = Window(session, physics, meter, into);
+            if (into == riding) nextRide = frame + Spacing;
+            wasFallen = session.RiderFallen;
         }
-        wheels = WheelMicroseconds(physics);
-        solverTimer.Detach();
         LevelSession.End();
-        return new Result(bare.Bodies, bare.Shapes, engine, plain, solver, wheels);
+        return new Result(bodies, shapes, riding.Per(), falling.Per());
     }
 
-    // The wheel probes alone: every wheel's ground cast, as the step makes them.
-    static double WheelMicroseconds(PhysicsWorld physics)
+    // The bare copy's steps from the moment's state first, then the game's own next steps with the meter on.
+    static (int Bodies, int Shapes) Window(LevelSession session, PhysicsWorld physics, StepMeter meter, Totals into)
     {
-        var meter = new CallMeter();
+        int bodies, shapes;
+        double bare = 0;
+        using (var copy = new BareWorld(physics))
+        {
+            bodies = copy.Bodies;
+            shapes = copy.Shapes;
+            copy.StepAndPrune(Time.FixedDeltaTime);
+            for (int i = 1; i < Settle; i++) copy.World.Step(Time.FixedDeltaTime, false);
+            for (int i = 0; i < Timed; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                copy.World.Step(Time.FixedDeltaTime, false);
+                bare += Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                var raw = copy.World.RawData;
+                into.BareActive += raw.ActiveRigidBodies.Length;
+                into.BareContacts += raw.ActiveContacts.Length;
+                into.BareJoints += raw.ActiveConstraints.Length + raw.ActiveSmallConstraints.Length;
+            }
+        }
+        // The copy's garbage is collected now, not in the game's timed steps.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        meter.Begin(Settle);
         FrameMeter.Current = meter;
         try
         {
-            for (int i = 0; i < Steps / Rounds; i++) physics.PhysicsStep(Time.FixedDeltaTime);
+            while (meter.Steps < Settle + Timed) session.Frame();
         }
         finally { FrameMeter.Current = null; }
-        foreach (var s in meter.Sites)
-            if (s.Phase == MeterPhase.PhysicsWheels) return FrameProfile.Microseconds(s.Ticks) / s.Calls;
-        return 0;
+        into.Windows++;
+        into.Bare += bare;
+        into.Engine += meter.StepUs;
+        into.Solver += meter.SolverUs;
+        into.Wheels += meter.WheelsUs;
+        into.Triggers += meter.TriggersUs;
+        into.EngineActive += meter.Active;
+        into.EngineContacts += meter.Contacts;
+        into.EngineJoints += meter.Joints;
+        into.Ratios.Add(meter.StepUs / bare);
+        return (bodies, shapes);
     }
 
-    /// <summary>Times the solver's own step inside the engine's step, from the solver's pre- and post-step events.</summary>
-    sealed class SolverTimer
+    /// <summary>
+    /// Times the physics world's whole step (inclusive of its phases and the contact callbacks it raises) and its
+    /// solver, wheel and trigger phases, for the steps after the first few; counts what the solver had active.
+    /// </summary>
+    sealed class StepMeter(PhysicsWorld physics) : IFrameMeter
     {
-        readonly Jitter2.World _world;
-        readonly Jitter2.World.WorldStep _pre, _post;
-        long _start, _ticks;
+        readonly long[] _starts = new long[64];
+        int _depth, _skip;
 
-        public SolverTimer(Jitter2.World world)
+        public int Steps;
+        public double StepUs, SolverUs, WheelsUs, TriggersUs, Active, Contacts, Joints;
+
+        public void Begin(int skip)
         {
-            _world = world;
-            _pre = _ => _start = Stopwatch.GetTimestamp();
-            _post = _ => _ticks += Stopwatch.GetTimestamp() - _start;
-            world.PreStep += _pre;
-            world.PostStep += _post;
+            _depth = 0;
+            _skip = skip;
+            Steps = 0;
+            StepUs = SolverUs = WheelsUs = TriggersUs = Active = Contacts = Joints = 0;
         }
 
-        public double Microseconds => FrameProfile.Microseconds(_ticks);
-        public void Reset() => _ticks = 0;
-
-        public void Detach()
+        public void Enter()
         {
-            _world.PreStep -= _pre;
-            _world.PostStep -= _post;
+            if (_depth < _starts.Length) _starts[_depth] = Stopwatch.GetTimestamp();
+            _depth++;
+        }
+
+        public void Leave(object who, MeterPhase phase)
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (_depth == 0) return;
+            if (--_depth >= _starts.Length || !ReferenceEquals(who, physics)) return;
+            double us = FrameProfile.Microseconds(now - _starts[_depth]);
+            bool timed = Steps >= _skip;
+            switch (phase)
+            {
+                case MeterPhase.SystemStep:
+                    if (timed)
+                    {
+                        StepUs += us;
+                        var raw = physics.Solver.RawData;
+                        Active += raw.ActiveRigidBodies.Length;
+                        Contacts += raw.ActiveContacts.Length;
+                        Joints += raw.ActiveConstraints.Length + raw.ActiveSmallConstraints.Length;
+                    }
+                    Steps++;
+                    break;
+                case MeterPhase.PhysicsSolver when timed: SolverUs += us; break;
+                case MeterPhase.PhysicsWheels when timed: WheelsUs += us; break;
+                case MeterPhase.PhysicsTriggers when timed: TriggersUs += us; break;
+            }
         }
     }
 }

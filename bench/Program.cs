@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|city|level-physics|physics|startup|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|city|level-physics|physics|startup|empty-window|soak SECONDS|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -12,7 +12,9 @@ public static class Program
             case "all":
                 return FullReport.Run();
             case "frame":
+                Console.WriteLine($"load {Machine.Load():F1}");
                 foreach (var r in FrameBench.Best(FullReport.FrameRuns, args.Length > 1 ? args[1] : LevelSession.Level).All) Console.WriteLine(r);
+                Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
             case "profile":
                 var sites = FrameProfile.Run().Steady;
@@ -26,7 +28,12 @@ public static class Program
                     if (site.Bytes > 0) Console.WriteLine($"{FrameProfile.Describe(site),-44} {site.Bytes,8} B {site.Calls,7} calls  {SourceLocator.Locate(site.Who, site.Phase)}");
                 return 0;
             case "level-physics":
-                Console.WriteLine(LevelPhysicsBench.Run());
+                Console.WriteLine($"load {Machine.Load():F1}");
+                var lp = LevelPhysicsBench.Run();
+                Console.WriteLine($"{lp.Bodies} bodies, {lp.Shapes} shapes");
+                Console.WriteLine($"riding:  {lp.Riding}");
+                Console.WriteLine($"falling: {lp.Falling}");
+                Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
             case "physics":
                 PhysicsBench.Run();
@@ -44,6 +51,19 @@ public static class Program
             case "store-check" when args.Length == 4:
                 return StoreKillLoop.Check(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture),
                     int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture));
+            case "clear-window" when args.Length == 2:
+                return ClearWindow.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+            case "empty-window":
+                var xv = Child.Find("xvfb-run");
+                if (xv == null) { Console.Error.WriteLine("no xvfb-run"); return 1; }
+                Console.WriteLine($"load {Machine.Load():F1}");
+                foreach (var r in ClearWindow.Runs(xv, FullReport.RenderFrames, FullReport.RenderRuns)) Console.WriteLine(r);
+                Console.WriteLine($"load {Machine.Load():F1}");
+                return 0;
+            case "soak" when args.Length == 2:
+                foreach (var r in SoakRuns.All(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture)))
+                    Console.WriteLine($"seed {r.Seed} run {r.Repeat}: exit {r.ExitCode}, growth {r.Growth * 100:+0.0;-0.0} %");
+                return 0;
             case "startup":
                 Console.WriteLine(StartupBench.Headless("Level1"));
                 Console.WriteLine(StartupBench.Headless(null));

@@ -57,7 +57,8 @@ internal static class WindowHost
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
             if (options.BenchRender == null) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+            var (width, height) = WindowPlacement.Initial(options.Window, SizeIsFixed(options));
+            Raylib.InitWindow(width, height, Title);
         }
         finally
         {
@@ -79,6 +80,7 @@ internal static class WindowHost
                 GlInfo.DisableMultisample();
                 Log.Info($"software renderer ({renderer}): multisampling off");
             }
+            WindowPlacement.FitToDisplay(SizeIsFixed(options));
             if (options.BenchRender != null) return RenderBench.Run(options, bot, stdout);
             using var session = new WindowSession(options, bot, stderr, replay);
             session.Run();
@@ -86,9 +88,13 @@ internal static class WindowHost
         }
         finally
         {
+            if (!SizeIsFixed(options)) WindowPlacement.Remember();
             Raylib.CloseWindow();
         }
     }
+
+    // A size from the command line, a benchmark or a screenshot is kept as given, every time, and not remembered.
+    static bool SizeIsFixed(LaunchOptions o) => o.Window != LaunchOptions.DefaultWindow || o.BenchRender != null || o.Screenshot != null;
 
     static string NoWindow(string cause) => $"{NoWindowPrefix} '{DisplayProbe.DisplayName}': {cause}; --headless runs without one";
 }

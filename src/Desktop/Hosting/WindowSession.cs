@@ -44,6 +44,7 @@ internal sealed class WindowSession : IDisposable
     {
         Overlays.In3D.Clear();
         Overlays.In2D.Clear();
+        Overlays.In3D.Add(BlobShadows.Draw);
         Overlays.In3D.Add(DrawParticles);
         Overlays.In2D.Add(UiPainter.Draw);
     }
@@ -74,7 +75,8 @@ internal sealed class WindowSession : IDisposable
         bool stamp = _options.StampFirstFrame;
         while (!last && !Raylib.WindowShouldClose() && !Application.QuitRequested && !ExitGuard.StopRequested)
         {
-            float delta = Raylib.GetFrameTime();
+            // A screenshot run steps 1/60 s of game time a frame, so the same command shows the same moment.
+            float delta = _options.Screenshot != null ? 1f / 60f : Raylib.GetFrameTime();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool capture = Raylib.IsKeyPressed(KeyboardKey.F12);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckride.Engine;
+using Deckride.Game;
 using Raylib_cs;
 
 namespace Deckride.Desktop.Rendering;
@@ -18,7 +19,11 @@ internal sealed class SceneRenderer : IDisposable
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Sequence.CompareTo(b.Sequence);
 
     readonly GpuMeshCache _meshes = new();
+    // Plain surfaces; surfaces near the rider that take the sun's shadow; leaves, cut away round the camera.
     readonly SceneShader _shader = new();
+    readonly SceneShader _shaded = new(shadows: true);
+    readonly SceneShader _leaves = new(clearance: true);
+    readonly ShadowMap _shadow = new();
     readonly List<Transparent> _transparent = new();
     readonly List<DrawItem> _items = new();
     readonly ScreenFilterPass _filters = new();
@@ -64,6 +69,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height, bool overlays = true)
     {
         var camera = CameraFor(scene, out float near, out float far);
+        // The shadow map is drawn into its own target first, before the filters take the screen over.
+        DrawShadow(scene);
         // An off-screen picture is drawn into someone else's render texture: the filters would need one of their own.
         bool filtered = overlays && _filters.Begin(scene, width, height);
         SkyBackdrop.Draw(scene.Environment, camera, width, height);
@@ -71,12 +78,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         _shader.SetFrame(scene.Environment, camera.Position);
+        _leaves.SetFrame(scene.Environment, camera.Position);
+        bool shadows = _shadow.Drawn && _shaded.Lit;
+        if (shadows)
+        {
+            _shaded.SetFrame(scene.Environment, camera.Position);
+            _shaded.SetShadow(_shadow);
+        }
         _frustum = ViewFrustum.From(camera, height > 0 ? width / (float)height : 1f, near, far);
         Collect(scene, camera, true, _items);
         DrawnParts = _items.Count;
-        var material = _shader.Material;
         Engine.Material? surface = null;
+        SceneShader? current = null;
         bool depthOff = false;
+        float reach = _shadow.Radius;
+        var focus = _shadow.Focus;
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
@@ -85,12 +101,15 @@ internal sealed class SceneRenderer : IDisposable
                 Rlgl.DisableDepthMask();
                 depthOff = true;
             }
-            if (!ReferenceEquals(item.Material, surface))
+            var shader = item.Material.CameraClearance > 0f && _leaves.Lit ? _leaves
+                : shadows && !item.Transparent && Near(item, focus, reach) ? _shaded : _shader;
+            if (!ReferenceEquals(item.Material, surface) || !ReferenceEquals(shader, current))
             {
-                _shader.SetSurface(item.Material);
+                shader.SetSurface(item.Material);
                 surface = item.Material;
+                current = shader;
             }
-            Raylib.DrawMesh(item.Part, material, item.Model);
+            Raylib.DrawMesh(item.Part, shader.Material, item.Model);
         }
         if (depthOff) Rlgl.EnableDepthMask();
         _items.Clear();
@@ -100,6 +119,38 @@ internal sealed class SceneRenderer : IDisposable
         if (overlays) RunHooks2D(scene, width, height);
         _meshes.EndFrame();
     }
+
+    // Whether a part's box comes within the shadow's reach of the rider, seen from above.
+    static bool Near(in DrawItem item, Vector3 focus, float reach)
+    {
+        float dx = MathF.Max(MathF.Abs(item.Centre.X - focus.X) - item.HalfExtents.X, 0f);
+        float dz = MathF.Max(MathF.Abs(item.Centre.Z - focus.Z) - item.HalfExtents.Z, 0f);
+        return dx * dx + dz * dz < reach * reach;
+    }
+
+    /// <summary>Whether the sun's shadow map is drawn: a lit shader, a depth target, and a graphics quality above the lowest.</summary>
+    public bool ShadowsOn => _shaded.Lit && _shadow.Ready && GraphicsQuality.Level > GraphicsQuality.Low;
+
+    // The map follows the rider; with no rider (menus, labs without one) it follows the camera's view of the ground.
+    void DrawShadow(Scene scene)
+    {
+        if (!ShadowsOn)
+        {
+            _shadow.Skip();
+            return;
+        }
+        var player = GameManager.instance?.Player;
+        Vector3 focus;
+        if (player != null && !player.IsDestroyed && player.Scene == scene) focus = player.Transform.Position;
+        else if (scene.MainCamera is { IsDestroyed: false } cam) focus = cam.Transform.Position + cam.Transform.Forward * (ShadowMap.Extent * 0.6f);
+        else
+        {
+            _shadow.Skip();
+            return;
+        }
+        _shadow.Draw(scene, _meshes, focus, scene.Environment.SunDirection);
+    }
+
 
     /// <summary>
     /// The draw calls the last <see cref="Draw"/> of <paramref name="scene"/> would make now, in the same order, for a
@@ -194,6 +245,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Clear();
         _shader.Dispose();
+        _shaded.Dispose();
+        _leaves.Dispose();
+        _shadow.Dispose();
         _filters.Dispose();
     }
 }

@@ -11,12 +11,13 @@ namespace Deckride.Desktop.Rendering;
 internal sealed unsafe class SceneShader : IDisposable
 {
     Raylib_cs.Material _material;
-    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRange, _viewPosition;
+    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRange, _viewPosition, _lightVP, _shadowOn, _shadowFocus, _shadowRadius, _clearance;
 
-    public SceneShader()
+    public SceneShader(bool shadows = false, bool clearance = false)
     {
+        Shadows = shadows;
         _material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
+        var shader = Raylib.LoadShaderFromMemory(ShaderSource.Of(ShaderSource.Vertex, shadows, clearance), ShaderSource.Of(ShaderSource.Fragment, shadows, clearance));
         Lit = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         if (!Lit)
         {
@@ -35,7 +36,31 @@ internal sealed unsafe class SceneShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _lightVP = Raylib.GetShaderLocation(shader, "lightVP");
+        _shadowOn = Raylib.GetShaderLocation(shader, "shadowOn");
+        _shadowFocus = Raylib.GetShaderLocation(shader, "shadowFocus");
+        _shadowRadius = Raylib.GetShaderLocation(shader, "shadowRadius");
+        _clearance = Raylib.GetShaderLocation(shader, "cameraClearance");
+        Raylib.SetShaderValue(shader, _shadowOn, 0, ShaderUniformDataType.Int);
     }
+
+    /// <summary>This frame's sun shadow: the map drawn around the rider, or none.</summary>
+    public void SetShadow(ShadowMap? map)
+    {
+        if (!Lit || !Shadows) return;
+        var shader = _material.Shader;
+        bool on = map is { Drawn: true };
+        Raylib.SetShaderValue(shader, _shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
+        // The map rides in the material's second texture slot ("texture1"), which raylib binds with every draw.
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = on ? map!.Depth : default;
+        if (!on) return;
+        Raylib.SetShaderValueMatrix(shader, _lightVP, map!.LightViewProjection);
+        Raylib.SetShaderValue(shader, _shadowFocus, map.Focus, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _shadowRadius, map.Radius, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Whether this shader looks up the sun's shadow map.</summary>
+    public bool Shadows { get; }
 
     /// <summary>Whether surfaces get light and fog.</summary>
     public bool Lit { get; }
@@ -71,13 +96,15 @@ internal sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(shader, _baseColor, m.BaseColor.ToVector4(), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, _emission, Rgb(m.EmissionColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, _clearance, m.CameraClearance, ShaderUniformDataType.Float);
     }
 
     static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {
-        // Unloads our shader too (raylib keeps its default one).
+        // Unloads our shader too (raylib keeps its default one); the shadow map's texture is its own to free.
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(_material);
         _material = default;
     }

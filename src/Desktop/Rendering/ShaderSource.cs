@@ -2,11 +2,20 @@ namespace Deckride.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 for scene surfaces: one directional light and ambient light (worked out per vertex: surfaces are
-/// flat-shaded or gently curved, and a software rasteriser pays for every instruction per pixel), then emission and
-/// distance fog per pixel (fog must not be spread across a street's long triangles).
+/// flat-shaded or gently curved, and a software rasteriser pays for every instruction per pixel), then the sun's
+/// shadow map (one lookup), emission and distance fog per pixel (fog must not be spread across a street's long
+/// triangles).
 /// </summary>
 internal static class ShaderSource
 {
+    /// <summary>
+    /// The source with the shadow lookup and the near-camera cut-out switched on or off. Each is its own shader: a
+    /// software rasteriser pays for a shader's extra inputs on every pixel it shades, and a cut-out (discard) costs it
+    /// its early depth test, so surfaces away from the rider and all but the leaves use the plain one.
+    /// </summary>
+    public static string Of(string source, bool shadows, bool clearance) =>
+        source.Replace("#version 330\n", "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (clearance ? "#define CLEARANCE\n" : ""));
+
     // Attribute and matrix names are the ones raylib binds and fills on its own.
     public const string Vertex = """
         #version 330
@@ -20,14 +29,27 @@ internal static class ShaderSource
         uniform vec3 lightTravel;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
+        uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec3 fragLight;
+        out float fragSun;
+        #ifdef SHADOWS
+        out vec3 fragShadow;
+        #endif
         out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = vec3(world);
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragLight = unlit == 0 ? ambientColor + sunColor * max(dot(n, -lightTravel), 0.0) : vec3(1.0);
+            float facing = dot(n, -lightTravel);
+            fragLight = unlit == 0 ? ambientColor : vec3(1.0);
+            fragSun = unlit == 0 ? max(facing, 0.0) : 0.0;
+            // Pushed a little along the normal, so a surface never shadows itself; the sun's view is orthographic (w = 1),
+            // so the map's coordinates are worked out here rather than per pixel.
+            #ifdef SHADOWS
+            fragShadow = (lightVP * (world + vec4(n * 0.04, 0.0))).xyz * 0.5 + 0.5;
+            #endif
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -37,17 +59,41 @@ internal static class ShaderSource
         #version 330
         in vec3 fragPosition;
         in vec3 fragLight;
+        in float fragSun;
+        #ifdef SHADOWS
+        in vec3 fragShadow;
+        #endif
         in vec4 fragColor;
+        uniform sampler2D texture1;
+        uniform int shadowOn;
+        uniform vec3 shadowFocus;
+        uniform float shadowRadius;
         uniform vec4 baseColor;
+        uniform vec3 sunColor;
         uniform vec3 emissionColor;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         uniform vec3 viewPosition;
+        uniform float cameraClearance;
         out vec4 finalColor;
         void main()
         {
+            #ifdef CLEARANCE
+            if (distance(fragPosition, viewPosition) < cameraClearance) discard;
+            #endif
             vec4 albedo = baseColor * fragColor;
-            vec3 color = albedo.rgb * fragLight + emissionColor;
+            float lit = 1.0;
+            #ifdef SHADOWS
+            // Only near the rider, where the map is: a software rasteriser pays for every lookup it is asked for.
+            vec2 off = fragPosition.xz - shadowFocus.xz;
+            float near = dot(off, off);
+            if (shadowOn == 1 && near < shadowRadius * shadowRadius)
+            {
+                float fade = clamp((shadowRadius - sqrt(near)) * 0.5, 0.0, 1.0);
+                lit = fragShadow.z - 0.0015 > textureLod(texture1, fragShadow.xy, 0.0).r ? 1.0 - 0.75 * fade : 1.0;
+            }
+            #endif
+            vec3 color = albedo.rgb * (fragLight + sunColor * (fragSun * lit)) + emissionColor;
             if (fogRange.z > 0.5)
             {
                 float d = length(fragPosition - viewPosition);

@@ -67,6 +67,12 @@ public sealed class ParticleEmitter : Component
     /// <summary>Size of the particle pool.</summary>
     public int MaxParticles = 100;
 
+    /// <summary>
+    /// How a particle is drawn: 0 (the default) as a soft round puff; above 0 as a bright streak along its velocity,
+    /// this many seconds of travel long (sparks).
+    /// </summary>
+    public float StreakSeconds;
+
     /// <summary>Whether particles stay in the world or move with the emitter.</summary>
     public ParticleSpace SimulationSpace = ParticleSpace.World;
 

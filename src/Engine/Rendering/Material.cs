@@ -35,6 +35,12 @@ public sealed class Material
     /// <summary>Not lit by the sun (sky, effects, UI-like props).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Metres round the camera inside which this surface is not drawn (0: always drawn). Foliage uses it, so a
+    /// camera pushed into a tree's canopy sees through it rather than a wall of leaves.
+    /// </summary>
+    public float CameraClearance { get; set; }
+
     /// <summary>Bumped on every change so the renderer can refresh cached state.</summary>
     public int Version { get; private set; }
 
@@ -72,5 +78,5 @@ public sealed class Material
     }
 
     /// <summary>A copy with the same colours, to change without touching the renderers that share this one.</summary>
-    public Material Clone() => new(Name, BaseColor) { EmissionColor = EmissionColor, TintColor = TintColor, Unlit = Unlit };
+    public Material Clone() => new(Name, BaseColor) { EmissionColor = EmissionColor, TintColor = TintColor, Unlit = Unlit, CameraClearance = CameraClearance };
 }

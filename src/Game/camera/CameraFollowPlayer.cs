@@ -125,7 +125,37 @@ public sealed class CameraFollowPlayer : Component
         float distance = offset.Length();
         if (distance < 1e-5f) return otherwise;
         var dir = offset / distance;
-        return Physics.Raycast(target, dir, out var hit, distance, CollisionMask) ? hit.Point - dir * ObstaclePullIn : otherwise;
+        return FirstSolid(target, dir, distance, out var hit) ? hit.Point - dir * ObstaclePullIn : otherwise;
+    }
+
+    /// <summary>
+    /// The first solid on the line from <paramref name="from"/> along <paramref name="dir"/>: a lamp post, a sign or a
+    /// tree trunk hides little, so the camera looks past it rather than jumping in front of it.
+    /// </summary>
+    public bool FirstSolid(Vector3 from, Vector3 dir, float distance, out RaycastHit hit)
+    {
+        for (int i = 0; i < MaxThinSkips; i++)
+        {
+            if (!Physics.Raycast(from, dir, out hit, distance, CollisionMask)) return false;
+            if (!IsThinProp(hit.Collider)) return true;
+            float passed = Vector3.Distance(from, hit.Point) + ThinPropWidth;
+            from = hit.Point + dir * ThinPropWidth;
+            distance -= passed;
+            if (distance <= 0f) return false;
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Props thinner than this (m) across, seen from above, do not pull the camera in.</summary>
+    public const float ThinPropWidth = 0.6f;
+    const int MaxThinSkips = 4;
+
+    static bool IsThinProp(Collider? c)
+    {
+        if (c == null || c.Object.Layer != GameLayers.Prop) return false;
+        var size = c.Bounds.Size;
+        return MathF.Min(size.X, size.Z) < ThinPropWidth;
     }
 
     Vector3 KeepAboveGround(Vector3 p)

@@ -65,6 +65,9 @@ public sealed partial class PlayerAnimation
     {
         var vehicle = subController?.vehicleController;
         if (vehicle != null) vehicle.PushingStarted = true;
+        // Cut short (a jump, a trick), the start clip never reaches its end event: the push must still stop.
+        CancelInvoke(nameof(ManualPushEnd));
+        Invoke(nameof(ManualPushEnd), 0.45f);
         InitPush();
     }
 

@@ -6,7 +6,8 @@ namespace Deckride.Game.Content;
 /// What every campaign map after the first has round its geometry, set up as the first level does: the level
 /// manager with the skater's template, spawn, index, time and the campaign's level cards (the next map's picture where
 /// it has one), the quest registry, the
-/// trick manager, the effect pool, the follow camera, the HUD with the combo display and the water triggers.
+/// trick manager, the sounds, music, effect pool and fireworks, the follow camera, the HUD with the combo display and
+/// the water triggers with their splashes.
 /// </summary>
 public static class CampaignLevelKit
 {
@@ -29,24 +30,24 @@ public static class CampaignLevelKit
             level.levelScreens.Add(i > 0 && MapPictures.Has(next) ? new LevelScreen(title, Color.White, MapPictures.TextureName(next)) : new LevelScreen(title, colour));
         }
 
-        // Grind quests' hoops, taken as the first level's are.
+        // Grind quests line their rails with the same hoops as the first level's.
         var checkpoint = Level1QuestProps.CheckpointTemplate();
-        checkpoint.GetComponent<GrindCheckpoint>()!.takeSound = SoundCatalog.Shared.PickUp;
+        var hoop = checkpoint.GetComponent<GrindCheckpoint>();
+        if (hoop != null) hoop.takeSound = SoundCatalog.Shared.PickUp;
         level.splineCheckpointPrefab = checkpoint;
+
         var registry = scene.CreateObject("QuestManager").AddComponent<QuestManager>();
         quests(scene, registry);
         var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
-        LevelEffects.Build(scene, level);
-        if (scene.Find("CacheManager")?.GetComponent<CacheManager>() is { } cache)
-        {
-            StagedPools.Add(scene, cache);
-            cache.types.Add(new CachedType { prefab = checkpoint, cacheSize = 12 });
-            if (checkpoint.GetComponent<GrindCheckpoint>()?.takeEffectPrefab is { } burst) cache.types.Add(new CachedType { prefab = burst, cacheSize = 4 });
-        }
+        var effects = LevelEffects.Build(scene, level);
+        var cache = scene.Find("CacheManager")?.GetComponent<CacheManager>();
+        if (cache != null) StagedEffects.AddPools(cache);
+        Level1QuestSet.AddPools(scene);
         level.Camera = Level1Scene.BuildCamera(scene);
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);
         Level1Scene.AddWaterTriggers(scene);
+        LevelEffects.WireWater(scene, effects);
         return level;
     }
 

@@ -90,47 +90,22 @@ public static class StagedEffects
         return x;
     }
 
-    /// <summary>A low boom that dies away.</summary>
-    public static readonly AudioClip Bang = Noise("Bang", 1.4f, 0.9f, 6f, 0.08f);
-    /// <summary>An electric crackle.</summary>
-    public static readonly AudioClip Zap = Tone("Zap", 0.6f, 120f, 0.5f, 9f, 0.5f);
-    /// <summary>A splash.</summary>
-    public static readonly AudioClip Splash = Noise("Splash", 0.9f, 0.6f, 4f, 0.4f);
-    /// <summary>A rope snapping or a chest hitting the ground.</summary>
-    public static readonly AudioClip Crack = Noise("Crack", 0.35f, 0.8f, 14f, 0.7f);
-    /// <summary>A bright chime for a letter.</summary>
-    public static readonly AudioClip Chime = Tone("Chime", 0.5f, 880f, 0.35f, 6f, 0f);
+    /// <summary>The staged quests' sounds, from the game's catalogue (the effect pool has a player for each).</summary>
+    public static AudioClip Bang => SoundCatalog.Shared.Explosion;
+    public static AudioClip Zap => SoundCatalog.Shared.ElectricShock;
+    public static AudioClip Splash => SoundCatalog.Shared.Splash;
+    public static AudioClip Crack => SoundCatalog.Shared.LandHard1;
+    public static AudioClip Chime => SoundCatalog.Shared.PickUp;
+    public static AudioClip Rotor => SoundCatalog.Shared.FanHum;
 
-    /// <summary>Decaying noise: <paramref name="smooth"/> near 0 is a low rumble, near 1 a hiss.</summary>
-    static AudioClip Noise(string name, float seconds, float volume, float decay, float smooth)
-    {
-        int n = (int)(seconds * AudioClip.DefaultSampleRate);
-        var s = new float[n];
-        uint state = 0x9E3779B9u;
-        float low = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            state = state * 1664525u + 1013904223u;
-            float white = (state >> 8) / 8388608f - 1f;
-            low += (white - low) * MathF.Max(0.02f, smooth);
-            float t = (float)i / AudioClip.DefaultSampleRate;
-            s[i] = low * volume * MathF.Exp(-decay * t) * (smooth < 0.2f ? 3f : 1f);
-        }
-        return AudioClip.FromSamples(name, s);
-    }
+    /// <summary>The burst templates the staged quests hand to the effect pool, made once.</summary>
+    public static readonly SceneObject ElectroShock = Burst("ElectroShock", new Color(0.55f, 0.85f, 1f), 40, 5f, 0.12f, 0.6f, 0.8f, 90f);
+    public static readonly SceneObject ChestDust = Burst("ChestDust", new Color(0.8f, 0.72f, 0.55f), 40, 3f, 0.35f, 1.2f, 0.2f, 80f);
+    public static readonly SceneObject RopeFibres = Burst("RopeFibres", new Color(0.72f, 0.6f, 0.38f), 24, 2.5f, 0.12f, 0.8f, 0.6f, 90f);
 
-    /// <summary>A tone with a decay; <paramref name="buzz"/> squares it off into a crackling buzz.</summary>
-    static AudioClip Tone(string name, float seconds, float hz, float volume, float decay, float buzz)
+    /// <summary>Gives the level's effect pool a few copies of each staged burst.</summary>
+    public static void AddPools(CacheManager cache)
     {
-        int n = (int)(seconds * AudioClip.DefaultSampleRate);
-        var s = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            float t = (float)i / AudioClip.DefaultSampleRate;
-            float v = MathF.Sin(MathF.Tau * hz * t);
-            if (buzz > 0f) v = MathF.Sign(v) * MathF.Pow(MathF.Abs(v), 1f - buzz);
-            s[i] = Math.Clamp(v * volume * MathF.Exp(-decay * t), -1f, 1f);
-        }
-        return AudioClip.FromSamples(name, s);
+        foreach (var t in new[] { ElectroShock, ChestDust, RopeFibres }) cache.types.Add(new CachedType { prefab = t, cacheSize = 3 });
     }
 }

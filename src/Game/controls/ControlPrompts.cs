@@ -38,6 +38,14 @@ public static class ControlPrompts
         return code == ControlBindings.Unbound ? "" : CodeName(code);
     }
 
+    /// <summary>The short label of an action for a line of hints: the key, the pad badge, "Stick" for the pad's default movement.</summary>
+    public static string ShortName(ControlAction action, InputDevice device)
+    {
+        if (device == InputDevice.Gamepad && IsMovement(action) && CodeFor(action, device) == ControlBindings.DefaultOf(action, BindingSlot.Pad))
+            return "Stick";
+        return Hint(action, device);
+    }
+
     /// <summary>The menus' own keys, which are fixed, as a line for the device used last.</summary>
     public static string MenuKeys(InputDevice device) => device switch
     {
@@ -75,8 +83,11 @@ public static class ControlPrompts
         ControlAction.RadialMenu => "Trick menu", _ => "Pause",
     };
 
-    /// <summary>The text with every "{Action}" replaced by its name for the device; unknown names stay as written.</summary>
-    public static string Expand(string template, InputDevice device)
+    /// <summary>
+    /// The text with every "{Action}" replaced by its name for the device; unknown names stay as written. With
+    /// <paramref name="shortNames"/> each is the short label (a key, a pad badge, "Stick" for the pad's movement).
+    /// </summary>
+    public static string Expand(string template, InputDevice device, bool shortNames = false)
     {
         if (template.IndexOf('{') < 0) return template;
         var sb = new StringBuilder(template.Length + 16);
@@ -92,7 +103,7 @@ public static class ControlPrompts
             }
             sb.Append(template, i, open - i);
             if (Enum.TryParse(template.AsSpan(open + 1, close - open - 1), out ControlAction action) && char.IsLetter(template[open + 1]))
-                sb.Append(Name(action, device));
+                sb.Append(shortNames ? ShortName(action, device) : Name(action, device));
             else
                 sb.Append(template, open, close - open + 1);
             i = close + 1;

@@ -13,6 +13,8 @@ public sealed class PromptText : Component
     public ControlAction? HintOf;
     /// <summary>Shows the menus' fixed keys instead (<see cref="ControlPrompts.MenuKeys"/>).</summary>
     public bool MenuKeys;
+    /// <summary>Fills the template with short labels (a line of hints) rather than names for a sentence.</summary>
+    public bool ShortNames;
 
     UiText? _text;
     InputDevice _device;
@@ -33,16 +35,17 @@ public sealed class PromptText : Component
         _device = device;
         _version = version;
         _text.Text = MenuKeys ? ControlPrompts.MenuKeys(device)
-            : HintOf is { } action ? ControlPrompts.Hint(action, device) : ControlPrompts.Expand(Template, device);
+            : HintOf is { } action ? ControlPrompts.Hint(action, device) : ControlPrompts.Expand(Template, device, ShortNames);
     }
 
     /// <summary>Puts a prompt on <paramref name="text"/>'s object, writing it at once.</summary>
-    public static PromptText Attach(UiText text, string template, ControlAction? hintOf = null, bool menuKeys = false)
+    public static PromptText Attach(UiText text, string template, ControlAction? hintOf = null, bool menuKeys = false, bool shortNames = false)
     {
         var prompt = text.Object.AddComponent<PromptText>();
         prompt.Template = template;
         prompt.HintOf = hintOf;
         prompt.MenuKeys = menuKeys;
+        prompt.ShortNames = shortNames;
         prompt._text = text;
         prompt.Refresh(force: true);
         return prompt;

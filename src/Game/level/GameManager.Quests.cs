@@ -6,7 +6,7 @@ namespace Deckride.Game;
 public sealed partial class GameManager
 {
     const float LevelCompletedDelay = 4f;
-    const int LevelReward = 20000;
+    public const int LevelReward = 20000;
     const float QuestBonus = 10000f;
     static readonly Color QuestCompletedColor = new(0f, 1f, 0f);
 

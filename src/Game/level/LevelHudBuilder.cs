@@ -76,11 +76,17 @@ public static class LevelHudBuilder
 
     static void BuildQuestPanel(SceneObject root, GameManager level)
     {
+        var strip = UiFactory.CreateImage(root, "Quest Strip", new Color(0.05f, 0.06f, 0.09f, 0.5f), 14f);
+        strip.RaycastTarget = false;
+        HudStyle.RectOf(strip).Place(new Vector2(0f, 1f), new Vector2(40f - QuestStrip.Padding, -250f + QuestStrip.Padding), new Vector2(580f, 0f));
         var panel = UiFactory.CreateRect(root, "Quest Panel");
         panel.BlocksRaycasts = false;
         panel.Place(new Vector2(0f, 1f), new Vector2(40f, -250f), new Vector2(560f, 10f));
         var layout = panel.Object.AddComponent<UiVerticalLayout>();
         layout.Spacing = 10f;
+        var sizer = strip.Object.AddComponent<QuestStrip>();
+        sizer.rows = panel;
+        sizer.spacing = layout.Spacing;
         level.questPanel = panel.Object;
         level.questPanelContentScroll = panel.Transform;
         level.questTextPrefab = QuestRowBuilder.Build();
@@ -89,8 +95,19 @@ public static class LevelHudBuilder
     static void BuildControls(SceneObject root, GameManager level)
     {
         var controls = UiFactory.CreateRect(root, "ControllerUI").Stretch();
-        var o = controls.Object;
-        level.ControllerUI = o;
+        controls.BlocksRaycasts = false;
+        level.ControllerUI = controls.Object;
+        // The touch controls live in a layer of their own that fades in on pointer use; the hints fill in meanwhile.
+        var touch = UiFactory.CreateRect(controls.Object, "Touch").Stretch();
+        touch.BlocksRaycasts = false;
+        var o = touch.Object;
+        var hints = HudStyle.Text(controls.Object, "Control Hints", "", 24f, HudStyle.Hint, UiTextAlignment.LowerCenter, 2f);
+        PromptText.Attach(hints, ControlHints.Template, shortNames: true);
+        HudStyle.RectOf(hints).Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1600f, 70f));
+        hints.RichText = false;
+        var fader = controls.Object.AddComponent<TouchControlsFader>();
+        fader.touch = touch;
+        fader.hints = HudStyle.RectOf(hints);
 
         var stick = UiFactory.CreateJoystick(o, "Movement Joystick", 330f);
         HudStyle.RectOf(stick).Place(Vector2.Zero, new Vector2(70f, 70f), new Vector2(330f, 330f));

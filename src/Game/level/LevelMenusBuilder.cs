@@ -58,25 +58,29 @@ public static class LevelMenusBuilder
     {
         var screen = Screen(root, "GameOverMenu");
         level.GameOverMenu = screen;
-        var panel = Panel(screen, "Game Over Panel", new Vector2(980f, 560f));
-        Title(panel, "TIME'S UP!", HudStyle.Red, -110f);
+        var panel = Panel(screen, "Game Over Panel", new Vector2(1080f, 700f));
+        Title(panel, "TIME'S UP!", HudStyle.Red, -100f);
         var fail = UiFactory.CreateRect(panel, "textFailGame").Stretch();
-        Caption(fail.Object, "Some quests are still open. Try again!", 42f, Color.White, -240f);
+        Caption(fail.Object, "Some quests are still open. Try again!", 42f, Color.White, -210f);
         level.textFailGame = fail.Object;
         var success = UiFactory.CreateRect(panel, "textSuccessGame").Stretch();
-        Caption(success.Object, "Every quest done. Well ridden!", 42f, HudStyle.Gold, -240f);
+        Caption(success.Object, "Every quest done. Well ridden!", 42f, HudStyle.Gold, -210f);
         level.textSuccessGame = success.Object;
-        Caption(panel, "Your score has been paid out.", 32f, HudStyle.Hint, -320f);
-        Button(panel, "Menu Button", "MAIN MENU", level.LevelCompletedClose, HudStyle.Blue, -450f);
+        Summary(panel, -330f, withReward: false);
+        Caption(panel, "Your score has been paid out.", 30f, HudStyle.Hint, -450f);
+        Button(panel, "Retry Button", "RETRY", level.RetryLevel, HudStyle.Green, -590f, -262f);
+        Button(panel, "Menu Button", "MAIN MENU", level.LevelCompletedClose, HudStyle.Blue, -590f, 262f);
     }
 
     static void BuildCompleted(SceneObject root, GameManager level)
     {
         var screen = Screen(root, "Level Completed");
-        var panel = Panel(screen, "Completed Panel", new Vector2(1040f, 820f));
-        Title(panel, "LEVEL COMPLETE!", HudStyle.Gold, -100f);
-        Caption(panel, "Next level unlocked", 40f, Color.White, -190f);
-        Button(panel, "Continue Button", "CONTINUE", level.LevelCompletedClose, HudStyle.Green, -720f);
+        var panel = Panel(screen, "Completed Panel", new Vector2(1080f, 960f));
+        Title(panel, "LEVEL COMPLETE!", HudStyle.Gold, -90f);
+        Caption(panel, "Next level unlocked", 40f, Color.White, -160f);
+        Summary(panel, -252f, withReward: true);
+        Button(panel, "Retry Button", "RETRY", level.RetryLevel, HudStyle.Grey, -740f, -262f);
+        Button(panel, "Continue Button", "MAIN MENU", level.LevelCompletedClose, HudStyle.Green, -740f, 262f);
 
         // The picture's parent is the screen the level shows and hides.
         var card = UiFactory.CreateImage(screen, "newLevelScreenImage", HudStyle.Blue, 26f);
@@ -122,10 +126,20 @@ public static class LevelMenusBuilder
         return t;
     }
 
-    static void Button(SceneObject panel, string name, string label, Action onClick, Color colour, float y)
+    static void Button(SceneObject panel, string name, string label, Action onClick, Color colour, float y, float x = 0f)
     {
         var b = UiFactory.CreateButton(panel, name, label, onClick, colour, ButtonFont);
-        HudStyle.Centre(HudStyle.RectOf(b), new Vector2(0.5f, 1f), new Vector2(0f, y), ButtonSize);
+        HudStyle.Centre(HudStyle.RectOf(b), new Vector2(0.5f, 1f), new Vector2(x, y), ButtonSize);
+    }
+
+    // The end screens' figures: score, best combo, quests done and money earned.
+    static void Summary(SceneObject panel, float y, bool withReward)
+    {
+        var t = HudStyle.Text(panel, "Summary", "", 36f, Color.White, outline: 2f);
+        HudStyle.Centre(HudStyle.RectOf(t), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(1000f, 90f));
+        t.RichText = false;
+        t.LineSpacing = 1.15f;
+        t.Object.AddComponent<EndScreenSummary>().withReward = withReward;
     }
 
     static UiToggle Toggle(SceneObject panel, string name, string label, float y, GameManager level)

@@ -2,13 +2,9 @@ using Deckride.Engine;
 
 namespace Deckride.Game;
 
-/// <summary>
-/// A quest-progress object the skater bumps into: the first contact with the skater raises its event and gives
-/// its quest one step.
-/// </summary>
+/// <summary>Something solid to bump into: the skater's first contact raises its event and gives its quest one step.</summary>
 public class QuestCollider : QuestableBehavior
 {
-    /// <summary>Raised on the contact that gives the step, before the step.</summary>
     public List<Action> onColidedEvent = new();
 
     protected override void OnCollisionEnter(Collision collision)

@@ -3,7 +3,7 @@ using Deckride.Engine;
 
 namespace Deckride.Game;
 
-/// <summary>Counts what a run rode — top speed, distance, falls — and hands it to the run summary when it is written.</summary>
+/// <summary>Counts what a run rode — top riding speed, distance, falls — and hands it to the run summary when it is written.</summary>
 public sealed class RideStats : Component
 {
     public float topSpeedKmh;
@@ -27,7 +27,9 @@ public sealed class RideStats : Component
 
     protected override void OnUpdate()
     {
-        if (_vehicle != null) topSpeedKmh = MathF.Max(topSpeedKmh, MathF.Abs(_vehicle.speed));
+        // The riding speed: the board on its wheels with the rider on it, not a fall, a flight or a ragdoll.
+        if (_vehicle != null && _vehicle.IsGrounded && (_sub == null || !_sub.isInRagdoll))
+            topSpeedKmh = MathF.Max(topSpeedKmh, MathF.Abs(_vehicle.speed));
         var p = Transform.Position;
         // Respawns teleport the skater; only count what was ridden.
         if (_hasLast && (_sub == null || !_sub.isInRagdoll))

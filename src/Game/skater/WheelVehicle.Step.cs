@@ -42,9 +42,22 @@ public sealed partial class WheelVehicle
             if (speed < 2f && IsGrounded) RotateAboutWorldUp(Time.DeltaTime * steering * inAirRotationSpeed * 0.25f);
         }
 
-        if (v > 0f && boosting)
+        // Rolling on flat ground well past what a push gives, the air is felt, so no drift of the wheels adds up over a
+        // minute; below that speed, and on ramps, slopes and in falls, nothing changes.
+        if (isPlayer && airDrag > 0f && IsGrounded && !isOnRampSurface && (Sub == null || !Sub.isInRagdoll)
+            && (pc == null || (!pc.IsOnVerticalRamp && pc.curVerticalRamp == null))
+            && Vector3.Dot(Sub?.skateboardRotator?.groundNormal ?? Vector3.UnitY, Vector3.UnitY) > 0.98f)
         {
-            _rb.AddForce(Transform.Forward * boostForce);
+            var flat = new Vector3(_rb.Velocity.X, 0f, _rb.Velocity.Z);
+            float over = flat.Length() - dragFromKmh / 3.6f;
+            if (over > 0f) _rb.AddForce(-Vector3.Normalize(flat) * (over * over * airDrag));
+        }
+
+        // A push fades out towards the push's top speed.
+        float push = PushShare(speed);
+        if (v > 0f && boosting && push > 0f)
+        {
+            _rb.AddForce(Transform.Forward * (boostForce * push));
             boost = MathF.Max(0f, boost - Time.FixedDeltaTime);
         }
     }
@@ -87,7 +100,7 @@ public sealed partial class WheelVehicle
         else if ((v > 0f && MathUtil.Sign(speed) == MathUtil.Sign(throttle)) || PushingStarted)
         {
             int count = driveWheel.Length;
-            float torque = count == 0 ? 0f : boostForce * throttle * motorTorque.Evaluate(speed) * diffGearing / count;
+            float torque = count == 0 ? 0f : boostForce * throttle * motorTorque.Evaluate(speed) * diffGearing * PushShare(speed) / count;
             foreach (var w in driveWheel) w.MotorTorque = torque;
         }
         else
@@ -96,6 +109,18 @@ public sealed partial class WheelVehicle
             float brake = MathF.Abs(throttle) * brakeForce;
             foreach (var w in wheels) w.BrakeTorque = brake;
         }
+    }
+
+    /// <summary>
+    /// How much of the push's force applies at <paramref name="kmh"/> (the board's speed along its nose): all of it up
+    /// to 85 % of <see cref="pushTopSpeedKmh"/>, then less and less, none from the top speed on; backwards, all.
+    /// </summary>
+    public float PushShare(float kmh)
+    {
+        if (kmh <= 0f) return 1f;
+        float top = MathF.Max(pushTopSpeedKmh, 1f);
+        float from = top * 0.85f;
+        return kmh <= from ? 1f : kmh >= top ? 0f : (top - kmh) / (top - from);
     }
 
     /// <summary>Take-off and landing of a jump; returns false when the rest of the step is skipped.</summary>
@@ -132,6 +157,7 @@ public sealed partial class WheelVehicle
         }
         if (jumpSoundPlayed)
         {
+            landingDust?.Emit(LandingPuff);
             if (playerAnimation != null) playerAnimation.CurrentAirTrickAnimation = "";
             TestImpactStability(false);
             jumpSoundPlayed = false;

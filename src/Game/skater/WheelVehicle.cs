@@ -33,6 +33,12 @@ public sealed partial class WheelVehicle : Component
     public float boost = 10f;
     public float boostRegen = 0.2f;
     public float boostForce = 5000f;
+    /// <summary>Fastest a rider can push himself on flat ground, km/h; slopes and ramps can take him faster.</summary>
+    public float pushTopSpeedKmh = 32f;
+    /// <summary>Drag on flat ground above <see cref="dragFromKmh"/>, N per (m/s)² of the excess.</summary>
+    public float airDrag = 100f;
+    /// <summary>Flat-ground speed (km/h) from which the drag acts: above a push's top speed and a drop-in's run-out.</summary>
+    public float dragFromKmh = 35f;
     public float inAirRayDistance = 2f;
     public float NormalJumpMaxImpactAngle = 30f;
     public float YVelocityLimit = 4f;
@@ -92,6 +98,9 @@ public sealed partial class WheelVehicle : Component
     public Vector3 spawnPosition;
     public Quaternion spawnRotation = Quaternion.Identity;
     public SoundPlayer? soundPlayer;
+    /// <summary>Grit kicked up when the board touches down after a jump.</summary>
+    public ParticleEmitter? landingDust;
+    public const int LandingPuff = 14;
     RigidBody? _rb;
 
     public float Speed => speed;

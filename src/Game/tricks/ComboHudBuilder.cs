@@ -91,7 +91,7 @@ public static class ComboHudBuilder
         var holder = UiFactory.CreateRect(parent, "Combo Line");
         HudParts.Box(holder, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -74f), new Vector2(1500f, 64f));
         holder.BlocksRaycasts = false;
-        holder.Object.AddComponent<TextBoomEffect>().boomScaleCurve = Curve.Smooth((0f, 1f), (0.25f, 1.15f), (1f, 1f));
+        holder.Object.AddComponent<TextBoomEffect>().boomScaleCurve = Curve.Smooth((0f, 1f), (0.25f, 1.05f), (1f, 1f));
         var line = HudParts.Text(holder.Object, "Text", "", 44f, Color.White);
         HudParts.RectOf(line).Stretch();
         var shake = line.Object.AddComponent<TextAnimation>();
@@ -151,15 +151,17 @@ public static class ComboHudBuilder
 
     static ShowHideAnimator BuildFailBanner(SceneObject parent)
     {
-        var banner = HudParts.Panel(parent, "Fail Banner", new Vector2(0.5f, 0.5f), new Vector2(0f, 280f), new Vector2(1920f, 180f), 0.6f);
-        var band = UiFactory.CreateImage(banner.Object, "Band", new Color(0.72f, 0.04f, 0.06f, 0.82f));
+        // A compact plate over the failed trick's name, above the rider's head: clear of the quest list on the left,
+        // the score and the lost combo line above and the controls below, at any aspect from 4:3 to 21:9.
+        var banner = HudParts.Panel(parent, "Fail Banner", new Vector2(0.5f, 0.5f), new Vector2(0f, 245f), new Vector2(440f, 140f), 0.6f);
+        var band = UiFactory.CreateImage(banner.Object, "Band", new Color(0.72f, 0.04f, 0.06f, 0.82f), 18f);
         band.RaycastTarget = false;
         HudParts.RectOf(band).Stretch();
-        var title = HudParts.Text(banner.Object, "Title", "BAILED!", 116f, Color.White);
-        HudParts.Box(HudParts.RectOf(title), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(1200f, 124f));
+        var title = HudParts.Text(banner.Object, "Title", "BAILED!", 84f, Color.White);
+        HudParts.Box(HudParts.RectOf(title), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(430f, 92f));
         title.Object.AddComponent<TextBoomEffect>();
-        var sub = HudParts.Text(banner.Object, "Subtitle", "COMBO LOST", 40f, new Color(1f, 0.82f, 0.8f));
-        HudParts.Box(HudParts.RectOf(sub), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(800f, 48f));
+        var sub = HudParts.Text(banner.Object, "Subtitle", "COMBO LOST", 34f, new Color(1f, 0.82f, 0.8f));
+        HudParts.Box(HudParts.RectOf(sub), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(430f, 40f));
         return banner;
     }
 }

@@ -32,6 +32,8 @@ public static class ComboLine
     static readonly List<string> Names = new();
     static readonly List<int> Counts = new();
     static readonly StringBuilder Line = new();
+    static readonly List<int> PartChars = new();
+    static readonly List<int> Empty = new();
 
     /// <summary>The colour tag text of a group ("#rrggbb"), or empty.</summary>
     public static string ColourOf(TrickGroup group) => (uint)group < (uint)GroupColours.Length ? GroupColours[(int)group] : "";
@@ -40,8 +42,15 @@ public static class ComboLine
     /// The line for <paramref name="combo"/> (in finish order); with an empty combo, the name of a grind, manual
     /// or eggplant in progress. Upper case either way.
     /// </summary>
-    public static string Build(List<Trick> combo, Trick? inProgress, bool noColor)
+    public static string Build(List<Trick> combo, Trick? inProgress, bool noColor) => Build(combo, inProgress, noColor, 0, 0, out _);
+
+    /// <summary>
+    /// The line fitted to a screen of <paramref name="screenW"/>×<paramref name="screenH"/> pixels: shrunk, wrapped to
+    /// two lines, then cut with "+N MORE" (<paramref name="fit"/> says how); with a zero size, one line of any length.
+    /// </summary>
+    public static string Build(List<Trick> combo, Trick? inProgress, bool noColor, int screenW, int screenH, out ComboLineFit fit)
     {
+        fit = ComboLineLayout.Fit(Empty, Math.Max(screenW, 1), Math.Max(screenH, 1));
         Sorted.Clear();
         Sorted.AddRange(combo);
         foreach (var (larger, smaller) in SpinSteps)
@@ -65,10 +74,20 @@ public static class ComboLine
             return overTime ? inProgress!.Text.ToUpperInvariant() : "";
         }
 
-        Line.Clear();
-        for (int i = 0; i < Names.Count; i++)
+        int shown = Names.Count, breakAfter = -1;
+        if (screenW > 0 && screenH > 0)
         {
-            if (i > 0) Line.Append(" + ");
+            PartChars.Clear();
+            for (int i = 0; i < Names.Count; i++) PartChars.Add(Names[i].Length + (Counts[i] > 1 ? DigitCount(Counts[i]) + 2 : 0));
+            fit = ComboLineLayout.Fit(PartChars, screenW, screenH);
+            shown = fit.Shown;
+            breakAfter = fit.Lines > 1 ? fit.BreakAfter : -1;
+        }
+
+        Line.Clear();
+        for (int i = 0; i < shown; i++)
+        {
+            if (i > 0) Line.Append(i == breakAfter + 1 && breakAfter >= 0 ? "\n" : ComboLineLayout.Separator);
             if (Counts[i] > 1) Line.Append(Counts[i]).Append("x ");
             if (noColor)
             {
@@ -79,9 +98,16 @@ public static class ComboLine
             if (colour.Length == 0) Line.Append(Names[i]);
             else Line.Append("<color=").Append(colour).Append('>').Append(Names[i]).Append("</color>");
         }
+        if (shown < Names.Count)
+        {
+            bool freshLine = breakAfter >= 0 && shown == breakAfter + 1;
+            Line.Append(freshLine ? "\n" : ComboLineLayout.Separator).Append(ComboLineLayout.MoreText(Names.Count - shown));
+        }
         for (int i = 0; i < Line.Length; i++) Line[i] = char.ToUpperInvariant(Line[i]);
         return Line.ToString();
     }
+
+    static int DigitCount(int n) => n < 10 ? 1 : n < 100 ? 2 : n < 1000 ? 3 : 4;
 
     static bool Contains(List<Trick> list, TrickType type)
     {

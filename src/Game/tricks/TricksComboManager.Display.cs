@@ -32,7 +32,10 @@ public sealed partial class TricksComboManager
     readonly NumberText _totalNumber = new();
 
     /// <summary>The combo line (see <see cref="ComboLine"/>), upper case; <paramref name="noColor"/> leaves out the colour tags.</summary>
-    public string GetCombosText(bool noColor) => ComboLine.Build(comboTricks, currentTrick, noColor);
+    public string GetCombosText(bool noColor) => ComboLine.Build(comboTricks, currentTrick, noColor, UiScreen.Width, UiScreen.Height, out _lineFit);
+
+    // How the last line written was fitted to the screen.
+    ComboLineFit _lineFit = new(ComboLineLayout.BaseSize, 1, 0, -1, default);
 
     /// <summary>The trick name back to white, and its panel goes.</summary>
     public void ResetTrickTextColor()
@@ -104,19 +107,35 @@ public sealed partial class TricksComboManager
     /// <summary>The score texts, multiplier and total from the current numbers.</summary>
     void RefreshScores()
     {
-        bool inProgress = currentTrick != null;
-        if (CurrentComboScore != 0f || inProgress) _comboNumber.Show(scoreComboText, Round(CurrentComboScore));
+        // A combo shows as "points x count" once it has points: a grind just begun shows only what it is earning.
+        bool hasCombo = Round(CurrentComboScore) > 0;
+        if (hasCombo) _comboNumber.Show(scoreComboText, Round(CurrentComboScore));
         else _comboNumber.Clear(scoreComboText);
 
         if (CurrentTrickScore != 0f) _trickNumber.Show(scoreTrickText, Round(CurrentTrickScore));
         else _trickNumber.Clear(scoreTrickText);
 
-        bool showCount = CurrentScoreCount != 0 || inProgress || comboTricks.Count > 0;
-        if (showCount) _countNumber.Show(scoreCountText, Math.Clamp(CurrentScoreCount, 1, 9999));
+        if (hasCombo) _countNumber.Show(scoreCountText, Math.Clamp(CurrentScoreCount, 1, 9999));
         else _countNumber.Clear(scoreCountText);
         if (xText != null) xText.Enabled = scoreCountText != null && !string.IsNullOrWhiteSpace(scoreCountText.Text);
 
         _totalNumber.Show(totalScoreText, Round(Score));
+        FitScorePlate();
+    }
+
+    int _plateChars = -1;
+
+    // The score plate grows with the number it holds, right-aligned in its corner, up to the widest the layout keeps clear.
+    void FitScorePlate()
+    {
+        var text = totalScoreText;
+        var plate = text?.Transform.Parent?.Object.GetComponent<UiRect>();
+        if (text == null || plate == null) return;
+        int chars = text.Text.Length;
+        if (chars == _plateChars) return;
+        _plateChars = chars;
+        float width = Math.Clamp(48f + ComboLineLayout.TextWidth(Math.Max(chars, 4), text.FontSize), 200f, ComboLineLayout.ScoreWidth);
+        plate.SizeDelta = new System.Numerics.Vector2(width, plate.SizeDelta.Y);
     }
 
     void SetComboLine(string line, Color colour)
@@ -124,6 +143,12 @@ public sealed partial class TricksComboManager
         if (combosText == null) return;
         combosText.Text = line;
         combosText.Color = colour;
+        // The line's box and size follow the fit it was written for, between the timer and the score.
+        var fit = _lineFit;
+        combosText.FontSize = fit.FontSize;
+        combosText.LineSpacing = ComboLineLayout.LineSpacing;
+        var holder = combosText.Transform.Parent?.Object.GetComponent<UiRect>();
+        holder?.Place(new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, -fit.Box.Y), new System.Numerics.Vector2(fit.Box.Width, fit.Box.Height));
     }
 
     void FindBooms()

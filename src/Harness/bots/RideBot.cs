@@ -1,11 +1,14 @@
+using System.Numerics;
 using Deckride.Engine;
+using Deckride.Game.Content;
 
 namespace Deckride.Harness.Bots;
 
 /// <summary>
 /// Holds "forward" and weaves gently left and right, so a run covers ground and turns both ways; every
 /// <see cref="BrakePeriod"/> seconds it pulls back for <see cref="BrakeLength"/> seconds to brake. When the board
-/// stands still against something, it lets go and turns away, as a rider would.
+/// stands still against something, it lets go and turns away, as a rider would; and it steers round a wall or a
+/// prop it sees coming, rather than riding into it and falling over the board's nose.
 /// </summary>
 public sealed class RideBot : IBot
 {
@@ -15,6 +18,8 @@ public sealed class RideBot : IBot
     public const float BrakeLength = 0.6f;
     const float StuckAfter = 1f;
     const float TurnAwayFor = 8f;
+    /// <summary>How far ahead (m) and how high over the board (m) the bot looks for a wall or a prop.</summary>
+    const float LookAhead = 3f, KneeHeight = 0.45f;
 
     float _time, _stuckFor, _turnAwayUntil;
 
@@ -43,6 +48,16 @@ public sealed class RideBot : IBot
         }
         bool braking = _time % BrakePeriod > BrakePeriod - BrakeLength;
         Input.SetAxisDigital("Vertical", braking ? -1f : 1f);
-        Input.SetAxisDigital("Horizontal", 0.5f * MathF.Sin(_time * (2f * MathF.PI / WeavePeriod)));
+        float weave = 0.5f * MathF.Sin(_time * (2f * MathF.PI / WeavePeriod));
+        Input.SetAxisDigital("Horizontal", playing && Blocked(vehicle!.Transform) ? 1f : weave);
+    }
+
+    static bool Blocked(Transform board)
+    {
+        var ahead = board.Forward;
+        ahead.Y = 0f;
+        if (ahead.LengthSquared() < 1e-6f) return false;
+        ahead = Vector3.Normalize(ahead);
+        return Physics.Raycast(board.Position + Vector3.UnitY * KneeHeight, ahead, LookAhead, GameLayers.SolidMask);
     }
 }

@@ -11,12 +11,15 @@ public static class ComboLab
 {
     public const string Name = "ComboLab";
     public const string FailName = "ComboLabFail";
+    public const string LongName = "ComboLabLong";
 
     public static void Build(Scene scene) => Build(scene, fall: false);
 
     public static void BuildFail(Scene scene) => Build(scene, fall: true);
 
-    static void Build(Scene scene, bool fall)
+    public static void BuildLong(Scene scene) => Build(scene, fall: false, longCombo: true);
+
+    static void Build(Scene scene, bool fall, bool longCombo = false)
     {
         DevYard.Build(scene, "Plaza", 1000f, walkable: false);
         // Kerb-coloured blocks along the way give the eye something to see the speed by.
@@ -35,5 +38,6 @@ public static class ComboLab
 
         var director = scene.CreateObject("Director").AddComponent<ComboLabDirector>();
         director.fall = fall;
+        director.longCombo = longCombo;
     }
 }

@@ -10,6 +10,8 @@ namespace Deckride.Harness.Dev;
 public sealed class ComboLabDirector : Component
 {
     public bool fall;
+    /// <summary>Ten air tricks one after another, then the held manual: a line too long for one row of the screen.</summary>
+    public bool longCombo;
 
     const float ClipTime = 0.72f;
     float _start;
@@ -33,6 +35,12 @@ public sealed class ComboLabDirector : Component
             _rolling = true;
         }
 
+        if (longCombo)
+        {
+            LongCombo(level, p, t);
+            EndAirTricks();
+            return;
+        }
         switch (_step)
         {
             case 0 when t > 0.8f: level.PlayerStartSimpleTricks(); _step++; break;
@@ -46,7 +54,39 @@ public sealed class ComboLabDirector : Component
                 _step++;
                 break;
         }
+        EndAirTricks();
+    }
 
+    // Flip and hard tricks in turn every 0.9 s from 0.6 s, each ended 0.2 s later; then the manual.
+    void LongCombo(GameManager level, PlayerController p, float t)
+    {
+        const int Tricks = 10;
+        int trick = _step / 2;
+        if (trick < Tricks)
+        {
+            float start = 0.6f + trick * 0.9f;
+            bool hard = trick % 2 == 1;
+            if (_step % 2 == 0 && t > start)
+            {
+                if (hard) level.PlayerStartHardTricks(); else level.PlayerStartSimpleTricks();
+                _step++;
+            }
+            else if (_step % 2 == 1 && t > start + 0.2f)
+            {
+                if (hard) level.PlayerEndHardTricks(); else level.PlayerEndSimpleTricks(false);
+                _step++;
+            }
+        }
+        else if (_step == Tricks * 2 && t > 0.6f + Tricks * 0.9f)
+        {
+            p.GrindingPressed = true;
+            level.PlayerPressedGrindTricks();
+            _step++;
+        }
+    }
+
+    void EndAirTricks()
+    {
         var tricks = TricksComboManager.instance;
         var current = tricks?.currentTrick;
         bool air = current != null && current.TrickGroup is TrickGroup.SimpleTrick or TrickGroup.HardTrick;

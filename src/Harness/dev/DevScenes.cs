@@ -18,6 +18,8 @@ public static class DevScenes
         Scenes.Register("Level1Overview", BuildLevel1Overview);
         Scenes.Register(ComboLab.Name, ComboLab.Build);
         Scenes.Register(ComboLab.FailName, ComboLab.BuildFail);
+        Scenes.Register(ComboLab.LongName, ComboLab.BuildLong);
+        Scenes.Register(Level1TimeUp.Name, Level1TimeUp.Build);
         Scenes.Register(PlantLab.Name, PlantLab.Build);
         Scenes.Register(CityLab.Name, CityLab.Build);
         Scenes.Register(KnockdownLab.Name, KnockdownLab.Build);

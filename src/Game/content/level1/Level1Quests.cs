@@ -72,6 +72,7 @@ public static class Level1Quests
         // Each wheel starts at its own angle, so a row of them does not turn in step.
         shape.Transform.LocalRotation = ContentMath.Yaw(index * 47f);
         shape.AddComponent<Spinner>();
+        shape.AddComponent<PickupGlow>();
         return item;
     }
 

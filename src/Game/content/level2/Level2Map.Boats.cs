@@ -6,7 +6,7 @@ namespace Deckride.Game.Content;
 
 public static partial class Level2Map
 {
-    /// <summary>Boats moored beside the piers and buoys out in the basin, each riding the swell on its own phase.</summary>
+    /// <summary>Boats moored beside the piers and buoys out in the basin, the boats rocking on the swell, the buoys turning and bobbing, each on its own phase.</summary>
     static void BuildBoats(Scene scene, Level2Palette p, ContentRandom rng)
     {
         var boats = scene.CreateObject("Boats");
@@ -21,7 +21,7 @@ public static partial class Level2Map
                 var at = new Vector3(x + w * 0.5f + 2.6f, WaterLevel - 0.2f, z + rng.Range(-2f, 2f));
                 var o = ContentObjects.CreateRendered(scene, $"Boat_{n++}", boats.Transform, hullMesh, p.Hull, false);
                 o.Transform.Position = at;
-                Bob(o, at, 0.25f, 4f, rng.Range(0f, 4f), 3f);
+                o.AddComponent<WaveMovement>().timer = rng.Range(0f, 4f);
             }
 
         var buoy = new MeshBuilder();
@@ -34,26 +34,7 @@ public static partial class Level2Map
             var at = new Vector3(x, WaterLevel - 0.1f, 128f + rng.Range(-6f, 6f));
             var o = ContentObjects.CreateRendered(scene, $"Buoy_{k}", boats.Transform, buoyMesh, k++ % 2 == 0 ? p.BuoyRed : p.BuoyWhite, false);
             o.Transform.Position = at;
-            Bob(o, at, 0.3f, 2.6f, rng.Range(0f, 2.6f), 7f);
+            o.AddComponent<Buoy>().frequency = rng.Range(0.7f, 1.2f);
         }
-    }
-
-    /// <summary>A looping heave and roll from a clip of its own, started <paramref name="phase"/> seconds in.</summary>
-    static void Bob(SceneObject o, Vector3 at, float heave, float period, float phase, float roll)
-    {
-        var clip = new AnimationClip("Swell", period, WrapMode.Loop);
-        var t = clip.Track("");
-        for (int i = 0; i <= 8; i++)
-        {
-            float f = i / 8f;
-            float s = MathF.Sin(MathF.Tau * f);
-            t.AddPosition(f * period, at + new Vector3(0f, heave * s, 0f));
-            t.AddRotation(f * period, ContentMath.Euler(roll * 0.4f * MathF.Cos(MathF.Tau * f), 0f, roll * s));
-        }
-        var player = SceneClips.Attach(o, clip);
-        player.DefaultClip = clip.Name;
-        player.PlayOnStart = true;
-        player.Play(clip.Name);
-        player.SetTime(clip.Name, phase);
     }
 }

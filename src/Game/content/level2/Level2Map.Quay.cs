@@ -153,7 +153,7 @@ public static partial class Level2Map
         clip.Track("Body").AddRotation(0f, Quaternion.Identity).AddRotation(3f, Quaternion.Identity).AddRotation(6f, ContentMath.Euler(12f, 0f, 0f)).AddRotation(14f, ContentMath.Euler(10f, 0f, 0f));
         SceneClips.Attach(heli, clip);
         var audio = heli.AddComponent<AudioSource>();
-        audio.Clip = StagedEffects.Zap;
+        audio.Clip = StagedEffects.Rotor;
         audio.Loop = true;
         audio.SpatialBlend = 1f;
         audio.MinDistance = 10f;

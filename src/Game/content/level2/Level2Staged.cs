@@ -45,7 +45,7 @@ public static class Level2Staged
         quest.QuestID = cableQuest.QuestID;
         quest.cableEnd = end.Transform;
         quest.craneAnimation = crane?.GetComponent<ClipPlayer>();
-        quest.electroShockPrefab = StagedEffects.Burst("ElectroShock", SparkBlue, 40, 5f, 0.12f, 0.6f, 0.8f, 90f);
+        quest.electroShockPrefab = StagedEffects.ElectroShock;
         quest.electroShockAudio = StagedEffects.Zap;
         var socket = ContentObjects.CreateMarker(scene, "CableSocket", crane?.Transform, new Vector3(-3.5f, 1f, -3.9f), Quaternion.Identity);
         quest.cableFinishTransform = socket.Transform;

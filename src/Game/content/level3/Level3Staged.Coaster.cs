@@ -76,8 +76,8 @@ public static partial class Level3Staged
 
         PreviewShots.Add(scene, quest.CameraPreviews, "CoasterPreview", CoasterCentre + new Vector3(-40f, 14f, -50f), CoasterCentre + new Vector3(0f, 6f, 0f));
         PreviewShots.Add(scene, quest.CameraPreviews, "GatePreview", gate.Transform.Position + new Vector3(-5f, 2.5f, -9f), gate.Transform.Position);
-        var ride = PreviewShots.Add(scene, quest.CameraCompleteCutscenes, "CoasterRide", train.Cars[0].Position + new Vector3(0f, 2.5f, -3f), train.Cars[0].Position + new Vector3(0f, 1f, 6f));
-        ride.Transform.SetParent(train.Cars[0], true);
+        // The rider's view from the lead car for a lap's first stretch.
+        PreviewShots.Ride(scene, quest.CameraCompleteCutscenes, "CoasterRide", train.Cars[0], new Vector3(0f, 2.2f, -2.5f), ContentMath.Euler(12f, 0f, 0f), 8f);
     }
 
     /// <summary>The track's point at the station (the south end of the loop), on the ground.</summary>

@@ -127,7 +127,7 @@ public static partial class Level3Staged
         q.openedLid = open;
         q.closedLid = closed;
         q.hitSound = StagedEffects.Crack;
-        q.hitParticle = StagedEffects.Burst("ChestDust", new Color(0.8f, 0.72f, 0.55f), 40, 3f, 0.35f, 1.2f, 0.2f, 80f);
+        q.hitParticle = StagedEffects.ChestDust;
         q.tentCollider = scene.Find(Level3Map.TentName)?.Find(Level3Map.TentWallName);
 
         // The zone round the tent where the camera passes through its wall.
@@ -139,7 +139,7 @@ public static partial class Level3Staged
         relay.OnEnter.Add(q.DisableCameraCollision);
         relay.OnExit.Add(q.EnableCameraCollision);
 
-        var snap = StagedEffects.Burst("RopeFibres", p.Rope.BaseColor, 24, 2.5f, 0.12f, 0.8f, 0.6f, 90f);
+        var snap = StagedEffects.RopeFibres;
         foreach (var name in RopeNames)
         {
             var rail = MapGrinds.Find(rails, name);

@@ -55,7 +55,8 @@ public sealed class StaticBatch
                 var builder = e.Builders[i];
                 if (builder.VertexCount == 0) continue;
                 string name = $"{prefix}_{e.Material.Name}_{Layers.NameOf(e.Layer)}{(e.Walkable ? "_Walk" : "")}{(i > 0 ? "_" + i : "")}";
-                var mesh = builder.Build(name);
+                // Batches stand on the map's ground: baked shade at their feet shows their shape.
+                var mesh = GroundShade.Apply(builder.Build(name));
                 var o = ContentObjects.Create(scene, name, parent);
                 o.Layer = e.Layer;
                 var r = o.AddComponent<MeshRenderer>();

@@ -77,12 +77,14 @@ public static partial class SkaterTemplate
         vehicle.SpeedGoingBackRampRot = 4f;
     }
 
-    // Dust under the board and sparks at both trucks while grinding.
+    // Dust under the board and sparks at both trucks while grinding; dust round the wheels on landing.
     static void AddGrindEffects(SceneObject root, PlayerController pc)
     {
         pc.grindingParticles = GrindDust(Child(root, "GrindDust", new Vector3(0f, 0.02f, 0f)));
         pc.Front_grindingSparksParticles = [GrindSparks(Child(root, "Sparks_Front", new Vector3(0f, 0.02f, BoardBuilder.TruckOffset)))];
         pc.Back_grindingSparksParticles = [GrindSparks(Child(root, "Sparks_Back", new Vector3(0f, 0.02f, -BoardBuilder.TruckOffset)))];
+        var vehicle = root.GetComponent<WheelVehicle>();
+        if (vehicle != null) vehicle.landingDust = LandingDust(Child(root, "LandingDust", new Vector3(0f, 0.03f, 0f)));
     }
 
     // Each wheel keeps off lips and reads impacts and slides.
@@ -150,18 +152,40 @@ public static partial class SkaterTemplate
     {
         var e = o.AddComponent<ParticleEmitter>();
         e.EmissionRate = 0f;
-        // Big and bright enough to read from the follow camera a few metres back.
-        e.Lifetime = 0.4f;
-        e.StartSpeed = 2.5f;
-        e.SpeedSpread = 0.5f;
-        e.ConeAngle = 45f;
+        // Many, fast and short-lived, thrown back and up off the truck, so they read from the follow camera.
         e.Direction = new Vector3(0f, 0.6f, -1f);
-        e.StartSize = 0.06f;
-        e.EndSize = 0.02f;
-        e.StartColor = new Color(1f, 0.85f, 0.35f);
-        e.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
-        e.GravityFactor = 1f;
-        e.MaxParticles = 30;
+        e.StartSpeed = 3.5f;
+        e.SpeedSpread = 1.5f;
+        e.ConeAngle = 55f;
+        e.Lifetime = 0.3f;
+        e.StartSize = 0.025f;
+        e.EndSize = 0.012f;
+        // White-hot at first, cooling through yellow to orange: streaks along their flight, not squares.
+        e.StartColor = new Color(1f, 0.97f, 0.8f);
+        e.EndColor = new Color(1f, 0.45f, 0.08f, 0f);
+        e.StreakSeconds = 0.035f;
+        e.GravityFactor = 1.2f;
+        e.MaxParticles = 60;
+        return e;
+    }
+
+    /// <summary>A puff of grit kicked up round the wheels when the board lands.</summary>
+    static ParticleEmitter LandingDust(SceneObject o)
+    {
+        var e = o.AddComponent<ParticleEmitter>();
+        e.EmissionRate = 0f;
+        e.Lifetime = 0.7f;
+        e.LifetimeSpread = 0.3f;
+        e.StartSpeed = 1.4f;
+        e.SpeedSpread = 0.6f;
+        e.ConeAngle = 80f;
+        e.ShapeRadius = 0.35f;
+        e.StartSize = 0.12f;
+        e.EndSize = 0.45f;
+        e.StartColor = new Color(0.78f, 0.74f, 0.66f, 0.5f);
+        e.EndColor = new Color(0.78f, 0.74f, 0.66f, 0f);
+        e.Drag = 3f;
+        e.MaxParticles = 24;
         return e;
     }
 

@@ -158,16 +158,17 @@ public static partial class SkaterTemplate
     // The camera viewpoint pairs: where the camera sits and where it looks, for each way of following the skater.
     static void AddCameraPoints(SceneObject root, PlayerController pc)
     {
-        pc.cameraPositionTargetNormal = Child(root, "Cam_Back", new Vector3(0f, 1.9f, -3.2f)).Transform;
-        pc.cameraLookTarget = Child(root, "Cam_BackLook", new Vector3(0f, 1.1f, 1.5f)).Transform;
+        // High enough behind and looking down enough that the deck shows, not just the board's tail end-on.
+        pc.cameraPositionTargetNormal = Child(root, "Cam_Back", new Vector3(0f, 2.35f, -3.3f)).Transform;
+        pc.cameraLookTarget = Child(root, "Cam_BackLook", new Vector3(0f, 0.85f, 1.5f)).Transform;
         pc.TopCameraPositionTarget = Child(root, "Cam_Top", new Vector3(0f, 6f, -2.5f)).Transform;
         pc.TopCameraLookTarget = Child(root, "Cam_TopLook", new Vector3(0f, 0.5f, 0.5f)).Transform;
         pc.LSidecameraPositionTarget = Child(root, "Cam_Left", new Vector3(-5f, 2f, 0f)).Transform;
         pc.LSidecameraLookTarget = Child(root, "Cam_LeftLook", new Vector3(0f, 1f, 0f)).Transform;
         pc.RSidecameraPositionTarget = Child(root, "Cam_Right", new Vector3(5f, 2f, 0f)).Transform;
         pc.RSidecameraLookTarget = Child(root, "Cam_RightLook", new Vector3(0f, 1f, 0f)).Transform;
-        pc.GrindingCameraPoint = Child(root, "Cam_Grind", new Vector3(1.6f, 1.6f, -2.6f)).Transform;
-        pc.GrindingCameraTarget = Child(root, "Cam_GrindLook", new Vector3(0f, 0.9f, 1.2f)).Transform;
+        pc.GrindingCameraPoint = Child(root, "Cam_Grind", new Vector3(1.6f, 2f, -2.7f)).Transform;
+        pc.GrindingCameraTarget = Child(root, "Cam_GrindLook", new Vector3(0f, 0.7f, 1.2f)).Transform;
         pc.handstandCameraPivot = Child(root, "Cam_Eggplant", new Vector3(0f, 2.5f, -4f)).Transform;
         pc.handstandCameraTarget = Child(root, "Cam_EggplantLook", new Vector3(0f, 1.5f, 0f)).Transform;
     }

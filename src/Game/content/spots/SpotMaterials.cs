@@ -9,6 +9,15 @@ namespace Deckride.Game.Content;
 /// </summary>
 public sealed class SpotMaterials
 {
+    /// <summary>Metres round the camera where leaves are left out, so it never looks out from inside a canopy.</summary>
+    public const float FoliageClearance = 2.2f;
+
+    static Material Foliage(Material m)
+    {
+        m.CameraClearance = FoliageClearance;
+        return m;
+    }
+
     static Material M(string name, string hex, float alpha = 1f)
     {
         Color.TryParseHex(hex, out var c);
@@ -45,8 +54,8 @@ public sealed class SpotMaterials
     public Material ShopGlass { get; } = M("ShopGlass", "#3E5F6E");
     public Material Roof { get; } = M("Roof", "#585C63");
     public Material Bark { get; } = M("Bark", "#5B4230");
-    public Material Leaves { get; } = M("Leaves", "#3F8A3A");
-    public Material LeavesLight { get; } = M("LeavesLight", "#6DAA3C");
+    public Material Leaves { get; } = Foliage(M("Leaves", "#3F8A3A"));
+    public Material LeavesLight { get; } = Foliage(M("LeavesLight", "#6DAA3C"));
     public Material Tyre { get; } = M("Tyre", "#202124");
     public Material Boundary { get; } = M("Boundary", "#8B8F94");
 

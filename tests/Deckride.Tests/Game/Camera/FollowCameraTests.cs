@@ -7,7 +7,7 @@ using Deckride.Tests.Game.Level;
 namespace Deckride.Tests.Game.Cameras;
 
 /// <summary>
-/// The follow camera behind a skater standing at the origin facing +z: its back pivot is 3.2 m behind him, its
+/// The follow camera behind a skater standing at the origin facing +z: its back pivot is 3.3 m behind him, its
 /// look-at target 1.5 m ahead. One step of 0.05 s makes the easing land exactly on its goal.
 /// </summary>
 public class FollowCameraTests
@@ -58,8 +58,8 @@ public class FollowCameraTests
 
     [Theory]
     [InlineData(Pose.Playing, -5.2f, FullStep, WallFace + CameraFollowPlayer.ObstaclePullIn)]
-    [InlineData(Pose.Previewing, -5.2f, FullStep, -4.2f)]
-    [InlineData(Pose.Playing, 10f, 0.001f, 9.736f)]
+    [InlineData(Pose.Previewing, -5.2f, FullStep, -4.25f)]
+    [InlineData(Pose.Playing, 10f, 0.001f, 9.734f)]
     [InlineData(Pose.Ragdoll, 10f, 0.001f, WallFace + CameraFollowPlayer.ObstaclePullIn)]
     public void A_wall_behind_the_skater_stops_the_camera_just_short_of_it(Pose pose, float startZ, float dt, float expectedZ)
     {

@@ -33,13 +33,14 @@ public class Level1SceneTests
             bot.Feed(dt);
             loop.Frame(dt);
             if (level.Phase != "play" || !level.Camera!.Enabled) continue;
-            // The line from what the camera looks at back to the camera stays clear of every solid.
+            // The line from what the camera looks at back to the camera stays clear of every solid but the thin props
+            // (lamp posts, trunks, signs) the camera looks past.
             // Measured from the target as the camera sees it: the skater as drawn, between his last two steps.
             var body = level.Player!.thisRigid!;
             var target = level.Camera.CameraLookAtTarget!.Position + (body.InterpolatedPosition - body.Transform.Position);
             var offset = level.Camera.Transform.Position - target;
             float distance = offset.Length();
-            if (distance > 0.1f && Physics.Raycast(target, offset / distance, distance - 0.05f, level.Camera.CollisionMask)) blocked++;
+            if (distance > 0.1f && level.Camera.FirstSolid(target, offset / distance, distance - 0.05f, out _)) blocked++;
         }
         Assert.Equal(0, Log.ErrorCount);
         Assert.Equal("play", level.Phase);

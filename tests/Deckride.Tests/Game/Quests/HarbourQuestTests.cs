@@ -22,12 +22,13 @@ public class HarbourQuestTests
         var start = cable.cableEnd!.Position;
 
         // Bare wheels: thrown back off the cable, marked to respawn, sparks at the cable's end, nothing attached.
-        int misses = CacheManager.poolMisses;
+        int sounds = CacheManager.soundsPlayed;
         run.PutSkater(At(run.Scene, Level2Staged.CablePickupName) with { Y = Level2Layout.KerbHeight });
         Assert.True(run.Player.subController!.isInRagdoll);
         Assert.True(run.Player.subController.forceRespawnOnRagdoll);
         Assert.False(cable.isAttached);
-        Assert.Equal(misses, CacheManager.poolMisses);
+        Assert.True(CacheManager.soundsPlayed > sounds);
+        Assert.Equal(0, CacheManager.poolMisses);
         run.Seconds(6f);
         Assert.False(run.Player.subController.isInRagdoll);
 

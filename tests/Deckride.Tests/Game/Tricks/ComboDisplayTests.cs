@@ -97,10 +97,11 @@ public class ComboDisplayTests
 
         f.Tricks.StartTrick(TrickType.Skateboard360Flip, false);
         f.Seconds(0.2f);
-        Assert.Equal("0", hud.ComboPoints.Text);
+        // Nothing banked yet: the trick's points show, never a "0 x 1" combo.
+        Assert.Equal("", hud.ComboPoints.Text);
         Assert.Equal("+ 100", hud.TrickPoints.Text);
-        Assert.Equal("1", hud.Multiplier.Text);
-        Assert.True(hud.Times.Enabled);
+        Assert.Equal("", hud.Multiplier.Text);
+        Assert.False(hud.Times.Enabled);
 
         f.Tricks.EndTrickSuccesfully(TrickType.NoTrick);
         f.Tricks.EndTrickSuccesfully(TrickType.Flip360);
