@@ -39,10 +39,4 @@ public static class EngineState
         GraphicsQuality.Reset();
         Application.Reset();
     }
-
-    /// <summary>
-    /// <see cref="Reset"/> under the name engine tests have long called it by; game code and game tests call
-    /// <c>GameState.Reset()</c>, which also resets the game's statics.
-    /// </summary>
-    public static void ResetForTests() => Reset();
 }

@@ -9,7 +9,7 @@ public sealed class ReplayRunTests : IDisposable
 {
     readonly string _dir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "deckride-replay-" + Guid.NewGuid().ToString("N"))).FullName;
 
-    public ReplayRunTests() => EngineState.ResetForTests();
+    public ReplayRunTests() => EngineState.Reset();
 
     public void Dispose()
     {
@@ -35,7 +35,7 @@ public sealed class ReplayRunTests : IDisposable
             "--record-replay", file, "--hash-every", "60");
         Assert.Equal(0, code);
 
-        EngineState.ResetForTests();
+        EngineState.Reset();
         var (playCode, played, stderr) = Run("--headless", "--replay", file, "--hash-every", "60");
 
         Assert.Equal(0, playCode);

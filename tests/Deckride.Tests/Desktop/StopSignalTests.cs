@@ -21,6 +21,9 @@ public sealed class StopSignalTests : IDisposable
     public async Task A_stop_signal_saves_the_store_and_ends_the_run_normally(int signal, string name)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // A test run started in the background has Ctrl+C ignored, and its children inherit that: a game started
+        // from there never sees SIGINT, as a shell's background job should not.
+        if (IgnoredHere(signal)) return;
         string program = Path.Combine(AppContext.BaseDirectory, "Deckride.dll");
         var info = new ProcessStartInfo("dotnet")
         {
@@ -48,6 +51,17 @@ public sealed class StopSignalTests : IDisposable
         Assert.Contains($"stopped on {name}", await stderr);
         Assert.StartsWith("{\"scene\":\"Level1\"", (await stdout).TrimEnd().Split('\n')[^1]);
         Assert.Equal(1, KeyValueStore.Open(Path.Combine(_profile, "store.json")).GetInt("canRateApp"));
+    }
+
+    static bool IgnoredHere(int signal)
+    {
+        foreach (string line in File.ReadLines("/proc/self/status"))
+        {
+            if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+            ulong mask = Convert.ToUInt64(line[7..].Trim(), 16);
+            return (mask & (1UL << (signal - 1))) != 0;
+        }
+        return false;
     }
 
     [DllImport("libc", EntryPoint = "kill")]

@@ -19,7 +19,7 @@ public class WindowPlacementTests
     [Fact]
     public void The_saved_size_is_used_unless_the_command_line_names_one()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         KeyValueStore.Current = KeyValueStore.InMemory();
         Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), WindowPlacement.Initial((1280, 720), false));
         KeyValueStore.Current.SetInt(WindowPlacement.WidthKey, 1600);

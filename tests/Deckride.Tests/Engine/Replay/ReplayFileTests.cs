@@ -5,7 +5,7 @@ namespace Deckride.Tests.Engine.Replay;
 
 public sealed class ReplayFileTests
 {
-    public ReplayFileTests() => EngineState.ResetForTests();
+    public ReplayFileTests() => EngineState.Reset();
 
     static readonly ReplayHeader Header = new()
     {

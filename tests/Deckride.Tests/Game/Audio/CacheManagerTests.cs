@@ -22,7 +22,7 @@ public class CacheManagerTests
 
     void Build(Action<CacheManager> setup, bool camera = true)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         SaveSettingsManager.ResetForTests();
         Log.EchoToConsole = false;
         CacheManager.ResetCounters();

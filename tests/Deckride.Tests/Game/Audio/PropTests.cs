@@ -10,7 +10,7 @@ public class PropTests
 
     static void Fresh()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         SaveSettingsManager.ResetForTests();
         Log.EchoToConsole = false;
         CacheManager.ResetCounters();

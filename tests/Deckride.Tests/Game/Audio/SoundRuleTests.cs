@@ -13,7 +13,7 @@ public class SoundRuleTests
 
     static void Fresh()
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         SaveSettingsManager.ResetForTests();
         Log.EchoToConsole = false;
         CacheManager.ResetCounters();

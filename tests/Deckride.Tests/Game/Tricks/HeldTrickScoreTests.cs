@@ -8,7 +8,7 @@ public sealed class HeldTrickScoreTests
 {
     static float ScoreOfHeld(TrickType type, int fps, float seconds)
     {
-        EngineState.ResetForTests();
+        EngineState.Reset();
         Log.EchoToConsole = false;
         TricksComboManager tricks = null!;
         Scenes.LoadFixture("held-trick", s => tricks = s.CreateObject("Tricks").AddComponent<TricksComboManager>());
