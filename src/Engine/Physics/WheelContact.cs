@@ -281,7 +281,7 @@ public sealed class WheelContact : Component
     static float Sq(float x) => x * x;
 
     // Any push against no grip at all is infinitely over the budget, so the grip ellipse scales it to nothing; a
-    // finite stand-in would let a wheel that touches the ground without carrying anything still drive the board.
+    // finite substitute would let a wheel that touches the ground without carrying anything still drive the board.
     static float Ratio(float value, float limit)
     {
         if (limit > 1e-9f) return value / limit;

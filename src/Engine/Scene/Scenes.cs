@@ -25,7 +25,7 @@ public static class Scenes
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public static void Register(string name, Action<Scene> builder) => Builders[name] = builder;
 
-    /// <summary>Forgets the builder of a scene (a test's stand-in scene); returns whether there was one.</summary>
+    /// <summary>Forgets the builder of a scene (a scene a test registered for itself); returns whether there was one.</summary>
     public static bool Unregister(string name) => Builders.Remove(name);
 
     /// <summary>Whether a builder is registered under <paramref name="name"/>.</summary>

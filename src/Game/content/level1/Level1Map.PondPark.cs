@@ -15,35 +15,7 @@ public static partial class Level1Map
     {
         var p = Pond;
         float rim = PondRim;
-        var walls = city.Batch.Get(m.PondWall, GameLayers.Ground, true, true);
-        foreach (var w in new[]
-                 {
-                     new MapRect(p.X0, p.Z0, p.X1, p.Z0 + rim), new MapRect(p.X0, p.Z1 - rim, p.X1, p.Z1),
-                     new MapRect(p.X0, p.Z0 + rim, p.X0 + rim, p.Z1 - rim), new MapRect(p.X1 - rim, p.Z0 + rim, p.X1, p.Z1 - rim),
-                 })
-        {
-            var (c, s) = w.Box(PondFloor - 0.2f, PondRimTop);
-            walls.AddBox(c, s);
-        }
-        var basin = p.Inset(rim, rim, rim, rim);
-        var floor = city.Batch.Get(m.Soil, GameLayers.Ground, false, true);
-        var (fc, fs) = basin.Box(PondFloor - 0.2f, PondFloor);
-        floor.AddBox(fc, fs);
-
-        var water = scene.CreateObject("Water", parent);
-        water.Layer = GameLayers.Water;
-        var wb = new MeshBuilder();
-        wb.AddQuad(new Vector3(basin.X0, WaterLevel, basin.Z0), new Vector3(basin.X0, WaterLevel, basin.Z1),
-            new Vector3(basin.X1, WaterLevel, basin.Z1), new Vector3(basin.X1, WaterLevel, basin.Z0));
-        var wr = water.AddComponent<MeshRenderer>();
-        wr.Mesh = wb.Build("Water");
-        wr.Material = m.Water;
-        wr.CastShadows = false;
-        wr.IsStatic = true;
-        var volume = scene.CreateObject("WaterVolume", water.Transform);
-        volume.Layer = GameLayers.Water;
-        var (vc, vs) = basin.Box(PondFloor, WaterLevel);
-        ContentPhysics.AddBox(volume, vc, vs, true);
+        WaterBasin.Build(scene, parent, city, p, rim, PondFloor, PondRimTop, WaterLevel, m.PondWall, m.Soil, m.Water, "Water");
 
         // The long rims grind like ledges.
         foreach (var (name, z) in new[] { ("PondRim_S", p.Z0 + rim * 0.5f), ("PondRim_N", p.Z1 - rim * 0.5f) })

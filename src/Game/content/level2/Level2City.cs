@@ -15,21 +15,8 @@ public static class Level2City
     public const float WalkInset = 2.6f;
     public const float LaneOffset = 2f;
 
-    public static void Build(Scene scene)
-    {
-        CityLayers.Apply();
-        var m = new SpotMaterials();
-        var manager = CityPlacement.PlaceWaypointManager(scene);
-        BuildGraph(manager);
-        manager.Collect();
-        var people = CityPlacement.PlacePeople(scene, Pedestrians);
-        people.MaxVisibleNpcs = 14;
-        var traffic = CityPlacement.PlaceTraffic(scene, m, Lanes(), Cars);
-        traffic.minSpeed = 6f;
-        traffic.maxSpeed = 9f;
-        traffic.timeBetweenSpawnMin = 2.5f;
-        traffic.timeBetweenSpawnMax = 6f;
-    }
+    public static void Build(Scene scene) =>
+        new StreetLife(Pedestrians, 14, Cars, 6f, 9f, 2.5f, 6f).Place(scene, BuildGraph, Lanes);
 
     /// <summary>The inner north-south roads from the south edge to the quay road, and the middle east-west road end to end.</summary>
     public static List<(Vector3 Start, Vector3 End)> Lanes()

@@ -93,34 +93,7 @@ public static partial class Level3Map
     static void BuildPool(Scene scene, Transform parent, CityGeometry city, SpotMaterials m, Level3Palette p)
     {
         var r = Pool;
-        var walls = city.Batch.Get(p.PoolTile, GameLayers.Ground, true, true);
-        foreach (var w in new[]
-                 {
-                     new MapRect(r.X0, r.Z0, r.X1, r.Z0 + PoolRim), new MapRect(r.X0, r.Z1 - PoolRim, r.X1, r.Z1),
-                     new MapRect(r.X0, r.Z0 + PoolRim, r.X0 + PoolRim, r.Z1 - PoolRim), new MapRect(r.X1 - PoolRim, r.Z0 + PoolRim, r.X1, r.Z1 - PoolRim),
-                 })
-        {
-            var (c, s) = w.Box(PoolFloor - 0.2f, PoolRimTop);
-            walls.AddBox(c, s);
-        }
-        var basin = r.Inset(PoolRim, PoolRim, PoolRim, PoolRim);
-        var floor = city.Batch.Get(p.PoolTile, GameLayers.Ground, false, true);
-        var (fc, fs) = basin.Box(PoolFloor - 0.2f, PoolFloor);
-        floor.AddBox(fc, fs);
-        var water = scene.CreateObject("Water", parent);
-        water.Layer = GameLayers.Water;
-        var wb = new MeshBuilder();
-        wb.AddQuad(new Vector3(basin.X0, WaterLevel, basin.Z0), new Vector3(basin.X0, WaterLevel, basin.Z1),
-            new Vector3(basin.X1, WaterLevel, basin.Z1), new Vector3(basin.X1, WaterLevel, basin.Z0));
-        var wr = water.AddComponent<MeshRenderer>();
-        wr.Mesh = wb.Build("PoolWater");
-        wr.Material = p.PoolWater;
-        wr.CastShadows = false;
-        wr.IsStatic = true;
-        var volume = scene.CreateObject("WaterVolume", water.Transform);
-        volume.Layer = GameLayers.Water;
-        var (vc, vs) = basin.Box(PoolFloor, WaterLevel);
-        ContentPhysics.AddBox(volume, vc, vs, true);
+        WaterBasin.Build(scene, parent, city, r, PoolRim, PoolFloor, PoolRimTop, WaterLevel, p.PoolTile, p.PoolTile, p.PoolWater, "PoolWater");
         var rim = scene.CreateObject("PoolRim_S", parent);
         float z = r.Z0 + PoolRim * 0.5f;
         rim.Transform.Position = new Vector3(r.Center.X, PoolRimTop, z);

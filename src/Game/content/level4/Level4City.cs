@@ -16,18 +16,9 @@ public static class Level4City
 
     public static void Build(Scene scene)
     {
-        CityLayers.Apply();
-        var m = new SpotMaterials();
-        var manager = CityPlacement.PlaceWaypointManager(scene);
-        var corners = Grid.BuildWalks(manager, "Walk");
-        manager.Collect();
-        var people = CityPlacement.PlacePeople(scene, Pedestrians);
-        people.MaxVisibleNpcs = 14;
-        var traffic = CityPlacement.PlaceTraffic(scene, m, Grid.Lanes(2f), Cars);
-        traffic.minSpeed = 6f;
-        traffic.maxSpeed = 9f;
-        traffic.timeBetweenSpawnMin = 2.5f;
-        traffic.timeBetweenSpawnMax = 6f;
+        Waypoint?[,,] corners = null!;
+        var (people, _) = new StreetLife(Pedestrians, 14, Cars, 6f, 9f, 2.5f, 6f)
+            .Place(scene, manager => corners = Grid.BuildWalks(manager, "Walk"), () => Grid.Lanes(2f));
         PlaceGuards(scene, people, corners);
     }
 

@@ -16,18 +16,9 @@ public static class Level5City
 
     public static void Build(Scene scene)
     {
-        CityLayers.Apply();
-        var m = new SpotMaterials();
-        var manager = CityPlacement.PlaceWaypointManager(scene);
-        var corners = Grid.BuildWalks(manager, "Walk");
-        manager.Collect();
-        var people = CityPlacement.PlacePeople(scene, Pedestrians);
-        people.MaxVisibleNpcs = 14;
-        var traffic = CityPlacement.PlaceTraffic(scene, m, Grid.Lanes(1.8f), Cars);
-        traffic.minSpeed = 5f;
-        traffic.maxSpeed = 7f;
-        traffic.timeBetweenSpawnMin = 3f;
-        traffic.timeBetweenSpawnMax = 7f;
+        Waypoint?[,,] corners = null!;
+        var (people, _) = new StreetLife(Pedestrians, 14, Cars, 5f, 7f, 3f, 7f)
+            .Place(scene, manager => corners = Grid.BuildWalks(manager, "Walk"), () => Grid.Lanes(1.8f));
 
         var paddock = Grid.Lot(Paddock.I, Paddock.J).Center;
         HostileBuilder.PlaceDonkey(scene, new Vector3(paddock.X, KerbHeight, paddock.Y), Vector3.UnitZ);
