@@ -26,6 +26,7 @@ public sealed class CampaignBot : IBot, IDisposable
 
     TutorialBot? _tutorial;
     Vector3 _stuckAt;
+    object? _lastDialog;
     float _stuckFor;
     CampaignLevel? _level;
     Scene? _levelScene;
@@ -132,9 +133,12 @@ public sealed class CampaignBot : IBot, IDisposable
         _wait = StepSeconds;
         if (menu.DialogOpen)
         {
-            if (Press(scene, DialogCloseButtons)) _dialogsShown++;
+            if (menu.curDialog != _lastDialog) _dialogsShown++;
+            _lastDialog = menu.curDialog;
+            Press(scene, DialogCloseButtons);
             return;
         }
+        _lastDialog = null;
         int target = NextCard(menu);
         if (target < 0)
         {
