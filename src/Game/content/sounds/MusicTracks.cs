@@ -11,7 +11,7 @@ namespace Deckride.Game.Content;
 public static class MusicTracks
 {
     /// <summary>RMS of the city streets track as it renders: the loudness every map's own track is brought to.</summary>
-    public const float StreetsLoudness = 0.1f;
+    public const float StreetsLoudness = 0.079f;
 
     public static readonly MusicStyle Menu = new("music_menu", 7001, 92f, 57, false, [0, 5, 3, 4],
         "x.....x...x.....", "....x.......x...", "..x...x...x...x.", "x.....x...x...x.", 24, 1100f, false);

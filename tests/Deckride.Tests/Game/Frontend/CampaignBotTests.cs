@@ -8,7 +8,8 @@ namespace Deckride.Tests.Game.Frontend;
 
 /// <summary>
 /// The campaign bot from the main menu through levels 1 to 5, every quest done by what the world answers to, and a
-/// second run on the same save that finds the campaign finished. One long run, so everything is checked in it.
+/// second run on the same save that finds the campaign finished; each map with its own music on the way. One long
+/// run, so everything is checked in it.
 /// </summary>
 public class CampaignBotTests
 {
@@ -24,6 +25,7 @@ public class CampaignBotTests
         using var bot = new CampaignBot();
         var played = new List<string>();
         var shown = new List<DialogType>();
+        var music = new List<string>();
         var paid = new Dictionary<string, (int Before, int Expected)>();
         Scene? seen = null;
         object? lastDialog = null;
@@ -35,7 +37,11 @@ public class CampaignBotTests
             if (scene != null && scene != seen)
             {
                 seen = scene;
-                if (Array.IndexOf(Levels, scene.Name) >= 0) Watch(scene.Name, played, paid);
+                if (Array.IndexOf(Levels, scene.Name) >= 0)
+                {
+                    Watch(scene.Name, played, paid);
+                    music.Add(GameManager.instance!.musicFader!.audioClips[0].Name);
+                }
             }
             // Each dialog counted as it opens.
             var open = MenuManager.instance is { DialogOpen: true, curDialog: { } dialog } ? dialog : null;
@@ -46,6 +52,8 @@ public class CampaignBotTests
         Assert.True(bot.Finished, $"the campaign is not done after {MaxCampaignSeconds} s; levels played: {string.Join(", ", played)}");
         Assert.Equal(0, Log.ErrorCount);
         Assert.Equal(Levels, played);
+        // Each map plays a track of its own.
+        Assert.Equal(Levels.Length, music.Distinct().Count());
         // Each level paid once, when its last quest was done: its score money (the quests' bonuses in it) and the reward.
         Assert.Equal(Levels.Length, paid.Count);
         foreach (var level in Levels) Assert.True(paid[level].Expected > GameManager.LevelReward, level);
