@@ -11,10 +11,11 @@ namespace Deckride.Harness.Bots;
 /// answers: pick-ups and places ridden into, rails ground through their hoops, the hydrant and the "?" man ridden
 /// into, the roll-in switch stood on, and trick quests done with the trick buttons on a clear stretch (a spin up a
 /// quarter pipe, a grind on the nearest rail). What fails is tried again on the next round, up to a few rounds.
+/// Its routines count time in frames of 1/60 s, the headless run's frame.
 /// </summary>
 public sealed class CampaignLevel
 {
-    const int Rounds = 4;
+    const int Rounds = 6;
     const float StagedStepEvery = 2.5f;
 
     readonly CampaignMoves _moves = new();
@@ -25,9 +26,6 @@ public sealed class CampaignLevel
     (Vector3 At, Vector3 Dir)? _flat;
 
     public CampaignLevel(Scene scene) => _scene = scene;
-
-    /// <summary>Rounds over the quest list begun.</summary>
-    public int RoundsBegun { get; private set; }
 
     public void Feed(float realDelta)
     {
@@ -50,7 +48,7 @@ public sealed class CampaignLevel
 
     IEnumerable<int> Play()
     {
-        var staged = new StagedPlan(_scene);
+        var staged = new StagedPlan(_scene, ropes: false);
         for (int i = 0; i < staged.Count; i++)
         {
             staged.Take(i);
@@ -59,7 +57,6 @@ public sealed class CampaignLevel
         if (_scene.Name == Level1Scene.Name) foreach (var _ in Plaza()) yield return 0;
         for (int round = 0; round < Rounds && AnyOpen(); round++)
         {
-            RoundsBegun++;
             var quests = QuestManager.instance?.Quests;
             if (quests == null) break;
             for (int q = 0; q < quests.Count; q++)
@@ -101,8 +98,9 @@ public sealed class CampaignLevel
     IEnumerable<int> Plaza()
     {
         var bot = new QuestBot();
+        int legs = QuestBotLeg.Level1Plaza().Length;
         _feedWhileDown = true;
-        for (float t = 0f; t < 90f && bot.Leg < QuestBotLeg.Level1Plaza().Length; t += 1f / 60f)
+        for (float t = 0f; t < 90f && bot.Leg < legs; t += 1f / 60f)
         {
             bot.Feed(1f / 60f);
             yield return 0;

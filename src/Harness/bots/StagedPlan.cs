@@ -21,7 +21,14 @@ public sealed class StagedPlan
 
     public int Count => _steps.Count;
 
-    public StagedPlan(Scene scene) => Plan(scene);
+    /// <param name="ropes">Whether the chest's ropes are steps too (set down in each one grinding); without them the ropes are left to a real grind along their rails.</param>
+    public StagedPlan(Scene scene, bool ropes = true)
+    {
+        _ropes = ropes;
+        Plan(scene);
+    }
+
+    readonly bool _ropes;
 
     /// <summary>Takes step <paramref name="index"/>.</summary>
     public void Take(int index) => _steps[index]();
@@ -51,7 +58,7 @@ public sealed class StagedPlan
             _steps.Add(() => Put(scene.Find(Level3Staged.ClownQuestName)?.Find(Level3Staged.TargetName)));
             var ropes = new List<BreakableRope>();
             scene.FindComponents(ropes);
-            foreach (var r in ropes) _steps.Add(() => { GameManager.instance!.Player!.isGrinding = true; _grindingOnce = true; Put(r.Object); });
+            if (_ropes) foreach (var r in ropes) _steps.Add(() => { GameManager.instance!.Player!.isGrinding = true; _grindingOnce = true; Put(r.Object); });
             var gate = scene.Find("RollerCoaster")?.Find(Level3Staged.GateName)?.GetComponent<RollerCoasterEntrance>();
             if (gate != null)
             {
