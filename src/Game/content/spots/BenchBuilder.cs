@@ -27,7 +27,7 @@ public static class BenchBuilder
         var e = new MeshBuilder();
         for (int k = -1; k <= 1; k += 2)
             e.AddBox(new Vector3(k * (SeatDepth * 0.5f - 0.012f), SeatHeight - 0.012f, 0), new Vector3(0.03f, 0.03f, length + 0.01f));
-        EdgeTrim.Attach(scene, root.Transform, "Edge", e.Build(name + "_Edge"), edge ?? EdgeTrim.Steel());
+        EdgeTrim.Attach(scene, root.Transform, "Edge" + EdgeTrim.NameSuffix, e.Build(name + "_Edge"), edge ?? EdgeTrim.Steel());
         var top = new[] { root.Transform.TransformPoint(new Vector3(0, SeatHeight, -length * 0.5f)), root.Transform.TransformPoint(new Vector3(0, SeatHeight, length * 0.5f)) };
         return GrindLine.Add(root, GrindKind.Classic, top, SeatDepth + 0.5f);
     }

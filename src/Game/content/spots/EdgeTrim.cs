@@ -12,6 +12,9 @@ public static class EdgeTrim
 {
     public const float Proud = 0.005f;
 
+    /// <summary>Trim objects' names end with this: open strips laid on faces, not closed solids.</summary>
+    public const string NameSuffix = "Trim";
+
     /// <summary>The steel used when a builder is given no trim of its own.</summary>
     public static Material Steel() => new("EdgeSteel", new Color(0.85f, 0.87f, 0.9f));
 

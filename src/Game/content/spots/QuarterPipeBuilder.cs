@@ -65,19 +65,22 @@ public static class QuarterPipeBuilder
         var c = new MeshBuilder();
         // The coping runs a centimetre past the sides, so its end caps never lie in the side faces.
         ShapeMeshes.AddTube(c, new[] { new Vector3(-hw - 0.01f, height, 0), new Vector3(hw + 0.01f, height, 0) }, CopingRadius, 10, true);
-        // Drawing only, beside the coping's own collider: a steel plate on the deck behind the lip and a frame round the side panels.
-        EdgeTrim.Plate(c, new Vector3(-hw, height, -CopingRadius), new Vector3(hw, height, -CopingRadius), new Vector3(0, 0, -0.2f), Vector3.UnitY);
-        EdgeTrim.ProfileFrame(c, profile, hw, SpotParts.FrameWidth);
-        EdgeTrim.SurfaceBand(c, profile, riding, hw, height - 0.09f, height);
-        // Dark seams between the sheets of the curved face: they crowd together toward the lip, so the curve reads.
-        c.VertexColor = SeamShade;
-        for (float y = SeamSpacing; y < height - 0.3f; y += SeamSpacing) EdgeTrim.SurfaceBand(c, profile, riding, hw, y, y + 0.025f);
-        c.VertexColor = null;
+
         var cr = coping.AddComponent<MeshRenderer>();
         cr.Mesh = c.Build(name + "_Coping");
         cr.Material = materials.Coping;
         cr.IsStatic = true;
         ContentPhysics.AddCapsule(coping, new Vector3(0, height, 0), CopingRadius, width, 0);
+        // Drawing only: a steel plate on the deck behind the lip and a band under it, a frame round the side panels,
+        // and dark seams between the sheets of the curved face, which crowd together toward the lip so the curve reads.
+        SpotParts.Frame(scene, root, name, profile, hw, materials.Coping, b =>
+        {
+            EdgeTrim.Plate(b, new Vector3(-hw, height, -CopingRadius), new Vector3(hw, height, -CopingRadius), new Vector3(0, 0, -0.2f), Vector3.UnitY);
+            EdgeTrim.SurfaceBand(b, profile, riding, hw, height - 0.09f, height);
+            b.VertexColor = SeamShade;
+            for (float y = SeamSpacing; y < height - 0.3f; y += SeamSpacing) EdgeTrim.SurfaceBand(b, profile, riding, hw, y, y + 0.025f);
+            b.VertexColor = null;
+        });
 
         // The vertical-ramp volume covers the upper wall and the air above the lip.
         var trigger = ContentObjects.Create(scene, "RampTrigger", root.Transform);

@@ -38,7 +38,7 @@ public static class RoofBuilder
             Pitched(batch, m, centre, size, facade, at.Next(1));
             return;
         }
-        batch.Get(m.Roof, GameLayers.Building, false, false)
+        Painted.In(batch, m, m.Roof)
             .AddBox(centre + new Vector3(0, 0.06f, 0), new Vector3(size.X - 0.6f, 0.12f, size.Z - 0.6f));
         if (kind == Kind.Flat) Cap(batch, m, centre, size, 0.16f);
         else Parapet(batch, m, centre, size, facade);
@@ -58,14 +58,14 @@ public static class RoofBuilder
     // A low pale rim round a plain roof.
     static void Cap(StaticBatch batch, SpotMaterials m, Vector3 top, Vector3 size, float height)
     {
-        var b = batch.Get(m.Cornice, GameLayers.Building, false, false);
+        var b = Painted.In(batch, m, m.Cornice);
         Ring(b, top + new Vector3(0, height * 0.5f, 0), size.X + 0.1f, size.Z + 0.1f, 0.35f, height);
     }
 
     static void Parapet(StaticBatch batch, SpotMaterials m, Vector3 top, Vector3 size, Material facade)
     {
         Ring(batch.Get(facade, GameLayers.Building, false, false), top + new Vector3(0, ParapetHeight * 0.5f, 0), size.X, size.Z, ParapetThickness, ParapetHeight);
-        Ring(batch.Get(m.Cornice, GameLayers.Building, false, false), top + new Vector3(0, ParapetHeight + 0.06f, 0), size.X + 0.12f, size.Z + 0.12f, ParapetThickness + 0.12f, 0.12f);
+        Ring(Painted.In(batch, m, m.Cornice), top + new Vector3(0, ParapetHeight + 0.06f, 0), size.X + 0.12f, size.Z + 0.12f, ParapetThickness + 0.12f, 0.12f);
     }
 
     /// <summary>Four walls of a rectangle's outline, <paramref name="thick"/> deep inward, centred at <paramref name="c"/>.</summary>
@@ -86,7 +86,7 @@ public static class RoofBuilder
         float drop = ridge * over / half;
         var turn = alongX ? Matrix4x4.Identity : Matrix4x4.CreateRotationY(MathF.PI * 0.5f);
         var place = turn * Matrix4x4.CreateTranslation(top);
-        var tiles = batch.Get(at.Unit < 0.6f ? m.RoofTile : m.RoofSlate, GameLayers.Building, false, false);
+        var tiles = Painted.In(batch, m, at.Unit < 0.6f ? m.RoofTile : m.RoofSlate);
         using (new TransformScope(tiles, place))
             Prism.Add(tiles, new[] { new Vector2(-half - over, -drop), new Vector2(half + over, -drop), new Vector2(0, ridge) },
                 -length * 0.5f - over, length * 0.5f + over, null, Prism.Parts.Faces);
@@ -100,7 +100,7 @@ public static class RoofBuilder
             var local = alongX ? new Vector3(along, 0, side) : new Vector3(side, 0, along);
             float foot = ridge * (1f - 0.45f);
             gable.AddBox(top + local + new Vector3(0, foot + 0.45f, 0), new Vector3(0.7f, 1.4f, 0.7f));
-            batch.Get(m.RooftopDark, GameLayers.Building, false, false).AddBox(top + local + new Vector3(0, foot + 1.2f, 0), new Vector3(0.8f, 0.1f, 0.8f));
+            Painted.In(batch, m, m.RooftopDark).AddBox(top + local + new Vector3(0, foot + 1.2f, 0), new Vector3(0.8f, 0.1f, 0.8f));
         }
     }
 
@@ -115,8 +115,8 @@ public static class RoofBuilder
         var glass = batch.Get(m.Glass, GameLayers.Building, false, false);
         for (float y = 0.95f; y + 1.4f < h; y += BuildingBuilder.FloorHeight)
             glass.AddBox(c + new Vector3(0, y + 0.7f, 0), new Vector3(w + 0.08f, 1.4f, d + 0.08f));
-        batch.Get(m.Cornice, GameLayers.Building, false, false).AddBox(c + new Vector3(0, h + 0.07f, 0), new Vector3(w + 0.16f, 0.14f, d + 0.16f));
-        batch.Get(m.Roof, GameLayers.Building, false, false).AddBox(c + new Vector3(0, h + 0.16f, 0), new Vector3(w - 0.3f, 0.06f, d - 0.3f));
+        Painted.In(batch, m, m.Cornice).AddBox(c + new Vector3(0, h + 0.07f, 0), new Vector3(w + 0.16f, 0.14f, d + 0.16f));
+        Painted.In(batch, m, m.Roof).AddBox(c + new Vector3(0, h + 0.16f, 0), new Vector3(w - 0.3f, 0.06f, d - 0.3f));
         return new Rect(c.X - w * 0.5f - 0.8f, c.Z - d * 0.5f - 0.8f, c.X + w * 0.5f + 0.8f, c.Z + d * 0.5f + 0.8f);
     }
 
@@ -125,12 +125,18 @@ public static class RoofBuilder
     {
         if (roof.W < 3f || roof.D < 3f) return;
         int count = at.Pick(5);
+        Span<Rect> placed = stackalloc Rect[4];
+        int used = 0;
         for (int k = 0; k < count; k++)
         {
             var h = at.Next((uint)(10 + k));
             var p = new Vector3(ContentMath.Lerp(roof.X0, roof.X1, 0.15f + 0.7f * h.Unit), y, ContentMath.Lerp(roof.Z0, roof.Z1, 0.15f + 0.7f * h.Next(1).Unit));
             var spot = new Rect(p.X - 1.4f, p.Z - 1.4f, p.X + 1.4f, p.Z + 1.4f);
             if (taken is { } t && spot.Overlaps(t)) continue;
+            bool clash = false;
+            for (int j = 0; j < used; j++) clash |= spot.Overlaps(placed[j]);
+            if (clash) continue;
+            placed[used++] = spot;
             int what = h.Next(2).Pick(height > 20f ? 5 : 4);
             switch (what)
             {
@@ -146,37 +152,37 @@ public static class RoofBuilder
     static void AirUnit(StaticBatch batch, SpotMaterials m, Vector3 p, bool alongX)
     {
         var size = alongX ? new Vector3(1.6f, 1.0f, 1.0f) : new Vector3(1.0f, 1.0f, 1.6f);
-        batch.Get(m.RooftopUnit, GameLayers.Building, false, false).AddBox(p + new Vector3(0, 0.5f, 0), size);
-        batch.Get(m.RooftopDark, GameLayers.Building, false, false).AddBox(p + new Vector3(0, 1.02f, 0), new Vector3(0.7f, 0.05f, 0.7f));
+        Painted.In(batch, m, m.RooftopUnit).AddBox(p + new Vector3(0, 0.5f, 0), size);
+        Painted.In(batch, m, m.RooftopDark).AddBox(p + new Vector3(0, 1.02f, 0), new Vector3(0.7f, 0.05f, 0.7f));
     }
 
     static void Vent(StaticBatch batch, SpotMaterials m, Vector3 p)
     {
-        var b = batch.Get(m.RooftopUnit, GameLayers.Building, false, false);
+        var b = Painted.In(batch, m, m.RooftopUnit);
         ShapeMeshes.AddCylinder(b, p, p + new Vector3(0, 1.3f, 0), 0.22f, 6);
-        batch.Get(m.RooftopDark, GameLayers.Building, false, false).AddBox(p + new Vector3(0, 1.38f, 0), new Vector3(0.62f, 0.16f, 0.62f));
+        Painted.In(batch, m, m.RooftopDark).AddBox(p + new Vector3(0, 1.38f, 0), new Vector3(0.62f, 0.16f, 0.62f));
     }
 
     static void WaterTank(StaticBatch batch, SpotMaterials m, Vector3 p)
     {
-        batch.Get(m.RooftopDark, GameLayers.Building, false, false).AddBox(p + new Vector3(0, 0.35f, 0), new Vector3(1.6f, 0.7f, 1.6f));
-        var tank = batch.Get(m.WaterTank, GameLayers.Building, false, false);
+        Painted.In(batch, m, m.RooftopDark).AddBox(p + new Vector3(0, 0.35f, 0), new Vector3(1.6f, 0.7f, 1.6f));
+        var tank = Painted.In(batch, m, m.WaterTank);
         ShapeMeshes.AddCylinder(tank, p + new Vector3(0, 0.7f, 0), p + new Vector3(0, 2.6f, 0), 1.05f, 8);
         ShapeMeshes.AddSphericalCap(tank, p + new Vector3(0, 2.2f, 0), 1.12f, Vector3.UnitY, 70f, 8, 2);
     }
 
     static void StairHouse(StaticBatch batch, SpotMaterials m, Vector3 p, bool doorSouth)
     {
-        batch.Get(m.RooftopUnit, GameLayers.Building, false, false).AddBox(p + new Vector3(0, 1.25f, 0), new Vector3(2.2f, 2.5f, 2.2f));
-        batch.Get(m.RooftopDark, GameLayers.Building, false, false).AddBox(p + new Vector3(0, 2.55f, 0), new Vector3(2.4f, 0.1f, 2.4f));
-        var door = batch.Get(m.Door, GameLayers.Building, false, false);
+        Painted.In(batch, m, m.RooftopUnit).AddBox(p + new Vector3(0, 1.25f, 0), new Vector3(2.2f, 2.5f, 2.2f));
+        Painted.In(batch, m, m.RooftopDark).AddBox(p + new Vector3(0, 2.55f, 0), new Vector3(2.4f, 0.1f, 2.4f));
+        var door = Painted.In(batch, m, m.Door);
         float z = doorSouth ? -1.12f : 1.12f;
         door.AddBox(p + new Vector3(0, 1.0f, z), new Vector3(0.9f, 2.0f, 0.06f));
     }
 
     static void Antenna(StaticBatch batch, SpotMaterials m, Vector3 p, float height)
     {
-        var b = batch.Get(m.RooftopDark, GameLayers.Building, false, false);
+        var b = Painted.In(batch, m, m.RooftopDark);
         ShapeMeshes.AddCylinder(b, p, p + new Vector3(0, height, 0), 0.045f, 4);
         for (int k = 1; k <= 2; k++)
         {

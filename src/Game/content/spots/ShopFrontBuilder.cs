@@ -73,11 +73,11 @@ public static class ShopFrontBuilder
         float w = a1 - a0, mid = (a0 + a1) * 0.5f;
         var glass = city.Batch.Get(m.ShopGlass, GameLayers.Building, false, false);
         wall.Face(glass, a0 + pillarHalf, a1 - pillarHalf, 0.4f, 2.5f, 0.03f);
-        var frame = city.Batch.Get(m.ShopFrame, GameLayers.Building, false, false);
+        var frame = Painted.In(city.Batch, m, m.ShopFrame);
         wall.Box(frame, mid, w - 0.1f, 2.5f, 2.64f, 0f, 0.07f);
         wall.Box(frame, mid, w - 0.1f, 0.3f, 0.4f, 0f, 0.07f);
         float door = at.Unit < 0.5f ? a0 + bay * 0.5f : a1 - bay * 0.5f;
-        wall.Box(city.Batch.Get(m.Door, GameLayers.Building, false, false), door, 1.1f, 0.4f, 2.45f, 0f, 0.08f);
+        wall.Box(Painted.In(city.Batch, m, m.Door), door, 1.1f, 0.4f, 2.45f, 0f, 0.08f);
 
         var paint = city.Batch.Get(m.Painted, GameLayers.Building, false, false);
         var sign = Signs[at.Next(1).Pick(Signs.Length)];
@@ -99,10 +99,10 @@ public static class ShopFrontBuilder
 
     static void Entrance(CityGeometry city, SpotMaterials m, Wall wall, float along, PlaceHash at)
     {
-        wall.Box(city.Batch.Get(m.Door, GameLayers.Building, false, false), along, 1.5f, 0f, 2.4f, 0f, 0.1f);
-        wall.Box(city.Batch.Get(m.ShopFrame, GameLayers.Building, false, false), along, 1.8f, 2.4f, 2.55f, 0f, 0.12f);
+        wall.Box(Painted.In(city.Batch, m, m.Door), along, 1.5f, 0f, 2.4f, 0f, 0.1f);
+        wall.Box(Painted.In(city.Batch, m, m.ShopFrame), along, 1.8f, 2.4f, 2.55f, 0f, 0.12f);
         var canopy = at.Unit < 0.5f ? m.Cornice : m.ShopFrame;
-        wall.Box(city.Batch.Get(canopy, GameLayers.Building, false, false), along, 2.4f, 2.8f, 2.95f, 0f, 1.1f);
+        wall.Box(Painted.In(city.Batch, m, canopy), along, 2.4f, 2.8f, 2.95f, 0f, 1.1f);
     }
 
     /// <summary>A wall's frame: positions given as distance along the wall (to the right seen from outside), height and distance out.</summary>

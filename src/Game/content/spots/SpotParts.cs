@@ -49,7 +49,7 @@ public static class SpotParts
         var b = new MeshBuilder();
         EdgeTrim.ProfileFrame(b, profile, halfWidth, FrameWidth);
         more?.Invoke(b);
-        return EdgeTrim.Attach(scene, root.Transform, "Frame", b.Build(name + "_Frame"), material ?? EdgeTrim.Steel());
+        return EdgeTrim.Attach(scene, root.Transform, "Frame" + EdgeTrim.NameSuffix, b.Build(name + "_Frame"), material ?? EdgeTrim.Steel());
     }
 
     public const float FrameWidth = 0.085f;

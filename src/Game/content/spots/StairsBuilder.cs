@@ -16,7 +16,7 @@ public static class StairsBuilder
         SpotParts.Solid(root, SpotParts.PrismMesh(name, Profile(steps, rise, run, landing), width * 0.5f), material, GameLayers.Ground, true);
         var noses = new MeshBuilder();
         for (int i = 0; i < steps; i++) Nose(noses, i * run, (i + 1) * rise, width);
-        EdgeTrim.Attach(scene, root.Transform, "Noses", noses.Build(name + "_Noses"), nose ?? new Material("StairNose", new Color(0.91f, 0.89f, 0.83f)));
+        EdgeTrim.Attach(scene, root.Transform, "Nose" + EdgeTrim.NameSuffix, noses.Build(name + "_Noses"), nose ?? new Material("StairNose", new Color(0.91f, 0.89f, 0.83f)));
         return new StairsResult(root, steps, rise, run, width, landing);
     }
 
