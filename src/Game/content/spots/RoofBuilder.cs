@@ -68,13 +68,23 @@ public static class RoofBuilder
         Ring(Painted.In(batch, m, m.Cornice), top + new Vector3(0, ParapetHeight + 0.06f, 0), size.X + 0.12f, size.Z + 0.12f, ParapetThickness + 0.12f, 0.12f);
     }
 
-    /// <summary>Four walls of a rectangle's outline, <paramref name="thick"/> deep inward, centred at <paramref name="c"/>.</summary>
+    /// <summary>
+    /// Four walls of a rectangle's outline, <paramref name="thick"/> deep inward, centred at <paramref name="c"/>: the
+    /// outer faces, the inner faces and the top, the faces where the walls meet and their undersides left out.
+    /// </summary>
     static void Ring(MeshBuilder b, Vector3 c, float w, float d, float thick, float h)
     {
-        b.AddBox(c + new Vector3(0, 0, (d - thick) * 0.5f), new Vector3(w, h, thick));
-        b.AddBox(c - new Vector3(0, 0, (d - thick) * 0.5f), new Vector3(w, h, thick));
-        b.AddBox(c + new Vector3((w - thick) * 0.5f, 0, 0), new Vector3(thick, h, d - 2 * thick));
-        b.AddBox(c - new Vector3((w - thick) * 0.5f, 0, 0), new Vector3(thick, h, d - 2 * thick));
+        float x1 = w * 0.5f, z1 = d * 0.5f, x0 = x1 - thick, z0 = z1 - thick, y0 = c.Y - h * 0.5f, y1 = c.Y + h * 0.5f;
+        Vector3 P(float x, float y, float z) => new(c.X + x, y, c.Z + z);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            ShapeMeshes.AddQuadFacing(b, P(-x1, y0, s * z1), P(x1, y0, s * z1), P(x1, y1, s * z1), P(-x1, y1, s * z1), new Vector3(0, 0, s));
+            ShapeMeshes.AddQuadFacing(b, P(-x0, y0, s * z0), P(x0, y0, s * z0), P(x0, y1, s * z0), P(-x0, y1, s * z0), new Vector3(0, 0, -s));
+            ShapeMeshes.AddQuadFacing(b, P(s * x1, y0, -z1), P(s * x1, y0, z1), P(s * x1, y1, z1), P(s * x1, y1, -z1), new Vector3(s, 0, 0));
+            ShapeMeshes.AddQuadFacing(b, P(s * x0, y0, -z0), P(s * x0, y0, z0), P(s * x0, y1, z0), P(s * x0, y1, -z0), new Vector3(-s, 0, 0));
+            ShapeMeshes.AddQuadFacing(b, P(-x1, y1, s * z1), P(x1, y1, s * z1), P(x1, y1, s * z0), P(-x1, y1, s * z0), Vector3.UnitY);
+            ShapeMeshes.AddQuadFacing(b, P(s * x1, y1, -z0), P(s * x0, y1, -z0), P(s * x0, y1, z0), P(s * x1, y1, z0), Vector3.UnitY);
+        }
     }
 
     // A gable along the longer side, tiled or slate, with its ends in the walls' own colour and, on some, a chimney.

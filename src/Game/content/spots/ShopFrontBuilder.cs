@@ -115,9 +115,21 @@ public static class ShopFrontBuilder
         Vector3 Size(float along, float height, float depth) =>
             MathF.Abs(_along.X) > 0.5f ? new Vector3(along, height, depth) : new Vector3(depth, height, along);
 
-        /// <summary>A box <paramref name="width"/> wide from y0 to y1, from o0 to o1 out from the wall.</summary>
-        public void Box(MeshBuilder b, float along, float width, float y0, float y1, float o0, float o1) =>
-            b.AddBox(At(along, (y0 + y1) * 0.5f, (o0 + o1) * 0.5f), Size(width, y1 - y0, o1 - o0));
+        /// <summary>
+        /// A box <paramref name="width"/> wide from y0 to y1, from o0 to o1 out from the wall; its back face is left
+        /// out, as it lies against the wall (or inside something in front of it) and is never seen.
+        /// </summary>
+        public void Box(MeshBuilder b, float along, float width, float y0, float y1, float o0, float o1)
+        {
+            float h = width * 0.5f;
+            var wall = this;
+            Vector3 P(float a, float y, float o) => wall.At(along + a * h, y, o);
+            ShapeMeshes.AddQuadFacing(b, P(-1, y0, o1), P(1, y0, o1), P(1, y1, o1), P(-1, y1, o1), outward);
+            ShapeMeshes.AddQuadFacing(b, P(-1, y1, o0), P(1, y1, o0), P(1, y1, o1), P(-1, y1, o1), Vector3.UnitY);
+            ShapeMeshes.AddQuadFacing(b, P(-1, y0, o0), P(1, y0, o0), P(1, y0, o1), P(-1, y0, o1), -Vector3.UnitY);
+            ShapeMeshes.AddQuadFacing(b, P(-1, y0, o0), P(-1, y0, o1), P(-1, y1, o1), P(-1, y1, o0), -_along);
+            ShapeMeshes.AddQuadFacing(b, P(1, y0, o0), P(1, y0, o1), P(1, y1, o1), P(1, y1, o0), _along);
+        }
 
         /// <summary>A flat panel facing out, <paramref name="out_"/> in front of the wall.</summary>
         public void Face(MeshBuilder b, float a0, float a1, float y0, float y1, float out_) =>
