@@ -21,7 +21,7 @@ public static class BenchBuilder
         foreach (float z in new[] { -length * 0.36f, length * 0.36f })
             l.AddBox(new Vector3(0, (SeatHeight - 0.06f) * 0.5f, z), new Vector3(SeatDepth * 0.8f, SeatHeight - 0.06f, 0.16f));
         var legObj = ContentObjects.Create(scene, "Legs", root.Transform);
-        SpotParts.Solid(legObj, l.Build(name + "_Legs"), legs, GameLayers.Prop, false, false);
+        SpotParts.Solid(legObj, SpotShade.Apply(l.Build(name + "_Legs"), SeatHeight), legs, GameLayers.Prop, false, false);
         ContentPhysics.AddBox(root, new Vector3(0, SeatHeight * 0.5f, 0), new Vector3(SeatDepth, SeatHeight, length));
         // Steel angles along the seat's two long top edges, where boards grind it.
         var e = new MeshBuilder();

@@ -76,6 +76,37 @@ public static class EdgeTrim
         ShapeMeshes.AddQuadFacing(b, a + lift, c + lift, c + across + lift, a + across + lift, up);
     }
 
+    /// <summary>
+    /// A nose round the top edges of an axis-aligned block (a terrace, a planter's rim): a strip on the top along
+    /// each edge and a band down its face, so the edge reads against the ground below.
+    /// </summary>
+    public static void TopEdges(MeshBuilder b, Vector3 center, Vector3 size, float onTop = 0.08f, float down = 0.06f)
+    {
+        var h = size * 0.5f;
+        float y = center.Y + h.Y;
+        for (int axis = 0; axis < 2; axis++)
+        for (int s = -1; s <= 1; s += 2)
+        {
+            // The edge's outward direction and the direction along it.
+            var o = axis == 0 ? new Vector3(s, 0, 0) : new Vector3(0, 0, s);
+            var along = axis == 0 ? Vector3.UnitZ : Vector3.UnitX;
+            float reach = axis == 0 ? h.X : h.Z, len = axis == 0 ? h.Z : h.X;
+            var edge = new Vector3(center.X, y, center.Z) + o * (reach + Proud);
+            var a = edge - along * len;
+            var c = edge + along * len;
+            var lift = new Vector3(0, Proud, 0);
+            ShapeMeshes.AddQuadFacing(b, a + lift, c + lift, c + lift - o * onTop, a + lift - o * onTop, Vector3.UnitY);
+            ShapeMeshes.AddQuadFacing(b, a + lift, c + lift, c - new Vector3(0, down, 0), a - new Vector3(0, down, 0), o);
+        }
+    }
+
+    public static Mesh TopEdgesMesh(string name, Vector3 center, Vector3 size)
+    {
+        var b = new MeshBuilder();
+        TopEdges(b, center, size);
+        return b.Build(name);
+    }
+
     /// <summary>An object of its own under <paramref name="parent"/> drawing <paramref name="mesh"/>, with no collider.</summary>
     public static SceneObject Attach(Scene? scene, Transform parent, string name, Mesh mesh, Material material)
     {
