@@ -48,7 +48,7 @@ public sealed class CampaignLevel
 
     IEnumerable<int> Play()
     {
-        var staged = new StagedPlan(_scene, ropes: false);
+        var staged = new StagedPlan(_scene, shortcuts: false);
         for (int i = 0; i < staged.Count; i++)
         {
             staged.Take(i);
@@ -138,6 +138,12 @@ public sealed class CampaignLevel
             foreach (var _ in _moves.RideInto(() => at, 3f, () => !o.ActiveInHierarchy || quest.Completed, 2.5f)) yield return 0;
             foreach (var _ in CampaignMoves.Wait(0.4f)) yield return 0;
         }
+        // The coaster's coins taken, its gate is ridden into from the station's front.
+        var gate = _scene.FindComponent<RollerCoasterEntrance>();
+        if (gate == null || gate.QuestID != quest.QuestID || quest.Completed) yield break;
+        var g = gate.Transform.Position;
+        foreach (var _ in _moves.RideInto(() => g, 4f, () => quest.Completed, 5f, gate.Transform.Forward)) yield return 0;
+        foreach (var _ in CampaignMoves.Wait(1f)) yield return 0;
     }
 
     /// <summary>Each rail of the quest with a hoop still to take, ground end to end (the other way round on odd rounds).</summary>
@@ -150,6 +156,23 @@ public sealed class CampaignLevel
                 foreach (var _ in _moves.GrindRail(rail, (round + attempt) % 2 == 1)) yield return 0;
                 foreach (var _ in CampaignMoves.Wait(0.8f)) yield return 0;
             }
+        }
+    }
+
+    /// <summary>The ball ridden into from behind, along the line from it to the goal's mouth, a few times over.</summary>
+    IEnumerable<int> Kick(Quest quest)
+    {
+        var root = _scene.Find("FootballQuest");
+        var ball = root?.Find("Football");
+        var mouth = root?.Find(Level5Staged.GoalName);
+        if (ball == null || mouth == null) yield break;
+        for (int attempt = 0; attempt < 3 && !quest.Completed; attempt++)
+        {
+            var at = ball.Transform.Position;
+            var line = (mouth.Transform.Position - at) with { Y = 0f };
+            foreach (var _ in _moves.RideInto(() => ball.Transform.Position, 7f, () => quest.Completed, 4f, line)) yield return 0;
+            // The ball rolls on into the net, or stops short.
+            for (float t = 0f; t < 5f && !quest.Completed; t += 1f / 60f) yield return 0;
         }
     }
 
@@ -177,6 +200,11 @@ public sealed class CampaignLevel
             foreach (var _ in CampaignMoves.Wait(1f)) yield return 0;
         }
         if (quest.Completed) yield break;
+        if (_scene.FindComponent<QUEST_FOOTBALL>() is { } football && football.QuestID == quest.QuestID)
+        {
+            foreach (var _ in Kick(quest)) yield return 0;
+            yield break;
+        }
         if (_scene.Name != Level1Scene.Name)
         {
             for (int i = 0; i < staged.Count && !quest.Completed; i++)

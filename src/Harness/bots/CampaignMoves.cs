@@ -64,14 +64,18 @@ public sealed class CampaignMoves
         for (float t = 0f; t < seconds; t += Frame) yield return 0;
     }
 
-    /// <summary>Set down a few metres short of <paramref name="target"/> and ride into it at <paramref name="speed"/>, pushing, until <paramref name="done"/> or a few seconds pass.</summary>
-    public IEnumerable<int> RideInto(Func<Vector3> target, float speed, Func<bool> done, float runUp = 4f)
+    /// <summary>
+    /// Set down a few metres short of <paramref name="target"/> and ride into it at <paramref name="speed"/>, pushing,
+    /// until <paramref name="done"/> or a few seconds pass; coming along <paramref name="along"/>, or from where he is.
+    /// </summary>
+    public IEnumerable<int> RideInto(Func<Vector3> target, float speed, Func<bool> done, float runUp = 4f, Vector3? along = null)
     {
         var p = Player;
         if (p == null) yield break;
         var to = target();
         var from = p.Transform.Position;
-        var dir = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        var dir = along ?? new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        dir = dir with { Y = 0f };
         dir = dir.LengthSquared() > 1e-4f ? Vector3.Normalize(dir) : Vector3.UnitZ;
         Place(to - dir * runUp, dir, speed);
         int falls = Falls;

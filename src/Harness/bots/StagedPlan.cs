@@ -21,14 +21,18 @@ public sealed class StagedPlan
 
     public int Count => _steps.Count;
 
-    /// <param name="ropes">Whether the chest's ropes are steps too (set down in each one grinding); without them the ropes are left to a real grind along their rails.</param>
-    public StagedPlan(Scene scene, bool ropes = true)
+    /// <param name="shortcuts">
+    /// Whether the steps that are no ride are taken: set down in each of the chest's ropes grinding for one frame, the
+    /// coaster gate's contact called, and the ball sent at the goal. Without them the ropes, the gate and the ball are
+    /// left to a real ride.
+    /// </param>
+    public StagedPlan(Scene scene, bool shortcuts = true)
     {
-        _ropes = ropes;
+        _shortcuts = shortcuts;
         Plan(scene);
     }
 
-    readonly bool _ropes;
+    readonly bool _shortcuts;
 
     /// <summary>Takes step <paramref name="index"/>.</summary>
     public void Take(int index) => _steps[index]();
@@ -58,13 +62,13 @@ public sealed class StagedPlan
             _steps.Add(() => Put(scene.Find(Level3Staged.ClownQuestName)?.Find(Level3Staged.TargetName)));
             var ropes = new List<BreakableRope>();
             scene.FindComponents(ropes);
-            if (_ropes) foreach (var r in ropes) _steps.Add(() => { GameManager.instance!.Player!.isGrinding = true; _grindingOnce = true; Put(r.Object); });
+            if (_shortcuts) foreach (var r in ropes) _steps.Add(() => { GameManager.instance!.Player!.isGrinding = true; _grindingOnce = true; Put(r.Object); });
             var gate = scene.Find("RollerCoaster")?.Find(Level3Staged.GateName)?.GetComponent<RollerCoasterEntrance>();
             if (gate != null)
             {
-                _steps.Add(gate.PlayerColided);
+                if (_shortcuts) _steps.Add(gate.PlayerColided);
                 foreach (var o in gate.associatedQuest?.AssociatedObjects ?? new()) _steps.Add(() => Put(o));
-                _steps.Add(gate.PlayerColided);
+                if (_shortcuts) _steps.Add(gate.PlayerColided);
             }
             var letters = new List<SUPERLetter>();
             scene.FindComponents(letters);
@@ -89,6 +93,7 @@ public sealed class StagedPlan
             // Clear of the blast zone before the fuse burns down.
             _steps.Add(() => Put(Level5Layout.WallGap + new Vector3(20f, 0f, -1.5f)));
             var goal = scene.Find("FootballQuest");
+            if (!_shortcuts) return;
             _steps.Add(() => { if (goal?.Find("Football") is { } b) Put(b.Transform.Position + new Vector3(2f, 0f, 1.5f)); });
             _steps.Add(() =>
             {
