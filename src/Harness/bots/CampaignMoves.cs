@@ -17,7 +17,7 @@ public sealed class CampaignMoves
     const float Frame = 1f / 60f;
 
     /// <summary>Metres of flat in front of a quarter pipe's foot a run at it starts from.</summary>
-    const float ApproachRun = 5f;
+    const float ApproachRun = 3f;
     readonly GrindBotPilot _pilot = new();
 
     /// <summary>Falls seen so far; a routine that sees this change gives up and is tried again later.</summary>
