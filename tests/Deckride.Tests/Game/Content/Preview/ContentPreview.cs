@@ -48,6 +48,7 @@ public class ContentPreview
         Directory.CreateDirectory(Folder);
         var names = CharacterLooks.All.Select(l => l.Name).ToArray();
         Sheet("characters.png", names.Select(n => (n, ClipNames.StandIdle, 0f)).ToArray(), new Vector3(3.6f, 0.6f, 0));
+        Sheet("characters_back.png", names.Select(n => (n, ClipNames.StandIdle, 0f)).ToArray(), new Vector3(-1.1f, 0.9f, -3.3f), 420);
         Sheet("characters_side.png", names.Select(n => (n, ClipNames.StandIdle, 0f)).ToArray(), new Vector3(1.5f, 0.8f, 3.2f));
         var riding = new[] { ClipNames.StandIdle, ClipNames.SkateStandCycle, ClipNames.RotateAir, ClipNames.StartIdle, ClipNames.Grindloop, ClipNames.GrindSideLoop, ClipNames.GrindCrookedLoop, ClipNames.Slant5050Loop };
         Sheet("riding.png", riding.Select(c => ("Rio", c, 0.25f)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
@@ -59,6 +60,28 @@ public class ContentPreview
             .Select(s => ("Coach", s.Item1, s.Item2)).ToArray(), new Vector3(3.6f, 1.2f, -1.8f));
         Sheet("offbalance.png", new[] { (ClipNames.GrindOffBalanceLeft, 0f), (ClipNames.GrindOffBalanceLeft, 0.25f), (ClipNames.GrindOffBalanceRight, 0f), (ClipNames.GrindOffBalanceRight, 0.25f) }
             .Select(s => ("Kenji", s.Item1, s.Item2)).ToArray(), new Vector3(0.3f, 0.7f, -3.6f));
+    }
+
+    [Fact]
+    public void Pedestrians()
+    {
+        if (Folder == null) return;
+        Directory.CreateDirectory(Folder);
+        var looks = PedestrianLooks.All;
+        int tile = 300;
+        foreach (var (file, eye) in new[] { ("pedestrians.png", new Vector3(3.4f, 0.5f, 0.9f)), ("pedestrians_back.png", new Vector3(-3.4f, 0.7f, 1.2f)) })
+        {
+            var raster = new SoftRaster(tile * looks.Count, (int)(tile * 1.3f));
+            for (int i = 0; i < looks.Count; i++)
+            {
+                var person = PedestrianBuilder.Template(looks[i]);
+                raster.Viewport(i * tile, 0, tile, (int)(tile * 1.3f));
+                var target = new Vector3(0, 0.9f, 0);
+                raster.LookAt(target + new Vector3(eye.Z, eye.Y, -eye.X), target, 40f);
+                raster.Draw(Renderers(person));
+            }
+            raster.Save(Path.Combine(Folder!, file));
+        }
     }
 
     [Fact]
