@@ -54,8 +54,8 @@ public static class LimbMeshes
     public static void LowerLeg(MeshBuilder b, RiderSkeleton sk, bool bare)
     {
         float g = sk.Girth;
-        ReadOnlySpan<(float, float, float)> trousers = [(-0.08f, 0.055f * g, 0.054f * g), (0.25f, 0.058f * g, 0.054f * g), (0.7f, 0.046f * g, 0.045f * g), (0.97f, 0.05f * g, 0.05f * g)];
-        ReadOnlySpan<(float, float, float)> leg = [(-0.08f, 0.05f * g, 0.048f * g), (0.22f, 0.055f * g, 0.048f * g), (0.7f, 0.036f * g, 0.034f * g), (0.97f, 0.033f * g, 0.031f * g)];
+        ReadOnlySpan<(float, float, float)> trousers = [(-0.08f, 0.047f * g, 0.046f * g), (0.25f, 0.058f * g, 0.054f * g), (0.7f, 0.046f * g, 0.045f * g), (0.97f, 0.05f * g, 0.05f * g)];
+        ReadOnlySpan<(float, float, float)> leg = [(-0.08f, 0.045f * g, 0.043f * g), (0.22f, 0.055f * g, 0.048f * g), (0.7f, 0.036f * g, 0.034f * g), (0.97f, 0.033f * g, 0.031f * g)];
         BodyLoft.Limb(b, sk.LowerLeg, bare ? leg : trousers, 10);
     }
 

@@ -59,8 +59,9 @@ public static class TorsoMeshes
             new(new(0.01f, sh * 0.28f, 0), 0.12f * g * loose, 0.17f * w * loose),
             new(new(0.01f, sh * 0.62f, 0), 0.123f * g * loose, (0.5f * (0.17f * w + sw) + 0.012f) * loose),
             new(new(0f, sh - 0.015f, 0), 0.112f * g * loose, (sw + 0.035f * g) * loose),
-            new(new(-0.01f, sh + 0.028f, 0), 0.088f * g * loose, (sw * 0.7f) * loose),
-            new(new(-0.012f, nb + 0.012f, 0), 0.068f * g, 0.074f * w),
+            new(new(-0.01f, sh + 0.03f, 0), 0.092f * g * loose, (sw * 0.74f) * loose),
+            new(new(-0.014f, nb + 0.012f, 0), 0.078f * g, 0.1f * w),
+            new(new(-0.016f, nb + 0.03f, 0), 0.064f * g, 0.07f * w),
         ];
         BodyLoft.Add(b, rings, 16, 2.8f, 0f);
         // Shoulder caps round off where the arms join.
