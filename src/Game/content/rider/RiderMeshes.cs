@@ -52,9 +52,9 @@ public static class RiderMeshes
     {
         float r = sk.HeadRadius;
         var c = HeadCenter(sk);
-        TorsoMeshes.Ellipsoid(b, c, new Vector3(r, r * 1.06f, r * 0.93f), 16, 10);
+        TorsoMeshes.Ellipsoid(b, c, new Vector3(r, r * 1.06f, r * 0.93f), 14, 9);
         // Jaw and chin, so the face narrows below the cheeks.
-        TorsoMeshes.Ellipsoid(b, c + new Vector3(r * 0.32f, -r * 0.52f, 0), new Vector3(r * 0.66f, r * 0.5f, r * 0.68f), 10, 6);
+        TorsoMeshes.Ellipsoid(b, c + new Vector3(r * 0.32f, -r * 0.52f, 0), new Vector3(r * 0.66f, r * 0.5f, r * 0.68f), 8, 5);
         ShapeMeshes.AddChamferBox(b, c + new Vector3(r * 0.93f, -r * 0.12f, 0), new Vector3(0.04f, 0.04f, 0.03f), 0.01f);
         for (int side = -1; side <= 1; side += 2)
             TorsoMeshes.Ellipsoid(b, c + new Vector3(-0.012f, -r * 0.05f, side * r * 0.9f), new Vector3(0.02f, 0.03f, 0.014f), 6, 4);
@@ -88,7 +88,8 @@ public static class RiderMeshes
         switch (kind)
         {
             case Content.Headwear.ShortHair:
-                ShapeMeshes.AddSphericalCap(b, c, r * 1.07f, new Vector3(-0.45f, 1, 0), 78f);
+                // Tipped back, so it covers the back of the head down to the nape and leaves the brow bare.
+                ShapeMeshes.AddSphericalCap(b, c, r * 1.06f, new Vector3(-0.7f, 1, 0), 92f, 16, 7);
                 break;
             case Content.Headwear.LongHair:
                 ShapeMeshes.AddSphericalCap(b, c, r * 1.08f, new Vector3(-0.8f, 1, 0), 100f);

@@ -29,12 +29,12 @@ public static class ShoeMesh
         }
         var before = b.VertexColor;
         b.VertexColor = upper;
-        AddAlongX(b, rings, 12, 2.4f, 0.9f);
+        AddAlongX(b, rings, 10, 2.4f, 0.9f);
         ReadOnlySpan<(float X, float W)> soleRings = [(heel - 0.004f, 0.04f), (heel + 0.03f, 0.052f), (0.1f * s, 0.058f), (toe - 0.04f * s, 0.053f), (toe + 0.002f, 0.038f)];
         Span<LoftRing> sr = stackalloc LoftRing[soleRings.Length];
         for (int i = 0; i < sr.Length; i++) sr[i] = Along(soleRings[i].X, ground, ground + 0.026f * s, soleRings[i].W * w);
         b.VertexColor = sole;
-        AddAlongX(b, sr, 10, 3.2f, 0.25f);
+        AddAlongX(b, sr, 8, 3.2f, 0.25f);
         b.VertexColor = before;
     }
 

@@ -67,12 +67,12 @@ public static class TorsoMeshes
         // Shoulder caps round off where the arms join.
         float r = 0.05f * g * loose;
         for (int side = -1; side <= 1; side += 2)
-            Ellipsoid(b, new Vector3(-0.004f, sh - 0.014f, side * (sw - 0.01f)), new Vector3(r, r * 1.05f, r), 10, 6);
+            Ellipsoid(b, new Vector3(-0.004f, sh - 0.014f, side * (sw - 0.01f)), new Vector3(r, r * 1.05f, r), 8, 5);
         if (garment == Garment.Hoodie)
         {
             // The hood, down: a soft roll lying over the upper back and round the neck.
-            Ellipsoid(b, new Vector3(-0.082f * g, nb - 0.035f, 0), new Vector3(0.05f * g, 0.075f, 0.115f * w), 12, 7);
-            Ellipsoid(b, new Vector3(-0.035f * g, nb + 0.002f, 0), new Vector3(0.07f * g, 0.03f, 0.1f * w), 12, 5);
+            Ellipsoid(b, new Vector3(-0.082f * g, nb - 0.035f, 0), new Vector3(0.05f * g, 0.075f, 0.115f * w), 10, 6);
+            Ellipsoid(b, new Vector3(-0.035f * g, nb + 0.002f, 0), new Vector3(0.07f * g, 0.03f, 0.1f * w), 10, 4);
         }
     }
 
