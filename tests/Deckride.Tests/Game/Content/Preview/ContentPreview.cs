@@ -52,6 +52,7 @@ public class ContentPreview
         Sheet("characters_side.png", names.Select(n => (n, ClipNames.StandIdle, 0f)).ToArray(), new Vector3(1.5f, 0.8f, 3.2f));
         var riding = new[] { ClipNames.StandIdle, ClipNames.SkateStandCycle, ClipNames.RotateAir, ClipNames.StartIdle, ClipNames.Grindloop, ClipNames.GrindSideLoop, ClipNames.GrindCrookedLoop, ClipNames.Slant5050Loop };
         Sheet("riding.png", riding.Select(c => ("Rio", c, 0.25f)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
+        Sheet("startrun.png", new[] { 0f, 0.1f, 0.2f, 0.35f, 0.5f, 0.65f, 0.8f, 1f }.Select(u => ("Rio", ClipNames.StartRun, u)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
         Sheet("push.png", new[] { 0f, 0.15f, 0.3f, 0.45f, 0.6f, 0.7f, 0.85f, 1f }.Select(u => ("Rio", ClipNames.Push, u)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
         Sheet("kickflip.png", new[] { 0f, 0.12f, 0.25f, 0.33f, 0.41f, 0.5f, 0.6f, 0.75f, 1f }.Select(u => ("Mara", ClipNames.MuteKickflip, u)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
         var tricks = ClipNames.AirTricks;
