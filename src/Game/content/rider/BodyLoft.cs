@@ -13,8 +13,10 @@ public readonly record struct LoftRing(Vector3 Center, float HalfX, float HalfZ)
 /// </summary>
 public static class BodyLoft
 {
+    /// <param name="endBulge">How far each pole stands past its end ring, in the ring's smaller half-width.</param>
+    /// <param name="startBulge">The first pole's bulge when it differs from the last one's.</param>
     public static void Add(MeshBuilder b, ReadOnlySpan<LoftRing> rings, int segments = 12, float squareness = 2f, float endBulge = 0.5f,
-        ReadOnlySpan<Color> ringColors = default)
+        ReadOnlySpan<Color> ringColors = default, float? startBulge = null)
     {
         int n = rings.Length;
         if (n < 2 || segments < 3) return;
@@ -36,7 +38,7 @@ public static class BodyLoft
         }
         // Poles a little past the end rings, so the ends are domed rather than flat.
         int bottom = n * segments, top = bottom + 1;
-        pos[bottom] = Pole(rings[0], rings[1], endBulge);
+        pos[bottom] = Pole(rings[0], rings[1], startBulge ?? endBulge);
         pos[top] = Pole(rings[n - 1], rings[n - 2], endBulge);
 
         var tris = new List<int>((n - 1) * segments * 6 + segments * 6);
