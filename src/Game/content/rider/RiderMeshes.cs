@@ -96,7 +96,7 @@ public static class RiderMeshes
                 ShapeMeshes.AddCapsule(b, c + new Vector3(-r * 0.95f, r * 0.6f, 0), c + new Vector3(-r * 1.35f, -r * 1.3f, 0), 0.038f);
                 break;
             case Content.Headwear.CurlyHair:
-                ShapeMeshes.AddSphericalCap(b, c + new Vector3(-0.02f, 0.03f, 0), r * 1.3f, new Vector3(-0.3f, 1, 0), 80f, 18, 7);
+                ShapeMeshes.AddSphericalCap(b, c + new Vector3(-0.02f, 0.03f, 0), r * 1.3f, new Vector3(-0.55f, 1, 0), 86f, 18, 7);
                 break;
             case Content.Headwear.Cap:
                 ShapeMeshes.AddSphericalCap(b, c, r * 1.08f, Vector3.UnitY, 72f);
