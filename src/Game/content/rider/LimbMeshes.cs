@@ -13,7 +13,7 @@ public static class LimbMeshes
     public static void UpperArm(MeshBuilder b, RiderSkeleton sk, bool sleeved)
     {
         float g = sk.Girth * (sleeved ? 1.1f : 1f);
-        ReadOnlySpan<(float, float, float)> p = [(-0.06f, 0.047f * g, 0.047f * g), (0.2f, 0.054f * g, 0.052f * g), (0.5f, 0.05f * g, 0.048f * g), (0.86f, 0.043f * g, 0.043f * g), (1.06f, 0.04f * g, 0.04f * g)];
+        ReadOnlySpan<(float, float, float)> p = [(0f, 0.047f * g, 0.047f * g), (0.2f, 0.054f * g, 0.052f * g), (0.5f, 0.05f * g, 0.048f * g), (0.86f, 0.043f * g, 0.043f * g), (1.06f, 0.04f * g, 0.04f * g)];
         BodyLoft.Limb(b, sk.UpperArm, p, 10);
     }
 
@@ -30,12 +30,12 @@ public static class LimbMeshes
         float g = sk.Girth;
         ReadOnlySpan<LoftRing> rings =
         [
-            new(new(0, 0.05f, 0), 0.048f * g, 0.048f * g),
+            new(new(0, 0.005f, 0), 0.05f * g, 0.05f * g),
             new(new(0, -sk.UpperArm * 0.15f, 0), 0.06f * g, 0.06f * g),
             new(new(0, -sk.UpperArm * 0.48f, 0), 0.058f * g, 0.058f * g),
         ];
         // Domed over the shoulder, open-looking at the hem.
-        BodyLoft.Add(b, rings, 10, 2f, 0f, startBulge: 0.7f);
+        BodyLoft.Add(b, rings, 10, 2f, 0f, startBulge: 0.5f);
     }
 
     public static void UpperLeg(MeshBuilder b, RiderSkeleton sk, bool shorts)

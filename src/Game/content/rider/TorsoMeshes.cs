@@ -58,16 +58,16 @@ public static class TorsoMeshes
             new(new(0.008f, -0.035f, 0), 0.114f * g * loose, 0.162f * w * loose),
             new(new(0.01f, sh * 0.28f, 0), 0.12f * g * loose, 0.17f * w * loose),
             new(new(0.01f, sh * 0.62f, 0), 0.123f * g * loose, (0.5f * (0.17f * w + sw) + 0.012f) * loose),
-            new(new(0f, sh - 0.015f, 0), 0.112f * g * loose, (sw + 0.035f * g) * loose),
-            new(new(-0.01f, sh + 0.03f, 0), 0.092f * g * loose, (sw * 0.74f) * loose),
+            new(new(0f, sh + 0.005f, 0), 0.115f * g * loose, (sw + 0.035f * g) * loose),
+            new(new(-0.008f, sh + 0.036f, 0), 0.1f * g * loose, (sw * 0.92f) * loose),
             new(new(-0.014f, nb + 0.012f, 0), 0.078f * g, 0.1f * w),
             new(new(-0.016f, nb + 0.03f, 0), 0.064f * g, 0.07f * w),
         ];
         BodyLoft.Add(b, rings, 16, 2.8f, 0f);
         // Shoulder caps round off where the arms join.
-        float r = 0.05f * g * loose;
+        float r = 0.046f * g * loose;
         for (int side = -1; side <= 1; side += 2)
-            Ellipsoid(b, new Vector3(-0.004f, sh - 0.014f, side * (sw - 0.01f)), new Vector3(r, r * 1.05f, r), 8, 5);
+            Ellipsoid(b, new Vector3(-0.004f, sh - 0.012f, side * (sw + 0.004f)), new Vector3(r, r * 1.05f, r), 8, 5);
         if (garment == Garment.Hoodie)
         {
             // The hood, down: a soft roll lying over the upper back and round the neck.

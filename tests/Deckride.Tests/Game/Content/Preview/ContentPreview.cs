@@ -70,7 +70,7 @@ public class ContentPreview
         Directory.CreateDirectory(Folder);
         var looks = PedestrianLooks.All;
         int tile = 300;
-        foreach (var (file, eye) in new[] { ("pedestrians.png", new Vector3(3.4f, 0.5f, 0.9f)), ("pedestrians_back.png", new Vector3(-3.4f, 0.7f, 1.2f)) })
+        foreach (var (file, eye) in new[] { ("pedestrians_back.png", new Vector3(3.4f, 0.5f, 0.9f)), ("pedestrians.png", new Vector3(-3.4f, 0.7f, 1.2f)) })
         {
             var raster = new SoftRaster(tile * looks.Count, (int)(tile * 1.3f));
             for (int i = 0; i < looks.Count; i++)
