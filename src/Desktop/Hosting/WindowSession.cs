@@ -96,25 +96,31 @@ internal sealed class WindowSession : IDisposable
             // A screenshot run steps 1/60 s of game time a frame, so the same command shows the same moment.
             // The frame after a load would otherwise carry the whole load as its time and jump the game forward.
             float delta = _options.Screenshot != null || loaded ? 1f / 60f : Raylib.GetFrameTime();
-            loaded = Scenes.PendingLoad != null;
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool capture = Raylib.IsKeyPressed(KeyboardKey.F12);
 
-            if (_viewer != null) _viewer.Advance(delta, _loop);
+            if (_viewer != null)
+            {
+                loaded = Scenes.PendingLoad != null;
+                _viewer.Advance(delta, _loop);
+            }
             else
             {
                 DeviceInput.Poll();
                 _bot?.Feed(delta);
                 _tap.BeforeFrame(delta);
-                // A frame that builds a scene runs behind the loading screen, which stays drawn and answering.
-                if (loaded) BackgroundLoad.Run(() => _loop.Frame(delta), Scenes.PendingLoad!, _renderer);
+                // A frame that builds a scene (asked for last frame, or by a bot's click just now) runs behind the
+                // loading screen, which stays drawn and answering.
+                loaded = Scenes.PendingLoad != null;
+                if (loaded) BackgroundLoad.Run(() => _loop.Frame(delta), Scenes.PendingLoad!, _renderer, pictures: Scenes.Active != null);
                 else _loop.Frame(delta);
                 _tap.AfterFrame();
             }
             AudioOutput.Pump();
             last = RunSetup.Reached(stopAfter);
-            MapPictureRenderer.RenderPending();
+            // One picture a frame: the first level chooser of a run draws its cards' maps over a few frames.
+            MapPictureRenderer.RenderNext();
 
             Raylib.BeginDrawing();
             DrawFrame();
