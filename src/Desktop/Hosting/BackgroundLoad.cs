@@ -11,7 +11,8 @@ namespace Deckride.Desktop.Hosting;
 /// A frame that builds a scene, run behind a live loading screen: the game frame (the build and its first-frame
 /// callbacks) runs on a worker thread while this thread keeps drawing the loading screen and answering the window;
 /// then the new scene's meshes go to the GPU a slice per loading-screen frame, and the map pictures its images show
-/// are drawn, so play starts with nothing left to upload or draw for the first time. Nothing else touches the game while the worker has it, so the frame is the same as on this thread.
+/// are drawn, so play starts with nothing left to upload or draw for the first time. Nothing else touches the game
+/// while the worker has it, so the frame is the same as it would be on this thread.
 /// </summary>
 internal static class BackgroundLoad
 {

@@ -24,7 +24,7 @@ internal static class RunSetup
     {
         bot = null;
         // Sounds and clips are made on other threads while the first scene is built.
-        ContentWarmup.Begin();
+        ContentWarmup.Begin(menuFirst: options.Scene == SceneCatalog.DefaultScene);
         HarnessState.Reset();
 
         DevScenes.RegisterAll();

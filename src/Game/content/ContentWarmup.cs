@@ -8,27 +8,24 @@ namespace Deckride.Game.Content;
 /// </summary>
 public static class ContentWarmup
 {
-    static readonly Lazy<bool> Started = new(StartAll);
+    static int _started;
 
-    /// <summary>Starts the work once per process; later calls do nothing.</summary>
-    public static void Begin() => _ = Started.Value;
-
-    static bool StartAll()
+    /// <summary>
+    /// Starts the work once per process (later calls do nothing): three threads, each making its pieces in the order
+    /// a first scene asks for them, the music of <paramref name="menuFirst"/>'s menu or of a level first.
+    /// </summary>
+    public static void Begin(bool menuFirst)
     {
+        if (Interlocked.Exchange(ref _started, 1) != 0) return;
         Start(static () => _ = SoundCatalog.Shared);
-        Start(static () => _ = MusicTracks.StreetsTrack);
-        Start(static () => _ = MusicTracks.MenuTrack);
-        Start(static () => _ = MusicTracks.NightTrack);
-        foreach (var look in CharacterLooks.All)
-        {
-            var body = look.Proportions;
-            Start(() => SkaterClips.For(body));
-        }
+        Start(menuFirst
+            ? static () => { _ = MusicTracks.MenuTrack; _ = MusicTracks.StreetsTrack; _ = MusicTracks.NightTrack; }
+            : static () => { _ = MusicTracks.StreetsTrack; _ = MusicTracks.MenuTrack; _ = MusicTracks.NightTrack; });
         Start(static () =>
         {
+            foreach (var look in CharacterLooks.All) SkaterClips.For(look.Proportions);
             foreach (var look in PedestrianLooks.All) PedestrianClipSets.For(look.Body.Proportions);
         });
-        return true;
     }
 
     static void Start(Action build)
