@@ -44,14 +44,22 @@ public static class MusicTracks
 
     static AudioClip? _menu, _streets, _night, _harbour, _fair, _works, _oldTown, _lesson;
 
-    public static AudioClip MenuTrack => _menu ??= MusicComposer.Render(Menu);
-    public static AudioClip StreetsTrack => _streets ??= MusicComposer.Render(Streets);
-    public static AudioClip NightTrack => _night ??= MusicComposer.Render(Night);
-    public static AudioClip HarbourTrack => _harbour ??= MusicComposer.Render(Harbour);
-    public static AudioClip FairTrack => _fair ??= MusicComposer.Render(Fair);
-    public static AudioClip WorksTrack => _works ??= MusicComposer.Render(Works);
-    public static AudioClip OldTownTrack => _oldTown ??= MusicComposer.Render(OldTown);
-    public static AudioClip LessonTrack => _lesson ??= MusicComposer.Render(Lesson);
+    public static AudioClip MenuTrack => Rendered(ref _menu, Menu);
+    public static AudioClip StreetsTrack => Rendered(ref _streets, Streets);
+    public static AudioClip NightTrack => Rendered(ref _night, Night);
+    public static AudioClip HarbourTrack => Rendered(ref _harbour, Harbour);
+    public static AudioClip FairTrack => Rendered(ref _fair, Fair);
+    public static AudioClip WorksTrack => Rendered(ref _works, Works);
+    public static AudioClip OldTownTrack => Rendered(ref _oldTown, OldTown);
+    public static AudioClip LessonTrack => Rendered(ref _lesson, Lesson);
+
+    // A track may be rendering on the warm-up's thread: a caller that needs it first waits for it, never renders it twice.
+    static AudioClip Rendered(ref AudioClip? track, MusicStyle style)
+    {
+        var built = Volatile.Read(ref track);
+        if (built != null) return built;
+        lock (style) return track ??= MusicComposer.Render(style);
+    }
 
     /// <summary>The city's music: the streets first, the night track after it.</summary>
     public static AudioClip[] LevelTracks => [StreetsTrack, NightTrack];
