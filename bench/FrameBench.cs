@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 
 namespace Deckride.Bench;
 
@@ -36,15 +37,29 @@ internal static class FrameBench
         long WarmupBytes, int WarmupAllocatingFrames, int ErrorsLogged,
         int RidingFrames, long RidingBytes, int RidingAllocatingFrames, int Falls, long FallBytes, int StableAfterFrames, bool Stabilised);
 
-    /// <summary>Several whole runs (fresh level each); the one with the lowest median, so other load on the machine counts least.</summary>
+    /// <summary>
+    /// Several whole runs, each in a process of its own (a second level in one process rides differently, as the
+    /// physics library's ids go on counting); the one with the lowest median, so other load on the machine counts least.
+    /// </summary>
     public static (Result Best, List<Result> All) Best(int runs, string level = LevelSession.Level)
     {
         var all = new List<Result>();
-        for (int i = 0; i < runs; i++) all.Add(Run(level));
+        for (int i = 0; i < runs; i++) all.Add(InChild(level));
         var best = all[0];
         foreach (var r in all) if (r.MedianUs < best.MedianUs) best = r;
         return (best, all);
     }
+
+    /// <summary>One <see cref="Run"/> in a fresh process of this benchmark (<c>frame-run LEVEL</c>), read back from its JSON line.</summary>
+    public static Result InChild(string level)
+    {
+        var r = BenchChild.Run(["frame-run", level]);
+        if (r.ExitCode != 0) throw new InvalidOperationException($"frame run of {level} failed ({r.ExitCode}):\n{r.Stderr}");
+        return JsonSerializer.Deserialize<Result>(ChildRuns.LastJson(r.Stdout));
+    }
+
+    /// <summary>The result as one JSON line, for <see cref="InChild"/>.</summary>
+    public static string ToJson(Result r) => JsonSerializer.Serialize(r);
 
     public static Result Run(string level = LevelSession.Level)
     {

@@ -16,6 +16,9 @@ public static class Program
                 foreach (var r in FrameBench.Best(FullReport.FrameRuns, args.Length > 1 ? args[1] : LevelSession.Level).All) Console.WriteLine(r);
                 Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
+            case "frame-run" when args.Length == 2:
+                Console.WriteLine(FrameBench.ToJson(FrameBench.Run(args[1])));
+                return 0;
             case "profile":
                 var sites = FrameProfile.Run().Steady;
                 sites.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));

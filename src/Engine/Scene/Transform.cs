@@ -286,7 +286,22 @@ public sealed class Transform
         return len < 1e-8f || float.IsNaN(len) ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
-    void MarkDirty()
+    /// <summary>
+    /// An animation pass's write of the local pose, without the dirty walk: the pass writes every animated transform
+    /// this way and then marks each written subtree once (<see cref="MarkDirty"/>), instead of once per transform in it.
+    /// </summary>
+    internal void WriteLocalQuiet(bool hasPosition, Vector3 position, bool hasRotation, Quaternion rotation, bool hasScale, Vector3 scale)
+    {
+        if (hasPosition) _localPosition = position;
+        if (hasRotation) _localRotation = NormalizeSafe(rotation);
+        if (hasScale) _localScale = scale;
+    }
+
+    /// <summary>The last animation pass that wrote this transform, and whose it was (see <see cref="WriteLocalQuiet"/>).</summary>
+    internal int PosePass;
+    internal object? PoseWriter;
+
+    internal void MarkDirty()
     {
         _worldDirty = true;
         ChangeStamp++;
