@@ -61,7 +61,14 @@ internal static class FrameBench
     /// <summary>The result as one JSON line, for <see cref="InChild"/>.</summary>
     public static string ToJson(Result r) => JsonSerializer.Serialize(r);
 
-    public static Result Run(string level = LevelSession.Level)
+    /// <summary>Frames of the fixed warm-up's second part, in place of the stability check (see <see cref="Run"/>).</summary>
+    public const int FixedExtra = 6000;
+
+    /// <summary>
+    /// One run. With <paramref name="fixedWarmup"/> the stability check gives way to <see cref="FixedExtra"/> more frames, so
+    /// every run times the same stretch of the ride: two builds that play alike are compared frame for frame.
+    /// </summary>
+    public static Result Run(string level = LevelSession.Level, bool fixedWarmup = false)
     {
         var session = LevelSession.Start(level: level);
         session.Frames(SettleFrom);
@@ -74,7 +81,8 @@ internal static class FrameBench
             long d = GC.GetAllocatedBytesForCurrentThread() - before;
             if (d != 0) { warmAllocating++; warmBytes += d; }
         }
-        var (stableAfter, stabilised) = Stabilise(session);
+        var (stableAfter, stabilised) = fixedWarmup ? (FixedExtra, false) : Stabilise(session);
+        if (fixedWarmup) session.Frames(FixedExtra);
         var ticks = new long[Frames];
         int allocating = 0;
         long bytes = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Deckride.Engine;
 
@@ -306,7 +307,14 @@ public sealed class Transform
         _worldDirty = true;
         ChangeStamp++;
         if (StaticColliderLinks > 0) StaticColliderMoves++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        // A rig's subtree is walked every time its root moves; most of it is leaves, marked here without a call.
+        foreach (var c in CollectionsMarshal.AsSpan(_children))
+        {
+            if (c._children.Count > 0) { c.MarkDirty(); continue; }
+            c._worldDirty = true;
+            c.ChangeStamp++;
+            if (c.StaticColliderLinks > 0) StaticColliderMoves++;
+        }
     }
 
     void UpdateWorld()
