@@ -15,7 +15,7 @@ internal static partial class FullReport
         sb.AppendLine();
         sb.AppendLine($"Measured {DateTime.Now.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} on {Machine.Cpu()}, {Machine.Cores} cores, {Machine.Os}, {Machine.Runtime}. ");
         sb.AppendLine($"Load average (other work on the machine) {F(loadBefore, "0.0")} at the start, {F(loadAfter, "0.0")} at the end. ");
-        sb.AppendLine($"Regenerate with `dotnet run -c Release --project bench` (this file is written by it; about 45 minutes). `{Bench} quick` measures the same on every map "
+        sb.AppendLine($"Regenerate with `dotnet run -c Release --project bench` (this file is written by it; about 40 minutes). `{Bench} quick` measures the same on every map "
             + "once each with a ten-minute soak (about 10 minutes) and prints it without writing this file. Each section names the command that makes its table alone.");
         sb.AppendLine();
         sb.AppendLine("## Every map");
@@ -52,7 +52,7 @@ internal static partial class FullReport
         sb.AppendLine();
         sb.AppendLine("## Soak");
         sb.AppendLine();
-        sb.AppendLine($"`{Bench} soak {F(plan.SoakSeconds, "0")} LEVEL`: `Deckride --headless --scene LEVEL --bot random --seconds {F(plan.SoakSeconds, "0")} --seed N`, each seed {plan.SoakRepeats} times, all side by side "
+        sb.AppendLine($"`{Bench} soak {F(plan.SoakSeconds, "0")} LEVEL`: `Deckride --headless --scene LEVEL --bot random --seconds {F(plan.SoakSeconds, "0")} --seed N`, each seed {(plan.SoakRepeats == 1 ? "once" : $"{plan.SoakRepeats} times")}, all side by side "
             + "(niced). When the level's countdown ends the bot does what a player going for another run does: presses the end screen's button after a look, "
             + "and picks the same mode on the main menu, so an hour rides through several loads of the level. Each headless frame checks every "
             + "position and velocity and logs an error naming the object if one is NaN or infinite; an error makes the exit code 1.");
@@ -69,7 +69,7 @@ internal static partial class FullReport
         sb.AppendLine($"`{Bench} frame LEVEL`: the level built in a process of its own (`DevScenes.RegisterAll()`, `Scenes.LoadNow(LEVEL)`), a `GameLoop` fed frames of 1/60 s and the `ride` bot; "
             + $"{FrameBench.Warmup} frames ({FrameBench.Warmup / 60} s) of warm-up, then blocks of {FrameBench.Block} frames until two blocks' medians agree within "
             + $"{F(FrameBench.Stable * 100, "0")} % (the runtime's tiered compilation finishes in the background on its own clock), then {FrameBench.Frames} timed frames. "
-            + $"{plan.FrameRuns} runs per map, each in its own process; the summary gives the best by median.");
+            + $"{Runs(plan.FrameRuns)} per map, each in its own process; the summary gives the best by median.");
         sb.AppendLine();
         sb.Append(MapTables.Frames(maps));
         sb.AppendLine();

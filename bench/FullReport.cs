@@ -105,12 +105,18 @@ internal static partial class FullReport
         }
         Console.Error.WriteLine("display floor...");
         JsonElement? clearOnly = null, empty = null;
-        foreach (var r in ClearWindow.Runs(xvfb, plan.RenderFrames, plan.RenderRuns))
-            if (clearOnly == null || r.GetProperty("fps").GetDouble() > clearOnly.Value.GetProperty("fps").GetDouble()) clearOnly = r;
-        foreach (var r in ChildRuns.Render(xvfb, plan.RenderFrames, plan.RenderRuns, EmptyScene))
-            if (empty == null || r.GetProperty("fps").GetDouble() > empty.Value.GetProperty("fps").GetDouble()) empty = r;
+        try
+        {
+            clearOnly = QualityRenderRuns.Best(ClearWindow.Runs(xvfb, plan.RenderFrames, plan.RenderRuns));
+            empty = QualityRenderRuns.Best(ChildRuns.Render(xvfb, plan.RenderFrames, plan.RenderRuns, EmptyScene));
+        }
+        catch (InvalidOperationException failure)
+        {
+            // The floor explains the drawing rows but is not one of them: a failure here costs its rows, not the report.
+            rows.Add(new ReportRow("The display's floor (a window that only clears, the Sandbox scene)", "failed: " + failure.Message.Split('\n')[0], "—", "not measured"));
+        }
         if (clearOnly is { } c)
-            rows.Add(new ReportRow($"A 1280×720 window that only clears and presents (best of {plan.RenderRuns} runs of {plan.RenderFrames} frames)",
+            rows.Add(new ReportRow($"A 1280×720 window that only clears and presents (best of {Runs(plan.RenderRuns)} of {plan.RenderFrames} frames)",
                 $"{F(c.GetProperty("fps").GetDouble())} fps ({F(1000.0 / c.GetProperty("fps").GetDouble(), "0.00")} ms a frame)", "—", "measured: the floor of a frame on this display"));
         if (empty is { } e)
             rows.Add(new ReportRow($"The same window drawing the {EmptyScene} scene ({e.GetProperty("triangles")} triangles in {e.GetProperty("drawCalls")} draw calls, best of {plan.RenderRuns})",

@@ -16,6 +16,7 @@ internal sealed class MapFigures(string map)
 
     public static MapFigures Measure(string map, ReportPlan plan, string? xvfb)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var f = new MapFigures(map);
         Console.Error.WriteLine($"{map}: full frame...");
         (f.Frame, f.Frames) = FrameBench.Best(plan.FrameRuns, map);
@@ -31,6 +32,7 @@ internal sealed class MapFigures(string map)
             }
         Console.Error.WriteLine($"{map}: soak...");
         f.Soak = SoakRuns.All(plan.SoakSeconds, map, plan.SoakSeeds, plan.SoakRepeats);
+        Console.Error.WriteLine($"{map}: measured in {clock.Elapsed.TotalSeconds:F0} s");
         return f;
     }
 

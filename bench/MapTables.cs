@@ -18,12 +18,13 @@ internal static class MapTables
         sb.Append("|---|---|");
         foreach (var _ in maps) sb.Append("---|");
         sb.AppendLine();
-        Line(sb, maps, $"Full frame headless, ride bot: median / p95 µs of {FrameBench.Frames} frames (best of {plan.FrameRuns} runs by median)", $"median ≤ {F(FullReport.FrameBudgetUs, "0")} µs",
+        Line(sb, maps, $"Full frame headless, ride bot: median / p95 µs of {FrameBench.Frames} frames (best of {Runs(plan.FrameRuns)} by median)", $"median ≤ {F(FullReport.FrameBudgetUs, "0")} µs",
             m => Cell($"{F(m.Frame.MedianUs)} / {F(m.Frame.P95Us)}", m.Frame.MedianUs <= FullReport.FrameBudgetUs));
         if (plan.FrameRuns > 1)
             Line(sb, maps, "Full frame: the runs' medians min / median / max", "—", m => MinMedianMax(m.Frames.ConvertAll(f => f.MedianUs), "µs"));
         Line(sb, maps, "Managed bytes per riding frame (rider on his board; frames that allocate / riding frames)", "0",
-            m => Cell($"{F(m.Frame.RidingFrames > 0 ? m.Frame.RidingBytes / (double)m.Frame.RidingFrames : 0, "0.00")} B ({m.Frame.RidingAllocatingFrames} / {m.Frame.RidingFrames})", m.Frame.RidingAllocatingFrames == 0));
+            m => m.Frame.RidingFrames == 0 ? "no riding frame (the rider was down throughout)"
+                : Cell($"{F(m.Frame.RidingBytes / (double)m.Frame.RidingFrames, "0.00")} B ({m.Frame.RidingAllocatingFrames} / {m.Frame.RidingFrames})", m.Frame.RidingAllocatingFrames == 0));
         Line(sb, maps, "Managed bytes a fall (ragdoll to respawn; falls in the timed frames)", "0",
             m => m.Frame.Falls == 0 ? "no fall" : Cell($"{F(m.Frame.FallBytes / (double)m.Frame.Falls, "0")} B ({m.Frame.Falls})", m.Frame.FallBytes == 0));
         Line(sb, maps, $"Managed bytes while the ride warms up (game seconds {FrameBench.SettleFrom / 60} to {FrameBench.Warmup / 60}; frames that allocate)", "—",
@@ -35,7 +36,7 @@ internal static class MapTables
         foreach (int q in QualityRenderRuns.Levels)
             Line(sb, maps, $"Drawn at 1280×720, quality {q}: fps, best of {plan.RenderRuns}" + (plan.RenderRuns > 1 ? " (min / median / max)" : "") + "; bare replay fps", $"≥ {F(FullReport.FpsBudget, "0")} fps",
                 m => RenderCell(m.Render[q]));
-        Line(sb, maps, $"Soak `--bot random --seconds {F(plan.SoakSeconds, "0")}`, seeds {string.Join(", ", plan.SoakSeeds)}, {plan.SoakRepeats} runs each: exit codes", "0 each",
+        Line(sb, maps, $"Soak `--bot random --seconds {F(plan.SoakSeconds, "0")}`, seeds {string.Join(", ", plan.SoakSeeds)}, {Runs(plan.SoakRepeats)} each: exit codes", "0 each",
             m => Cell(string.Join(", ", m.Soak.ConvertAll(r => r.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture))), m.Soak.TrueForAll(r => r.ExitCode == 0 && r.Summary != null)));
         Line(sb, maps, "Soak: working set at the end against after the first minute, worst run", $"≤ +{F(FullReport.SoakGrowthBudget * 100, "0")} %",
             m => Cell(Signed(m.WorstGrowth), m.WorstGrowth <= FullReport.SoakGrowthBudget));

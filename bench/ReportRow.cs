@@ -15,6 +15,9 @@ internal sealed record ReportRow(string Measure, string Result, string Budget, s
         return v.Count == 0 ? "none" : $"{F(v[0])} / {F(v[v.Count / 2])} / {F(v[^1])} {unit}";
     }
 
+    /// <summary>"1 run", "3 runs".</summary>
+    public static string Runs(int n) => n == 1 ? "1 run" : $"{n} runs";
+
     public static string Signed(double growth) => double.IsInfinity(growth) ? "no summary" : $"{(growth >= 0 ? "+" : "")}{F(growth * 100)} %";
 
     public static string Table(List<ReportRow> rows)
