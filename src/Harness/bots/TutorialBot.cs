@@ -162,6 +162,8 @@ public sealed class TutorialBot : IBot, IDisposable
             Input.SetKey(key, false);
         Input.SetAxisAnalog("Horizontal", 0f);
         Input.SetAxisAnalog("Vertical", 0f);
+        // The push is a held key: let go of it too, or it rides on through the dialogs and the teacher's turn.
+        Input.SetAxisDigital("Vertical", 0f);
     }
 
     void NewCourse(TutorialCourseInfo? info)

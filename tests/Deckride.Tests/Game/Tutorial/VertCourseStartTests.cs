@@ -1,0 +1,33 @@
+using System.Numerics;
+using Deckride.Engine;
+
+namespace Deckride.Tests.Game.Tutorial;
+
+/// <summary>The vertical-ramp course's start on the roll-in's deck, where its test begins.</summary>
+public class VertCourseStartTests
+{
+    [Fact]
+    public void A_rider_sent_back_at_speed_stands_still_on_the_roll_in_deck_facing_the_drop()
+    {
+        var f = new TutorialCourseFixture("Tutorial6");
+        f.ToLesson();
+        f.Tutorial.CloseActiveDialog();
+        f.Tutorial.PreviewSkaters[0].SetActive(false);
+        f.Layout.StartTest();
+        // Coming back from the quarter pipe, rolling backwards toward the roll-in, when the test starts.
+        f.Seconds(0.5f);
+        f.Player.thisRigid!.Velocity = new Vector3(0f, 0f, -7f);
+        f.Tutorial.RespawnPlayer(false);
+
+        var start = f.Layout.Spawn;
+        for (int i = 0; i < 6; i++)
+        {
+            f.Seconds(0.5f);
+            var p = f.Player.Transform.Position;
+            Assert.True(MathF.Abs(p.Y - start.Y) < 0.3f && Vector3.Distance(p with { Y = 0f }, start with { Y = 0f }) < 0.5f,
+                $"after {(i + 1) * 0.5f} s at {p}, start {start}, velocity {f.Player.thisRigid.Velocity}");
+        }
+        Assert.True(f.Player.thisRigid.Velocity.Length() < 0.2f, $"velocity {f.Player.thisRigid.Velocity}");
+        Assert.True(Vector3.Dot(f.Player.Transform.Forward, Vector3.UnitZ) > 0.99f, $"facing {f.Player.Transform.Forward}");
+    }
+}
