@@ -1,21 +1,28 @@
 using System.Numerics;
 using Deckride.Engine;
+using Deckride.Game.Content;
 
 namespace Deckride.Tests.Game.Tutorial;
 
 /// <summary>The vertical-ramp course's start on the roll-in's deck, where its test begins.</summary>
 public class VertCourseStartTests
 {
-    [Fact]
-    public void A_rider_sent_back_at_speed_stands_still_on_the_roll_in_deck_facing_the_drop()
+    static TutorialCourseFixture ToTest()
     {
         var f = new TutorialCourseFixture("Tutorial6");
         f.ToLesson();
         f.Tutorial.CloseActiveDialog();
         f.Tutorial.PreviewSkaters[0].SetActive(false);
         f.Layout.StartTest();
-        // Coming back from the quarter pipe, rolling backwards toward the roll-in, when the test starts.
         f.Seconds(0.5f);
+        return f;
+    }
+
+    [Fact]
+    public void A_rider_sent_back_at_speed_stands_still_on_the_roll_in_deck_facing_the_drop()
+    {
+        var f = ToTest();
+        // Coming back from the quarter pipe, rolling backwards toward the roll-in, when he is sent back.
         f.Player.thisRigid!.Velocity = new Vector3(0f, 0f, -7f);
         f.Tutorial.RespawnPlayer(false);
 
@@ -29,5 +36,16 @@ public class VertCourseStartTests
         }
         Assert.True(f.Player.thisRigid.Velocity.Length() < 0.2f, $"velocity {f.Player.thisRigid.Velocity}");
         Assert.True(Vector3.Dot(f.Player.Transform.Forward, Vector3.UnitZ) > 0.99f, $"facing {f.Player.Transform.Forward}");
+    }
+
+    [Fact]
+    public void A_rider_rolling_back_across_the_deck_stays_on_it()
+    {
+        var f = ToTest();
+        f.Player.thisRigid!.Velocity = new Vector3(0f, 0f, -3f);
+        f.Seconds(3f);
+        var p = f.Player.Transform.Position;
+        float back = -Level1Grinds.RollInLength(f.Layout.Spawn.Y - 0.05f) - 3f;
+        Assert.True(p.Y > f.Layout.Spawn.Y - 0.5f && p.Z > back, $"at {p}, deck's back edge at z {back}");
     }
 }
