@@ -74,7 +74,9 @@ public sealed class TutorialBot : IBot, IDisposable
             return;
         }
         _jumpHeld = 0f;
-        Steer(player, target);
+        // Up the quarter pipe and in its air the board points up: a heading read from it would turn him off the wall.
+        if (player.IsOnVerticalRamp || MathF.Abs(player.Transform.Forward.Y) > 0.3f) Input.SetAxisAnalog("Horizontal", 0f);
+        else Steer(player, target);
 
         switch (layout.Kind)
         {

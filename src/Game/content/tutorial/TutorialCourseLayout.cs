@@ -12,6 +12,8 @@ public sealed class TutorialCourseLayout
     public const float CoinReach = 0.9f;
     /// <summary>How far beside the rail a grind is started from.</summary>
     public const float RailSide = 0.6f;
+    /// <summary>How high over the quarter pipe's coping the ramp course's coin hangs, and how near it must be touched.</summary>
+    public const float AirCoinRise = 0.75f, AirCoinReach = 0.5f;
 
     public TutorialCourseKind Kind { get; private init; }
     public List<TutorialTestItem> Coins { get; } = new();
@@ -89,8 +91,9 @@ public sealed class TutorialCourseLayout
                 Level1Grinds.WireRamp(qp.Trigger);
                 layout.FeatureStart = qp.LipStart;
                 layout.FeatureEnd = qp.LipEnd;
-                // Taken by riding up to the coping; the flips, spins and the plant up there are the player's to try.
-                layout.Coin<TutorialTestItem>(scene, parent, new Vector3(0f, height - 0.3f, lipZ - 0.5f), Gold);
+                // Over the coping, in the plane the ramp air keeps to: out of reach of a ride that tops out at the lip.
+                // The flips, spins and the plant up there are the player's to try.
+                layout.Coin<TutorialTestItem>(scene, parent, new Vector3(0f, height + AirCoinRise, lipZ - 0.1f), Gold, AirCoinReach);
                 layout.CueZ.Add(lipZ - 8f);
                 // Met on the way back down, after the coin: in the test it appears once the coin is taken.
                 layout.AddGate(scene, m, 12f);

@@ -4,8 +4,8 @@ using Deckride.Game.Content;
 
 namespace Deckride.Tests.Game.Tutorial;
 
-/// <summary>The vertical-ramp course's start on the roll-in's deck, where its test begins.</summary>
-public class VertCourseStartTests
+/// <summary>The vertical-ramp course: its start on the roll-in's deck, where its test begins, and its coin over the lip.</summary>
+public class VertCourseTests
 {
     static TutorialCourseFixture ToTest()
     {
@@ -47,5 +47,26 @@ public class VertCourseStartTests
         var p = f.Player.Transform.Position;
         float back = -Level1Grinds.RollInLength(f.Layout.Spawn.Y - 0.05f) - 3f;
         Assert.True(p.Y > f.Layout.Spawn.Y - 0.5f && p.Z > back, $"at {p}, deck's back edge at z {back}");
+    }
+
+    [Theory]
+    [InlineData(-10.5f, 5f, true)]   // dropped in from the deck: flies out of the quarter pipe
+    [InlineData(15f, 8.2f, false)]   // from the flat: tops out short of the lip
+    public void The_coin_over_the_coping_is_taken_in_a_ramp_air_only(float fromZ, float push, bool taken)
+    {
+        var f = ToTest();
+        var p = f.Player;
+        if (fromZ > 0f) f.PutPlayer(new Vector3(0f, 0.05f, fromZ));
+        p.thisRigid!.Velocity = p.Transform.Forward * push;
+        bool air = false;
+        for (int i = 0; i < 600; i++)
+        {
+            f.Seconds(1f / 60f);
+            air |= p.sideCameraActive && p.Transform.Position.Y > f.Layout.FeatureStart.Y;
+        }
+        Assert.Equal(taken, air);
+        Assert.Equal(taken, f.Layout.Coins[0].SuccessfullyTaken);
+        Assert.Equal(0, f.Tutorial.buzzes);
+        Assert.Equal(0, p.subController!.falls);
     }
 }
