@@ -120,7 +120,7 @@ internal static class RenderBench
         Raylib.ClearBackground(ColorBytes.From(env.SkyColor with { A = 1f }));
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
-        shader.SetFrame(env, camera.Position);
+        shader.SetFrame(env, camera.Position, ColourGrade.Identity);
         var material = shader.Material;
         bool depthOff = false;
         foreach (var item in items)

@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<Transparent> _transparent = new();
     readonly List<DrawItem> _items = new();
     readonly ScreenFilterPass _filters = new();
+    readonly Skyline _skyline = new();
 
     ViewFrustum _frustum;
 
@@ -73,16 +74,17 @@ internal sealed class SceneRenderer : IDisposable
         DrawShadow(scene);
         // An off-screen picture is drawn into someone else's render texture: the filters would need one of their own.
         bool filtered = overlays && _filters.Begin(scene, width, height);
-        SkyBackdrop.Draw(scene.Environment, camera, width, height);
+        var grade = overlays ? _filters.Grade : ColourGrade.Identity;
+        SkyBackdrop.Draw(scene.Environment, camera, width, height, grade);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
-        _shader.SetFrame(scene.Environment, camera.Position);
-        _leaves.SetFrame(scene.Environment, camera.Position);
+        _shader.SetFrame(scene.Environment, camera.Position, grade);
+        _leaves.SetFrame(scene.Environment, camera.Position, grade);
         bool shadows = _shadow.Drawn && _shaded.Lit;
         if (shadows)
         {
-            _shaded.SetFrame(scene.Environment, camera.Position);
+            _shaded.SetFrame(scene.Environment, camera.Position, grade);
             _shaded.SetShadow(_shadow);
         }
         _frustum = ViewFrustum.From(camera, height > 0 ? width / (float)height : 1f, near, far);
@@ -98,6 +100,8 @@ internal sealed class SceneRenderer : IDisposable
             var item = _items[i];
             if (item.Transparent && !depthOff)
             {
+                // The skyline goes after everything opaque in front of it, and under what is see-through.
+                _skyline.Draw(scene.Environment, grade);
                 Rlgl.DisableDepthMask();
                 depthOff = true;
             }
@@ -112,6 +116,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawMesh(item.Part, shader.Material, item.Model);
         }
         if (depthOff) Rlgl.EnableDepthMask();
+        else _skyline.Draw(scene.Environment, grade);
         _items.Clear();
         if (overlays) RunHooks3D(scene);
         Raylib.EndMode3D();
@@ -249,5 +254,6 @@ internal sealed class SceneRenderer : IDisposable
         _leaves.Dispose();
         _shadow.Dispose();
         _filters.Dispose();
+        _skyline.Dispose();
     }
 }
