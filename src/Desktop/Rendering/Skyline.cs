@@ -13,7 +13,7 @@ namespace Deckride.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class Skyline : IDisposable
 {
-    readonly record struct Key(Vector2 Centre, Vector2 Half, Color Tone, Color Fog, ColourGrade Grade);
+    readonly record struct Key(Vector2 Centre, Vector2 Half, EdgeSides Sides, Color Tone, Color Fog, ColourGrade Grade);
 
     readonly List<Vector3> _corners = new();
     readonly List<Color> _colours = new();
@@ -28,7 +28,7 @@ internal sealed unsafe class Skyline : IDisposable
     public void Draw(SceneEnvironment env, in ColourGrade grade)
     {
         if (!env.FogEnabled || env.EdgeHalfSize.X <= 0f || env.EdgeHalfSize.Y <= 0f) return;
-        var key = new Key(env.EdgeCentre, env.EdgeHalfSize, env.SkylineColor, env.FogColor, grade);
+        var key = new Key(env.EdgeCentre, env.EdgeHalfSize, env.SkylineSides, env.SkylineColor, env.FogColor, grade);
         if (!_built || key != _key)
         {
             Unload();

@@ -35,6 +35,7 @@ internal static class SkylineShape
             var front = Mix(env.SkylineColor, env.FogColor, row.Haze);
             for (int side = 0; side < 4; side++)
             {
+                if ((env.SkylineSides & (EdgeSides)(1 << side)) == 0) continue;
                 // Sides in turn: +x, −x, +z, −z; "along" runs the length of the side, "out" away from the ground.
                 bool alongZ = side < 2;
                 float sign = side % 2 == 0 ? 1f : -1f;

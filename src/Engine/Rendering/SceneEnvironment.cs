@@ -33,6 +33,8 @@ public sealed class SceneEnvironment
     public Vector2 EdgeCentre;
     /// <summary>How far (metres) inside the edge surfaces begin to fade into the fog.</summary>
     public float EdgeFade = 20f;
+    /// <summary>The sides of the edge with a skyline beyond them (open water, say, has none).</summary>
+    public EdgeSides SkylineSides = EdgeSides.All;
     /// <summary>The colour of the distant skyline's nearest buildings before the haze lightens them.</summary>
     public Color SkylineColor = new(0.36f, 0.4f, 0.48f);
 }

@@ -131,6 +131,11 @@ public class SceneLookTests
             Assert.True(Covered(corners, new Vector3(10f + s, 0f, -5f + 120f + SkylineShape.Rows[0].Beyond + 1f)), $"a gap at x {s} on the +z side");
         for (float s = -120f; s <= 120f; s += 2.5f)
             Assert.True(Covered(corners, new Vector3(10f - 150f - SkylineShape.Rows[0].Beyond - 1f, 0f, -5f + s)), $"a gap at z {s} on the −x side");
+        // A side left open (a harbour's sea) gets no block straight out from it.
+        env.SkylineSides = EdgeSides.All & ~EdgeSides.PlusZ;
+        SkylineShape.Build(env, corners, colours);
+        Assert.NotEmpty(corners);
+        Assert.DoesNotContain(corners, p => p.Z + 5f > 120f && MathF.Abs(p.X - 10f) < 150f);
         // No edge, no skyline.
         SkylineShape.Build(new SceneEnvironment(), corners, colours);
         Assert.Empty(corners);

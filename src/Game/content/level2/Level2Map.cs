@@ -51,6 +51,7 @@ public static partial class Level2Map
         env.FogStart = 80f;
         env.FogEnd = 330f;
         env.EdgeHalfSize = new Vector2(MapHalf, MapHalf);
+        env.SkylineSides = EdgeSides.All & ~EdgeSides.PlusZ;
     }
 
     /// <summary>Asphalt under the land, the raised blocks, road markings and the map's boundary walls.</summary>
