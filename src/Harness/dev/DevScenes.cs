@@ -31,6 +31,7 @@ public static class DevScenes
         MenuShots.Register();
         PromptShots.Register();
         StreetEndShots.Register();
+        LookShots.Register();
     }
 
     static void BuildShowroom(Scene scene)

@@ -281,7 +281,8 @@ public static class Level1Grinds
 
         var full = new MeshBuilder();
         Prism.Add(full, profile, -hw, hw, flags);
-        SpotParts.Solid(root, full.Build(name), material, GameLayers.Ground, true, false);
+        SpotParts.Solid(root, SpotShade.Apply(full.Build(name), height), material, GameLayers.Ground, true, false);
+        SpotParts.Frame(scene, root, name, profile, hw, null);
         var rest = new MeshBuilder();
         Prism.Add(rest, profile, -hw, hw, null, Prism.Parts.All, e => !flags[e]);
         ContentPhysics.AddMesh(root, rest.Build(name + "_Deck"));
