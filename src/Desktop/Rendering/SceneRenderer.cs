@@ -115,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
             bool nearRider = shadows && !item.Transparent && Near(item, focus, reach);
             // Small parts away from the rider's shadow go into one draw call; the rest are drawn one by one.
             if (!leaves && !nearRider && !item.Transparent && SmallPartBatch.Fits(item.Part, item.Material)
-                && _batch.TryAdd(item.Part, item.Material, item.Model, _shader)) continue;
+                && _shader.Lit && _batch.TryAdd(item.Part, item.Material, item.Model)) continue;
             var shader = leaves ? _leaves : nearRider ? _shaded : _shader;
             if (!ReferenceEquals(item.Material, surface) || !ReferenceEquals(shader, current))
             {

@@ -11,7 +11,7 @@ namespace Deckride.Desktop.Rendering;
 internal sealed unsafe class SceneShader : IDisposable
 {
     Raylib_cs.Material _material;
-    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRamp, _edgeBox, _edgeRamp, _gradeR, _gradeG, _gradeB, _viewPosition, _lightVP, _shadowOn, _shadowFocus, _shadowRadius, _clearance;
+    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRamp, _edgeBox, _edgeRamp, _gradeR, _gradeG, _gradeB, _viewPosition, _lightVP, _shadowFocus, _shadowRadius, _shadowFade, _clearance;
 
     public SceneShader(bool shadows = false, bool clearance = false)
     {
@@ -42,11 +42,10 @@ internal sealed unsafe class SceneShader : IDisposable
         _gradeB = Raylib.GetShaderLocation(shader, "gradeB");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _lightVP = Raylib.GetShaderLocation(shader, "lightVP");
-        _shadowOn = Raylib.GetShaderLocation(shader, "shadowOn");
         _shadowFocus = Raylib.GetShaderLocation(shader, "shadowFocus");
         _shadowRadius = Raylib.GetShaderLocation(shader, "shadowRadius");
+        _shadowFade = Raylib.GetShaderLocation(shader, "shadowFade");
         _clearance = Raylib.GetShaderLocation(shader, "cameraClearance");
-        Raylib.SetShaderValue(shader, _shadowOn, 0, ShaderUniformDataType.Int);
     }
 
     /// <summary>This frame's sun shadow: the map drawn around the rider, or none.</summary>
@@ -55,13 +54,15 @@ internal sealed unsafe class SceneShader : IDisposable
         if (!Lit || !Shadows) return;
         var shader = _material.Shader;
         bool on = map is { Drawn: true };
-        Raylib.SetShaderValue(shader, _shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
         // The map rides in the material's second texture slot ("texture1"), which raylib binds with every draw.
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = on ? map!.Depth : default;
         if (!on) return;
         Raylib.SetShaderValueMatrix(shader, _lightVP, map!.LightViewProjection);
         Raylib.SetShaderValue(shader, _shadowFocus, map.Focus, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _shadowRadius, map.Radius, ShaderUniformDataType.Float);
+        // Full strength out to 2 m short of the reach, then fading on the squared distance (no square root per pixel).
+        float r = map.Radius, inner = MathF.Max(r - 2f, 0f);
+        Raylib.SetShaderValue(shader, _shadowFade, 1f / MathF.Max(r * r - inner * inner, 1e-3f), ShaderUniformDataType.Float);
     }
 
     /// <summary>Whether this shader looks up the sun's shadow map.</summary>

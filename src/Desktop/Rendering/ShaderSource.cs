@@ -65,9 +65,9 @@ internal static class ShaderSource
         #endif
         in vec4 fragColor;
         uniform sampler2D texture1;
-        uniform int shadowOn;
         uniform vec3 shadowFocus;
         uniform float shadowRadius;
+        uniform float shadowFade;
         uniform vec4 baseColor;
         uniform vec3 sunColor;
         uniform vec3 emissionColor;
@@ -90,14 +90,12 @@ internal static class ShaderSource
             vec4 albedo = baseColor * fragColor;
             float lit = 1.0;
             #ifdef SHADOWS
-            // Only near the rider, where the map is: a software rasteriser pays for every lookup it is asked for.
+            // One lookup, no branch (a software rasteriser runs both sides of one anyway): full strength round the
+            // rider, fading out toward the edge of the reach, which lies inside the map.
             vec2 off = fragPosition.xz - shadowFocus.xz;
-            float near = dot(off, off);
-            if (shadowOn == 1 && near < shadowRadius * shadowRadius)
-            {
-                float fade = clamp((shadowRadius - sqrt(near)) * 0.5, 0.0, 1.0);
-                lit = fragShadow.z - 0.0015 > textureLod(texture1, fragShadow.xy, 0.0).r ? 1.0 - 0.75 * fade : 1.0;
-            }
+            float fade = clamp((shadowRadius * shadowRadius - dot(off, off)) * shadowFade, 0.0, 1.0);
+            float shadowed = step(textureLod(texture1, fragShadow.xy, 0.0).r, fragShadow.z - 0.0015);
+            lit = 1.0 - 0.75 * fade * shadowed;
             #endif
             vec3 color = albedo.rgb * (fragLight + sunColor * (fragSun * lit)) + emissionColor;
             // Distance fog as one ramp (scale and offset worked out once a frame; 0 and 0 when there is none), and the

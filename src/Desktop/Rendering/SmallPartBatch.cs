@@ -39,9 +39,9 @@ internal sealed unsafe class SmallPartBatch : IDisposable
     }
 
     /// <summary>Adds a part at its raylib model matrix (column-vector layout); false when it does not fit (drawn on its own).</summary>
-    public bool TryAdd(in RlMesh part, Engine.Material material, in Matrix4x4 model, SceneShader shader)
+    public bool TryAdd(in RlMesh part, Engine.Material material, in Matrix4x4 model)
     {
-        if (_failed || !shader.Lit) return false;
+        if (_failed) return false;
         if (!_ready && !Create()) return false;
         int n = part.VertexCount, t = part.TriangleCount;
         if (n > VertexCapacity || t > TriangleCapacity) return false;
@@ -102,6 +102,14 @@ internal sealed unsafe class SmallPartBatch : IDisposable
     public void Flush(SceneShader shader)
     {
         if (_triangles == 0 || !_ready) return;
+        shader.SetSurface(_white);
+        Flush(shader.Material);
+    }
+
+    /// <summary>Draws what has been gathered with <paramref name="material"/> (the sun's depth pass), in one call, and empties the batch.</summary>
+    public void Flush(Raylib_cs.Material material)
+    {
+        if (_triangles == 0 || !_ready) return;
         Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, _vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, _vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, _vertices * 4, 0);
@@ -109,8 +117,7 @@ internal sealed unsafe class SmallPartBatch : IDisposable
         var draw = _mesh;
         draw.VertexCount = _vertices;
         draw.TriangleCount = _triangles;
-        shader.SetSurface(_white);
-        Raylib.DrawMesh(draw, shader.Material, Matrix4x4.Identity);
+        Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
         _vertices = 0;
         _triangles = 0;
         Batches++;
