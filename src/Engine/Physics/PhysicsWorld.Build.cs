@@ -203,8 +203,9 @@ public sealed partial class PhysicsWorld
         _staticLinks.Add(link);
         link.Transform.StaticColliderLinks++;
         if (link.StaticMesh != null) _staticMeshLinks.Add(link);
-        BuildStaticShapes(link);
+        // Static before its shapes join the tree, so the tree's pair filter already sees them as static.
         jb.MotionType = MotionType.Static;
+        BuildStaticShapes(link);
     }
 
     void RebuildStatic(BodyLink link)
