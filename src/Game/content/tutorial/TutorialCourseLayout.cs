@@ -80,10 +80,11 @@ public sealed class TutorialCourseLayout
                 const float deck = 4.5f, lipZ = 28f, height = 2.2f;
                 const float rollInDeck = 3f;
                 Level1Grinds.BuildRollIn(scene, null, "RollIn", Vector3.Zero, 0f, deck, 6f, rollInDeck, m.RampAlt);
-                // A low rail along the deck's back edge: a rider rolling back on the deck stops there instead of falling off.
+                // A low lip along the deck's back edge: a rider rolling back on the deck stops there instead of falling off.
                 float backZ = -Level1Grinds.RollInLength(deck) - rollInDeck + 0.1f;
-                var rail = TutorialCourseScene.Slab(scene, "RollInBackRail", new Vector3(0f, deck + 0.2f, backZ), new Vector3(6f, 0.4f, 0.2f), m.RailPaint);
-                ContentPhysics.AddBox(rail, Vector3.Zero, new Vector3(6f, 0.4f, 0.2f));
+                // In the deck's own paint: the camera looks over it from just behind.
+                var rail = TutorialCourseScene.Slab(scene, "RollInBackRail", new Vector3(0f, deck + 0.15f, backZ), new Vector3(6f, 0.3f, 0.2f), m.RampAlt);
+                ContentPhysics.AddBox(rail, Vector3.Zero, new Vector3(6f, 0.3f, 0.2f));
                 rail.Layer = GameLayers.Ground;
                 layout.Spawn = new Vector3(0f, deck + 0.05f, -10.5f);
                 layout.TeacherAt = new Vector3(1.8f, deck + 0.05f, -10.5f);
