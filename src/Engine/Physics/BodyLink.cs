@@ -33,6 +33,7 @@ internal sealed class BodyLink
     public readonly Action<Arbiter> OnEnd;
 
     public bool AnyTrigger;
+    public bool AnySlider;
     public bool AllTrigger;
     public bool ShapesDirty = true;
     public uint Stamp;

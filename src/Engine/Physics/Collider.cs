@@ -17,6 +17,7 @@ public abstract class Collider : Component
     Vector3 _center;
     bool _isTrigger;
     float _friction = 0.6f;
+    bool _slidesAlongStatic;
     float _bounciness;
 
     internal PhysicsWorld? World;
@@ -50,6 +51,16 @@ public abstract class Collider : Component
     {
         get => _friction;
         set { _friction = MathF.Max(0f, value); MarkChanged(); }
+    }
+
+    /// <summary>
+    /// Contacts of this collider with static colliders carry no friction (default false): it slides along a wall it
+    /// brushes instead of being dragged back by it, whatever friction the rest of its body has.
+    /// </summary>
+    public bool SlidesAlongStatic
+    {
+        get => _slidesAlongStatic;
+        set { if (_slidesAlongStatic == value) return; _slidesAlongStatic = value; MarkChanged(); }
     }
 
     /// <summary>Restitution 0..1 (default 0). A pair uses the larger of its two sides.</summary>

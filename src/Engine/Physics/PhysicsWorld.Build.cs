@@ -165,7 +165,7 @@ public sealed partial class PhysicsWorld
 
         var inertia = JSymmetricMatrix.Zero;
         float solidMass = 0f, friction = 0f, restitution = 0f;
-        bool anyTrigger = false, allTrigger = _drafts.Count > 0;
+        bool anyTrigger = false, allTrigger = _drafts.Count > 0, anySlider = false;
         foreach (var d in _drafts)
         {
             var offset = d.Position - center;
@@ -181,11 +181,13 @@ public sealed partial class PhysicsWorld
             inertia += part;
             solidMass += m;
             friction = MathF.Max(friction, d.Collider.Friction);
+            anySlider |= d.Collider.SlidesAlongStatic;
             restitution = MathF.Max(restitution, d.Collider.Bounciness);
         }
         _drafts.Clear();
         link.UnitInertia = solidMass > 1e-9f ? inertia * (1f / solidMass) : DefaultUnitInertia;
         link.AnyTrigger = anyTrigger;
+        link.AnySlider = anySlider;
         link.AllTrigger = allTrigger;
         jb.Friction = friction;
         jb.Restitution = restitution;
