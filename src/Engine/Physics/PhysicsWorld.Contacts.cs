@@ -26,7 +26,9 @@ public sealed partial class PhysicsWorld
         var otherBody = ReferenceEquals(arbiter.Body1, me.JBody) ? arbiter.Body2 : arbiter.Body1;
         if (otherBody.Tag is not BodyLink other) return;
         ref ContactData cd = ref arbiter.Handle.Data;
-        if (me.AnySlider && other.IsStatic && (me.ColliderOfShapeId(cd.Key.Key1) ?? me.ColliderOfShapeId(cd.Key.Key2)) is { SlidesAlongStatic: true })
+        // The pair's friction is taken from the whole bodies; a sliding collider drops it for its own shape pair.
+        if (me.AnySlider && other.IsStatic
+            && (me.ColliderOfShapeId(cd.Key.Key1) ?? me.ColliderOfShapeId(cd.Key.Key2)) is { SlidesAlongStatic: true })
             cd.Friction = 0f;
         _solverBegins.Add(new SolverContact(me, other, cd.Key.Key1, cd.Key.Key2, arbiter));
     }
