@@ -17,7 +17,7 @@ public abstract class Collider : Component
     Vector3 _center;
     bool _isTrigger;
     float _friction = 0.6f;
-    bool _slidesAlongStatic;
+    bool _slidesAlongWalls;
     float _bounciness;
 
     internal PhysicsWorld? World;
@@ -54,13 +54,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// Contacts of this collider with static colliders carry no friction (default false): it slides along a wall it
-    /// brushes instead of being dragged back by it, whatever friction the rest of its body has.
+    /// Contacts of this collider with static walls (surfaces steeper than 60°, as met) carry no friction (default
+    /// false): it slides along a wall it brushes instead of being dragged back by it, whatever friction the rest of
+    /// its body has. Floors, tops and moving bodies keep their friction.
     /// </summary>
-    public bool SlidesAlongStatic
+    public bool SlidesAlongWalls
     {
-        get => _slidesAlongStatic;
-        set { if (_slidesAlongStatic == value) return; _slidesAlongStatic = value; MarkChanged(); }
+        get => _slidesAlongWalls;
+        set { if (_slidesAlongWalls == value) return; _slidesAlongWalls = value; MarkChanged(); }
     }
 
     /// <summary>Restitution 0..1 (default 0). A pair uses the larger of its two sides.</summary>

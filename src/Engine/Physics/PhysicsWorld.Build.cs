@@ -181,7 +181,7 @@ public sealed partial class PhysicsWorld
             inertia += part;
             solidMass += m;
             friction = MathF.Max(friction, d.Collider.Friction);
-            anySlider |= d.Collider.SlidesAlongStatic;
+            anySlider |= d.Collider.SlidesAlongWalls;
             restitution = MathF.Max(restitution, d.Collider.Bounciness);
         }
         _drafts.Clear();

@@ -6,37 +6,37 @@ namespace Deckride.Tests.Engine.Physics;
 
 public class SlidingColliderTests
 {
-    // A box shoved across the static ground at 4 m/s: friction 0.6 stops it in well under a second; a collider that
-    // slides along static ones keeps its speed. Against a dynamic body the friction is kept.
+    sealed class Press : Component
+    {
+        public Vector3 Force;
+        protected override void OnPhysicsStep() => GetComponent<RigidBody>()!.AddForce(Force);
+    }
+
+    // A 1 kg box moving at 4 m/s along a static surface, pressed onto it with 10 N: friction 0.6 stops it in about
+    // 0.7 s, unless the box slides along walls and the surface is one. A floor keeps its friction either way.
     [Theory]
-    [InlineData(false, false, 0f, 0.5f)]
-    [InlineData(true, false, 3.9f, 4.01f)]
-    [InlineData(true, true, 0f, 0.5f)]
-    public void A_collider_that_slides_along_static_ones_carries_no_friction_against_them(bool slides, bool dynamicFloor, float min, float max)
+    [InlineData(false, true, 0f, 0.5f)]
+    [InlineData(true, true, 3.9f, 4.01f)]
+    [InlineData(true, false, 0f, 0.5f)]
+    public void A_collider_that_slides_along_walls_carries_no_friction_against_them(bool slides, bool wall, float min, float max)
     {
         SceneObject box = null!;
+        var into = wall ? Vector3.UnitX : -Vector3.UnitY;
         Load(s =>
         {
-            if (dynamicFloor)
-            {
-                // A heavy slab resting on the ground: the box rubs on a body that moves, not a static collider.
-                var slab = Box(s, new Vector3(0, 0.1f, 0), mass: 1000f, size: 1f, name: "Slab");
-                slab.GetComponent<BoxCollider>()!.Size = new Vector3(30f, 0.2f, 30f);
-                Ground(s);
-                box = Box(s, new Vector3(0, 0.7f, 0));
-            }
-            else
-            {
-                Ground(s);
-                box = Box(s, new Vector3(0, 0.5f, 0));
-            }
-            box.GetComponent<BoxCollider>()!.SlidesAlongStatic = slides;
+            var surface = s.CreateObject("Surface");
+            surface.Transform.Position = into * 0.75f;
+            surface.AddComponent<BoxCollider>().Size = wall ? new Vector3(0.5f, 3f, 40f) : new Vector3(3f, 0.5f, 40f);
+            box = Box(s, Vector3.Zero);
+            box.GetComponent<RigidBody>()!.UseGravity = false;
+            box.GetComponent<BoxCollider>()!.SlidesAlongWalls = slides;
+            box.AddComponent<Press>().Force = into * 10f;
         });
         var loop = new GameLoop();
         Run(loop, 0.3f);
         var rb = box.GetComponent<RigidBody>()!;
-        rb.Velocity = new Vector3(4f, 0f, 0f);
+        rb.Velocity = new Vector3(0f, 0f, 4f);
         Run(loop, 1f);
-        Assert.InRange(new Vector2(rb.Velocity.X, rb.Velocity.Z).Length(), min, max);
+        Assert.InRange(rb.Velocity.Z, min, max);
     }
 }
