@@ -55,9 +55,9 @@ internal static class LevelPhysicsBench
         }
     }
 
-    public static Result Run()
+    public static Result Run(string level = LevelSession.Level)
     {
-        var session = LevelSession.Start();
+        var session = LevelSession.Start(level: level);
         session.Frames(FrameBench.Warmup);
         var physics = session.Scene.GetSystem<PhysicsWorld>();
         var meter = new StepMeter(physics);

@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|city|level-physics|physics|startup|empty-window|soak SECONDS|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|city|level-physics [LEVEL...]|physics|startup|empty-window|soak SECONDS|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -29,10 +29,13 @@ public static class Program
                 return 0;
             case "level-physics":
                 Console.WriteLine($"load {Machine.Load():F1}");
-                var lp = LevelPhysicsBench.Run();
-                Console.WriteLine($"{lp.Bodies} bodies, {lp.Shapes} shapes");
-                Console.WriteLine($"riding:  {lp.Riding}");
-                Console.WriteLine($"falling: {lp.Falling}");
+                foreach (var level in args.Length > 1 ? args[1..] : [LevelSession.Level])
+                {
+                    var lp = LevelPhysicsBench.Run(level);
+                    Console.WriteLine($"{level}: {lp.Bodies} bodies, {lp.Shapes} shapes");
+                    Console.WriteLine($"riding:  {lp.Riding}");
+                    Console.WriteLine($"falling: {lp.Falling}");
+                }
                 Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
             case "physics":

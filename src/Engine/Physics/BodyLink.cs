@@ -42,6 +42,10 @@ internal sealed class BodyLink
     /// <summary>Inertia of one kilogram of this body's shapes, about the centre of mass.</summary>
     public Jitter2.LinearMath.JSymmetricMatrix UnitInertia = Jitter2.LinearMath.JSymmetricMatrix.Identity;
     public bool Pushed;
+    /// <summary>The solver pose the trigger pass last tested, and whether it changed before this pass.</summary>
+    public Jitter2.LinearMath.JVector TriggerPosition;
+    public Jitter2.LinearMath.JQuaternion TriggerOrientation;
+    public bool TriggerMoved;
     public bool Removed;
     /// <summary>Enabled wheel contacts on this body, counted each step.</summary>
     public int WheelCount;

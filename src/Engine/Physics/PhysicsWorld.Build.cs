@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
         if (!_structureDirty || _disposed) return;
         _structureDirty = false;
         _walkableVersion++;
+        TriggersChanged();
 
         for (int i = 0; i < _pendingBodies.Count; i++)
         {
@@ -124,6 +125,7 @@ public sealed partial class PhysicsWorld
     void RebuildBody(BodyLink link)
     {
         link.ShapesDirty = false;
+        TriggersChanged();
         var rb = link.Body!;
         var jb = link.JBody;
         DropContacts(link);
@@ -217,6 +219,7 @@ public sealed partial class PhysicsWorld
     void BuildStaticShapes(BodyLink link)
     {
         link.ShapesDirty = false;
+        TriggersChanged();
         var c = link.StaticCollider!;
         var jb = link.JBody;
         var t = c.Transform;
@@ -245,6 +248,7 @@ public sealed partial class PhysicsWorld
     {
         if (link.Removed) return;
         link.Removed = true;
+        TriggersChanged();
         // After shutdown the solver's memory is gone; only the references are cleared.
         if (!_disposed)
         {
