@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|city|level-physics [LEVEL...]|physics|startup|empty-window|soak SECONDS|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|city|level-physics [LEVEL...]|alloc [LEVEL...]|physics|startup|empty-window|soak SECONDS|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -38,6 +38,8 @@ public static class Program
                 }
                 Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
+            case "alloc":
+                return AllocGate.Print(Array.ConvertAll(args.Length > 1 ? args[1..] : ["Level1", "Level2", "Level3", "Level4", "Level5"], AllocGate.Run));
             case "physics":
                 PhysicsBench.Run();
                 return 0;

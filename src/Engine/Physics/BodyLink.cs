@@ -73,6 +73,23 @@ internal sealed class BodyLink
 
     public bool IsStatic => Body == null;
 
+    /// <summary>Back in the world after being parked: as a link just made, on the same solver body.</summary>
+    public void Revive()
+    {
+        Parts.Clear();
+        Colliders.Clear();
+        Ignored.Clear();
+        AnyTrigger = AllTrigger = false;
+        ShapesDirty = true;
+        Depth = -1;
+        DepthParent = null;
+        CenterOfMass = Vector3.Zero;
+        UnitInertia = Jitter2.LinearMath.JSymmetricMatrix.Identity;
+        Pushed = Removed = TriggerMoved = false;
+        WheelCount = GroundedWheels = 0;
+        JBody.Tag = this;
+    }
+
     void Begin(Arbiter arbiter) => World.ContactBegan(this, arbiter);
     void End(Arbiter arbiter) => World.ContactEnded(this, arbiter);
 

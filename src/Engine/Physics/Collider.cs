@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Deckride.Engine;
 
@@ -28,6 +29,12 @@ public abstract class Collider : Component
     internal int QueryStamp;
     internal WalkableSurface? Walkable;
     internal int WalkableVersion = -1;
+    // The solver shapes last made for a body, kept while the collider's settings and scale stay the same, so a
+    // collider switched off and on again (a ragdoll's bones at each fall) reuses them instead of making new ones.
+    readonly List<RigidBodyShape> _kept = new();
+    readonly List<TransformedShape?> _keptPlaced = new();
+    Vector3 _keptScale;
+    bool _keptValid;
     /// <summary>The solver shapes made from this collider while it is in the world.</summary>
     internal readonly List<RigidBodyShape> Shapes = new();
 
@@ -101,7 +108,60 @@ public abstract class Collider : Component
     internal virtual bool CanMove => true;
 
     /// <summary>Tells the physics world the shape changed, so it is rebuilt before the next step; does nothing outside a world.</summary>
-    protected void MarkChanged() => World?.ColliderChanged(this);
+    protected void MarkChanged()
+    {
+        _keptValid = false;
+        World?.ColliderChanged(this);
+    }
+
+    /// <summary>The shapes for a body at <paramref name="scale"/>: the ones kept from last time when nothing changed.</summary>
+    internal void BodyShapes(List<RigidBodyShape> into, Vector3 scale)
+    {
+        if (!CanMove)
+        {
+            CreateShapes(into, scale);
+            return;
+        }
+        if (!_keptValid || _keptScale != scale || !AllDetached())
+        {
+            _kept.Clear();
+            _keptPlaced.Clear();
+            CreateShapes(_kept, scale);
+            for (int i = 0; i < _kept.Count; i++) _keptPlaced.Add(null);
+            _keptScale = scale;
+            _keptValid = true;
+        }
+        into.AddRange(_kept);
+    }
+
+    /// <summary>
+    /// The kept shape <paramref name="raw"/> placed at <paramref name="offset"/> and <paramref name="rotation"/> in
+    /// its body: the wrapper kept from last time, moved, when it is free.
+    /// </summary>
+    internal TransformedShape Placed(RigidBodyShape raw, JVector offset, in JMatrix rotation)
+    {
+        int i = _kept.IndexOf(raw);
+        if (i < 0) return new TransformedShape(raw, offset, rotation);
+        var placed = _keptPlaced[i];
+        if (placed == null || placed.RigidBody != null)
+        {
+            placed = new TransformedShape(raw, offset, rotation);
+            _keptPlaced[i] = placed;
+            return placed;
+        }
+        placed.Translation = offset;
+        placed.Transformation = rotation;
+        return placed;
+    }
+
+    bool AllDetached()
+    {
+        for (int i = 0; i < _kept.Count; i++)
+            if (_kept[i].RigidBody != null) return false;
+        for (int i = 0; i < _keptPlaced.Count; i++)
+            if (_keptPlaced[i] is { RigidBody: not null }) return false;
+        return true;
+    }
 
     /// <summary>Joins the physics world, on its object's body or as a static shape.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddCollider(this);

@@ -34,6 +34,17 @@ public sealed partial class PhysicsWorld
 
     void TriggersChanged() => _triggerVersion++;
 
+    /// <summary>Room for <paramref name="pairs"/> trigger pairs at once, so a crowd in a trigger allocates nothing.</summary>
+    void SizeTriggerPools(int pairs)
+    {
+        foreach (var list in (ReadOnlySpan<List<TriggerPair>>)[_pairsNow, _pairsBefore, _pairScratch]) list.EnsureCapacity(pairs);
+        _keysNow.EnsureCapacity(pairs);
+        _keysBefore.EnsureCapacity(pairs);
+        _triggerEvents.EnsureCapacity(pairs * 2);
+        _candidates.EnsureCapacity(pairs);
+        _triggerSweep.Reserve(_staticLinks.Count, _bodyLinks.Count * 4, _bodyLinks.Count);
+    }
+
     void UpdateTriggers()
     {
         (_pairsBefore, _pairsNow) = (_pairsNow, _pairsBefore);

@@ -29,7 +29,7 @@ internal sealed class TriggerSweep
         public Collider Collider = null!;
         public JBoundingBox Area;
         public bool Known;
-        public readonly List<RigidBodyShape> Solids = new();
+        public readonly List<RigidBodyShape> Solids = new(SolidsPerMover);
     }
 
     // Static triggers wider than this along x are few (quest areas, long grind volumes) and are tested one by one.
@@ -73,7 +73,7 @@ internal sealed class TriggerSweep
             for (int s = 0; s < shapes.Count; s++) Add(ref _statics, ref _staticCount, shapes[s], link, c, true);
         }
         StaticSolidLayers = solid;
-        if (_staticKeys.Length < _statics.Length) _staticKeys = new float[_statics.Length];
+        if (_staticKeys.Length < _statics.Length) Array.Resize(ref _staticKeys, _statics.Length);
         for (int i = 0; i < _staticCount; i++) _staticKeys[i] = _statics[i].Box.Min.X;
         Array.Sort(_staticKeys, _statics, 0, _staticCount);
         for (int i = 0; i < _staticCount; i++)
@@ -91,9 +91,24 @@ internal sealed class TriggerSweep
                 if (trigger) AddMover(part.Shape, link, part.Collider);
             }
         }
-        if (_order.Length < _bodies.Length) _order = new int[_bodies.Length];
+        if (_order.Length < _bodies.Length) Array.Resize(ref _order, _bodies.Length);
         for (int i = 0; i < _bodyCount; i++) _order[i] = i;
         SortBodies();
+    }
+
+    // Static solids a moving trigger is made ready to gather around it (a rider's sensor over a street's triangles).
+    const int SolidsPerMover = 256;
+
+    /// <summary>Room for the statics, body shapes and moving triggers of a scene's content.</summary>
+    public void Reserve(int statics, int bodyShapes, int movers)
+    {
+        if (_statics.Length < statics) Array.Resize(ref _statics, statics);
+        if (_staticKeys.Length < _statics.Length) Array.Resize(ref _staticKeys, _statics.Length);
+        _wide.EnsureCapacity(statics);
+        if (_bodies.Length < bodyShapes) Array.Resize(ref _bodies, bodyShapes);
+        if (_order.Length < _bodies.Length) Array.Resize(ref _order, _bodies.Length);
+        _movers.EnsureCapacity(movers);
+        while (_movers.Count < movers) _movers.Add(new Mover());
     }
 
     // Movers are kept from one rebuild to the next, so rebuilding after a fall or a respawn allocates nothing.
