@@ -94,7 +94,13 @@ public abstract class Joint : Component
         Built = false;
         if (World != null)
         {
-            if (keep) SwitchOff();
+            if (keep)
+            {
+                SwitchOff();
+                // Let go, the bodies move apart at once, asleep or not.
+                _builtBody?.WakeUp();
+                _builtConnected?.WakeUp();
+            }
             else DestroyConstraints(World.Solver);
         }
         if (_builtBody?.Link != null && _builtConnected?.Link != null)

@@ -205,9 +205,12 @@ public sealed partial class PhysicsWorld
             }
             link.Pushed = false;
             if (!write) continue;
-            wrote = true;
             var rot = (Quaternion)jb.Orientation;
             var pos = (Vector3)jb.Position - Vector3.Transform(link.CenterOfMass, rot);
+            // A body that ended the step where it began (a pedestrian standing, a board at rest) leaves its
+            // transform, and the rig under it, untouched.
+            if (pos == rb.CurrentPosition && rot == rb.CurrentRotation && link.Transform.ChangeStamp == link.Stamp) continue;
+            wrote = true;
             link.Transform.SetPositionAndRotation(pos, rot);
             rb.CurrentPosition = pos;
             rb.CurrentRotation = rot;

@@ -132,17 +132,24 @@ public sealed partial class PhysicsWorld
             if ((PhysicsLayers.CollisionMask(mover.Collider.Object.Layer) & solidLayers) == 0) continue;
             var box = mover.Shape.WorldBoundingBox;
             if (!mover.Known || !Contains(mover.Area, box)) Gather(tree, mover, box);
+            // The triangles it overlapped last time first: one overlap per collider is all a pair needs, so most steps
+            // test one triangle of each ground it stands in.
+            var hits = mover.Hits;
+            int lastHits = hits.Count;
+            for (int k = 0; k < lastHits; k++) TrySolid(mover, hits[k], box);
             var solids = mover.Solids;
-            for (int k = 0; k < solids.Count; k++)
-            {
-                var shape = solids[k];
-                var other = (BodyLink)shape.RigidBody.Tag!;
-                var sb = shape.WorldBoundingBox;
-                if (sb.Max.X < box.Min.X || box.Max.X < sb.Min.X || sb.Max.Y < box.Min.Y || box.Max.Y < sb.Min.Y
-                    || sb.Max.Z < box.Min.Z || box.Max.Z < sb.Min.Z) continue;
-                TryPair(mover.Shape, mover.Link, mover.Collider, shape, other, other.StaticCollider!);
-            }
+            for (int k = 0; k < solids.Count; k++) TrySolid(mover, solids[k], box);
+            hits.RemoveRange(0, lastHits);
         }
+    }
+
+    void TrySolid(TriggerSweep.Mover mover, RigidBodyShape shape, in JBoundingBox box)
+    {
+        var sb = shape.WorldBoundingBox;
+        if (sb.Max.X < box.Min.X || box.Max.X < sb.Min.X || sb.Max.Y < box.Min.Y || box.Max.Y < sb.Min.Y
+            || sb.Max.Z < box.Min.Z || box.Max.Z < sb.Min.Z) return;
+        var other = (BodyLink)shape.RigidBody.Tag!;
+        if (TryPair(mover.Shape, mover.Link, mover.Collider, shape, other, other.StaticCollider!)) mover.Hits.Add(shape);
     }
 
     void Gather(DynamicTree tree, TriggerSweep.Mover mover, in JBoundingBox box)
@@ -163,16 +170,18 @@ public sealed partial class PhysicsWorld
         inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
         && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
-    internal void TryPair(RigidBodyShape shapeA, BodyLink linkA, Collider a, RigidBodyShape shapeB, BodyLink linkB, Collider b)
+    /// <summary>Tests a candidate pair; true when it overlaps and was not yet known this pass.</summary>
+    internal bool TryPair(RigidBodyShape shapeA, BodyLink linkA, Collider a, RigidBodyShape shapeB, BodyLink linkB, Collider b)
     {
-        if (!PhysicsLayers.Collide(a.Object.Layer, b.Object.Layer)) return;
+        if (!PhysicsLayers.Collide(a.Object.Layer, b.Object.Layer)) return false;
         ulong key = TriggerKey(a, b);
-        if (_keysNow.Contains(key)) return;
-        if (!Overlap(shapeA, linkA, shapeB, linkB)) return;
+        if (_keysNow.Contains(key)) return false;
+        if (!Overlap(shapeA, linkA, shapeB, linkB)) return false;
         _keysNow.Add(key);
         // The trigger goes first; of two triggers, the older one.
         bool aFirst = a.IsTrigger && (!b.IsTrigger || a.Id < b.Id);
         _pairsNow.Add(aFirst ? new TriggerPair(a, b, linkA, linkB, key) : new TriggerPair(b, a, linkB, linkA, key));
+        return true;
     }
 
     static bool Overlap(RigidBodyShape a, BodyLink la, RigidBodyShape b, BodyLink lb)

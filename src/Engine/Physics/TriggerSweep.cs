@@ -5,7 +5,7 @@ namespace Deckride.Engine;
 
 /// <summary>
 /// The trigger pass's own broad phase, a few hundred shapes against the solver tree's tens of thousands of static
-/// triangles: the static triggers, sorted along x once (they only move with a rebuild), and every shape of a body,
+/// triangles: the static triggers, sorted along x once in classes of width (they only move with a rebuild), and every shape of a body,
 /// sorted along x each pass and swept. Only pairs with a trigger on one side and a body that moved on one side are
 /// offered. Static solids meet the triggers that move through the solver's tree instead (see the world's trigger pass).
 /// </summary>
@@ -18,6 +18,10 @@ internal sealed class TriggerSweep
         public Collider Collider;
         public bool Trigger;
         public bool Moved;
+        /// <summary>The layers this shape's layer collides with (layers only change with a rebuild).</summary>
+        public int Mask;
+        /// <summary>This shape's layer as a bit.</summary>
+        public int LayerBit;
         public JBoundingBox Box;
     }
 
@@ -30,15 +34,22 @@ internal sealed class TriggerSweep
         public JBoundingBox Area;
         public bool Known;
         public readonly List<RigidBodyShape> Solids = new(SolidsPerMover);
+        /// <summary>The solids it overlapped at the last pass.</summary>
+        public readonly List<RigidBodyShape> Hits = new(16);
     }
 
-    // Static triggers wider than this along x are few (quest areas, long grind volumes) and are tested one by one.
-    const float NarrowWidth = 16f;
+    // Static triggers are kept in classes by their width along x (a shop door, a grind volume, a quest area, a whole
+    // street): within a class, the ones that can reach a box start no further left than its edge less the class width.
+    static readonly float[] ClassWidths = [8f, 32f, 128f, 512f, float.PositiveInfinity];
 
     Entry[] _statics = new Entry[64];
-    float[] _staticKeys = new float[64];
+    double[] _staticKeys = new double[64];
+    float[] _staticMinX = new float[64];
     int _staticCount;
-    readonly List<int> _wide = new();
+    readonly int[] _classStart = new int[ClassWidths.Length + 1];
+    int _staticTriggerLayers;
+    readonly List<int> _wideBodies = new(64);
+
     Entry[] _bodies = new Entry[64];
     int[] _order = new int[64];
     int _bodyCount;
@@ -58,8 +69,7 @@ internal sealed class TriggerSweep
         _staticCount = 0;
         _bodyCount = 0;
         _moverCount = 0;
-        _wide.Clear();
-        int solid = 0;
+        int solid = 0, triggerLayers = 0;
         for (int i = 0; i < statics.Count; i++)
         {
             var link = statics[i];
@@ -71,13 +81,11 @@ internal sealed class TriggerSweep
                 continue;
             }
             for (int s = 0; s < shapes.Count; s++) Add(ref _statics, ref _staticCount, shapes[s], link, c, true);
+            if (shapes.Count > 0) triggerLayers |= 1 << (c.Object.Layer & 31);
         }
         StaticSolidLayers = solid;
-        if (_staticKeys.Length < _statics.Length) Array.Resize(ref _staticKeys, _statics.Length);
-        for (int i = 0; i < _staticCount; i++) _staticKeys[i] = _statics[i].Box.Min.X;
-        Array.Sort(_staticKeys, _statics, 0, _staticCount);
-        for (int i = 0; i < _staticCount; i++)
-            if (_statics[i].Box.Max.X - _statics[i].Box.Min.X > NarrowWidth) _wide.Add(i);
+        _staticTriggerLayers = triggerLayers;
+        SortStatics();
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -104,7 +112,7 @@ internal sealed class TriggerSweep
     {
         if (_statics.Length < statics) Array.Resize(ref _statics, statics);
         if (_staticKeys.Length < _statics.Length) Array.Resize(ref _staticKeys, _statics.Length);
-        _wide.EnsureCapacity(statics);
+        if (_staticMinX.Length < _statics.Length) Array.Resize(ref _staticMinX, _statics.Length);
         if (_bodies.Length < bodyShapes) Array.Resize(ref _bodies, bodyShapes);
         if (_order.Length < _bodies.Length) Array.Resize(ref _order, _bodies.Length);
         _movers.EnsureCapacity(movers);
@@ -121,12 +129,14 @@ internal sealed class TriggerSweep
         m.Collider = c;
         m.Known = false;
         m.Solids.Clear();
+        m.Hits.Clear();
     }
 
     static void Add(ref Entry[] into, ref int count, RigidBodyShape shape, BodyLink link, Collider c, bool trigger)
     {
         if (count == into.Length) Array.Resize(ref into, count * 2);
-        into[count++] = new Entry { Shape = shape, Link = link, Collider = c, Trigger = trigger, Box = shape.WorldBoundingBox };
+        into[count++] = new Entry { Shape = shape, Link = link, Collider = c, Trigger = trigger, Box = shape.WorldBoundingBox,
+            Mask = PhysicsLayers.CollisionMask(c.Object.Layer), LayerBit = 1 << (c.Object.Layer & 31) };
     }
 
     /// <summary>Takes the moved bodies' boxes from the last step and puts their order along x right again.</summary>
@@ -160,51 +170,102 @@ internal sealed class TriggerSweep
         }
     }
 
+    // Body shapes wider than this along x (a rider's long sensor) are few and are met one by one.
+    const float NarrowBody = 8f;
+
     /// <summary>Offers the world every pair of overlapping boxes with a trigger on one side and a moved body on one side.</summary>
     public void FindPairs(PhysicsWorld world)
     {
         var order = _order;
         var bodies = _bodies;
+        _wideBodies.Clear();
+        for (int i = 0; i < _bodyCount; i++)
+            if (Width(bodies[i].Box) > NarrowBody) _wideBodies.Add(i);
+        // Only moved shapes look for partners; bodies parked together out of the way are never walked.
         for (int i = 0; i < _bodyCount; i++)
         {
-            ref var a = ref bodies[order[i]];
-            float maxX = a.Box.Max.X;
-            for (int j = i + 1; j < _bodyCount; j++)
+            int ai = order[i];
+            ref var a = ref bodies[ai];
+            if (!a.Moved) continue;
+            float from = a.Box.Min.X - NarrowBody;
+            int lo = 0, hi = _bodyCount;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (bodies[order[mid]].Box.Min.X < from) lo = mid + 1;
+                else hi = mid;
+            }
+            for (int j = lo; j < _bodyCount; j++)
             {
                 ref var b = ref bodies[order[j]];
-                if (b.Box.Min.X > maxX) break;
-                if (!(a.Moved || b.Moved) || !(a.Trigger || b.Trigger) || ReferenceEquals(a.Link, b.Link)) continue;
-                if (!OverlapYZ(a.Box, b.Box)) continue;
-                world.TryPair(a.Shape, a.Link, a.Collider, b.Shape, b.Link, b.Collider);
+                if (b.Box.Min.X > a.Box.Max.X) break;
+                // Two moved shapes meet once, from the first of them.
+                if (j == i || (b.Moved && j < i) || Width(b.Box) > NarrowBody) continue;
+                Offer(world, ref a, ref b);
             }
-            if (a.Moved) AgainstStatics(world, ref a);
+            for (int w = 0; w < _wideBodies.Count; w++)
+                if (_wideBodies[w] != ai) Offer(world, ref a, ref bodies[_wideBodies[w]]);
+            // Pedestrians and traffic, most of what moves, do not meet the level's triggers at all.
+            if ((a.Mask & _staticTriggerLayers) != 0) AgainstStatics(world, ref a);
         }
+    }
+
+    static void Offer(PhysicsWorld world, ref Entry a, ref Entry b)
+    {
+        if (ReferenceEquals(a.Link, b.Link) || !(a.Trigger || b.Trigger) || (a.Mask & b.LayerBit) == 0
+            || b.Box.Max.X < a.Box.Min.X || b.Box.Min.X > a.Box.Max.X || !OverlapYZ(a.Box, b.Box)) return;
+        world.TryPair(a.Shape, a.Link, a.Collider, b.Shape, b.Link, b.Collider);
+    }
+
+    static float Width(in JBoundingBox box) => box.Max.X - box.Min.X;
+
+    void SortStatics()
+    {
+        if (_staticKeys.Length < _statics.Length) Array.Resize(ref _staticKeys, _statics.Length);
+        if (_staticMinX.Length < _statics.Length) Array.Resize(ref _staticMinX, _statics.Length);
+        // Class first, then left edge: one sort puts each class in a run of its own.
+        for (int i = 0; i < _staticCount; i++)
+            _staticKeys[i] = WidthClass(_statics[i].Box) * 1e9 + _statics[i].Box.Min.X;
+        Array.Sort(_staticKeys, _statics, 0, _staticCount);
+        int c = 0;
+        _classStart[0] = 0;
+        for (int i = 0; i < _staticCount; i++)
+        {
+            _staticMinX[i] = _statics[i].Box.Min.X;
+            int k = WidthClass(_statics[i].Box);
+            while (c < k) _classStart[++c] = i;
+        }
+        while (c < ClassWidths.Length) _classStart[++c] = _staticCount;
+    }
+
+    static int WidthClass(in JBoundingBox box)
+    {
+        float w = box.Max.X - box.Min.X;
+        int k = 0;
+        while (w > ClassWidths[k]) k++;
+        return k;
     }
 
     void AgainstStatics(PhysicsWorld world, ref Entry a)
     {
         var statics = _statics;
-        // Narrow statics that reach a's box start no further left than its left edge less the narrow width.
-        int lo = 0, hi = _staticCount;
-        float from = a.Box.Min.X - NarrowWidth;
-        while (lo < hi)
+        for (int c = 0; c < ClassWidths.Length; c++)
         {
-            int mid = (lo + hi) >> 1;
-            if (_staticKeys[mid] < from) lo = mid + 1;
-            else hi = mid;
-        }
-        for (int k = lo; k < _staticCount; k++)
-        {
-            ref var s = ref statics[k];
-            if (s.Box.Min.X > a.Box.Max.X) break;
-            if (s.Box.Max.X - s.Box.Min.X > NarrowWidth || s.Box.Max.X < a.Box.Min.X || !OverlapYZ(a.Box, s.Box)) continue;
-            world.TryPair(a.Shape, a.Link, a.Collider, s.Shape, s.Link, s.Collider);
-        }
-        for (int w = 0; w < _wide.Count; w++)
-        {
-            ref var s = ref statics[_wide[w]];
-            if (s.Box.Max.X < a.Box.Min.X || s.Box.Min.X > a.Box.Max.X || !OverlapYZ(a.Box, s.Box)) continue;
-            world.TryPair(a.Shape, a.Link, a.Collider, s.Shape, s.Link, s.Collider);
+            int lo = _classStart[c], hi = _classStart[c + 1];
+            float from = a.Box.Min.X - ClassWidths[c];
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (_staticMinX[mid] < from) lo = mid + 1;
+                else hi = mid;
+            }
+            for (int k = lo, end = _classStart[c + 1]; k < end; k++)
+            {
+                ref var s = ref statics[k];
+                if (s.Box.Min.X > a.Box.Max.X) break;
+                if (s.Box.Max.X < a.Box.Min.X || !OverlapYZ(a.Box, s.Box)) continue;
+                world.TryPair(a.Shape, a.Link, a.Collider, s.Shape, s.Link, s.Collider);
+            }
         }
     }
 
