@@ -120,7 +120,8 @@ internal static class AllocGate
         {
             met &= r.Met;
             Console.WriteLine($"{r.Level}: steady {r.SteadyBytes} B in {r.SteadyAllocating} of {r.SteadyFrames} frames; "
-                + $"falls {r.FallBytes} B in {r.FallsAllocating} of {r.Falls} falls; {r.Knockdowns} pedestrians knocked down; {(r.Met ? "met" : "MISSED")}");
+                + $"frames with the rider fallen {r.FallBytes} B ({r.Falls} falls begun, {r.FallsAllocating} of them allocating); "
+                + $"{r.Knockdowns} pedestrians knocked down; {(r.Met ? "met" : "MISSED")}");
             var allocating = r.Sites.FindAll(s => s.Bytes > 0);
             allocating.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
             foreach (var s in allocating)
