@@ -64,6 +64,8 @@ internal static class CommandLineFlags
             (o, v) => Path("--replay", v) is { } e ? Refuse(e) : o with { Replay = v }),
         CommandLineFlag.Switch("--skip-preview", "end every level's quest preview on its first frame (for bots and tests)",
             o => o with { SkipPreview = true }),
+        CommandLineFlag.Value("--frame-log", "FILE", "window only: write the frame times of the first 5 s after each load to FILE and print a JSON summary",
+            (o, v) => Path("--frame-log", v) is { } e ? Refuse(e) : o with { FrameLog = v }),
         CommandLineFlag.Switch("--help", "this text", o => o with { Help = true }),
     ];
 

@@ -36,6 +36,8 @@ internal sealed record LaunchOptions
     public string? Replay { get; init; }
     /// <summary>End every level's quest preview on its first frame.</summary>
     public bool SkipPreview { get; init; }
+    /// <summary>Window only: write the frame times of each load's first seconds to this file and print the summary.</summary>
+    public string? FrameLog { get; init; }
 
     /// <summary>Game seconds after which the run stops, or null to run until the window is closed.</summary>
     public double? StopAfter => Seconds ?? (Headless ? DefaultHeadlessSeconds : Screenshot != null ? DefaultScreenshotSeconds : null);

@@ -23,6 +23,8 @@ internal static class RunSetup
     public static string? Begin(LaunchOptions options, out IBot? bot)
     {
         bot = null;
+        // Sounds and clips are made on other threads while the first scene is built.
+        ContentWarmup.Begin(menuFirst: options.Scene == SceneCatalog.DefaultScene);
         HarnessState.Reset();
 
         DevScenes.RegisterAll();

@@ -22,6 +22,8 @@ internal sealed class WindowSession : IDisposable
     readonly TextWriter _stderr;
     readonly FrameTap _tap;
     readonly ReplayViewer? _viewer;
+    readonly StreamWriter? _frameLog;
+    readonly FirstSecondsWatch _watch;
 
     public WindowSession(LaunchOptions options, IBot? bot, TextWriter stderr, ReplayPlayer? replay = null)
     {
@@ -30,6 +32,8 @@ internal sealed class WindowSession : IDisposable
         _stderr = stderr;
         _tap = FrameTap.Start(options, stderr, bot);
         if (replay != null) _viewer = new ReplayViewer(replay);
+        if (options.FrameLog != null) _frameLog = OpenFrameLog(options.FrameLog);
+        _watch = new FirstSecondsWatch(_frameLog);
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -63,6 +67,18 @@ internal sealed class WindowSession : IDisposable
         {
             if (_viewer != null) ReplayRunner.Report(_viewer.Player, _stderr);
             else _tap.Finish();
+            _watch.Finish();
+            if (_options.FrameLog != null) Console.Out.WriteLine(RunStats.ToJson());
+        }
+    }
+
+    static StreamWriter? OpenFrameLog(string path)
+    {
+        try { return new StreamWriter(path, false) { AutoFlush = false }; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot write the frame log '{path}': {e.Message}");
+            return null;
         }
     }
 
@@ -73,26 +89,38 @@ internal sealed class WindowSession : IDisposable
         double? stopAfter = _options.StopAfter;
         bool last = false;
         bool stamp = _options.StampFirstFrame;
+        bool loaded = false;
+        long presented = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!last && !Raylib.WindowShouldClose() && !Application.QuitRequested && !ExitGuard.StopRequested)
         {
             // A screenshot run steps 1/60 s of game time a frame, so the same command shows the same moment.
-            float delta = _options.Screenshot != null ? 1f / 60f : Raylib.GetFrameTime();
+            // The frame after a load would otherwise carry the whole load as its time and jump the game forward.
+            float delta = _options.Screenshot != null || loaded ? 1f / 60f : Raylib.GetFrameTime();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool capture = Raylib.IsKeyPressed(KeyboardKey.F12);
 
-            if (_viewer != null) _viewer.Advance(delta, _loop);
+            if (_viewer != null)
+            {
+                loaded = Scenes.PendingLoad != null;
+                _viewer.Advance(delta, _loop);
+            }
             else
             {
                 DeviceInput.Poll();
                 _bot?.Feed(delta);
                 _tap.BeforeFrame(delta);
-                _loop.Frame(delta);
+                // A frame that builds a scene (asked for last frame, or by a bot's click just now) runs behind the
+                // loading screen, which stays drawn and answering.
+                loaded = Scenes.PendingLoad != null;
+                if (loaded) BackgroundLoad.Run(() => _loop.Frame(delta), Scenes.PendingLoad!, _renderer, pictures: Scenes.Active != null);
+                else _loop.Frame(delta);
                 _tap.AfterFrame();
             }
             AudioOutput.Pump();
             last = RunSetup.Reached(stopAfter);
-            MapPictureRenderer.RenderPending();
+            // One picture a frame: the first level chooser of a run draws its cards' maps over a few frames.
+            MapPictureRenderer.RenderNext();
 
             Raylib.BeginDrawing();
             DrawFrame();
@@ -100,6 +128,9 @@ internal sealed class WindowSession : IDisposable
             if (last && _options.Screenshot != null) Screenshots.Save(_options.Screenshot);
             var beforeEnd = DateTime.UtcNow.AddSeconds(-1);
             Raylib.EndDrawing();
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            _watch.Frame(Scenes.ActiveName, loaded, System.Diagnostics.Stopwatch.GetElapsedTime(presented, now).TotalSeconds);
+            presented = now;
             if (stamp && Scenes.Active != null && Scenes.PendingLoad == null)
             {
                 _stderr.WriteLine(FirstFrameStamp.Line(Scenes.ActiveName));
@@ -130,6 +161,7 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        _frameLog?.Dispose();
         _viewer?.Close();
         AudioOutput.Stop();
         UiPainter.Unload();

@@ -57,6 +57,28 @@ internal sealed class GpuMeshCache
         _stale.Clear();
     }
 
+    /// <summary>
+    /// Uploads the meshes of every renderer in <paramref name="scene"/>, shown or not (pooled effects and people too),
+    /// from object <paramref name="next"/> on, until done or the clock passes <paramref name="until"/>
+    /// (a <see cref="System.Diagnostics.Stopwatch"/> timestamp). Returns true when every one is on the GPU.
+    /// </summary>
+    public bool UploadAll(Scene scene, ref int next, long until)
+    {
+        var objects = scene.Objects;
+        for (; next < objects.Count; next++)
+        {
+            if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return false;
+            _found.Clear();
+            objects[next].GetComponents(_found);
+            foreach (var r in _found)
+                if (r.Mesh != null && !r.IsDestroyed) Get(r.Mesh);
+        }
+        _found.Clear();
+        return true;
+    }
+
+    readonly List<MeshRenderer> _found = new();
+
     public void Clear()
     {
         foreach (var e in _entries.Values) Unload(e.Mesh);

@@ -18,6 +18,7 @@ internal static class MapPictureRenderer
     static readonly Dictionary<string, Texture2D> Rendered = new(StringComparer.Ordinal);
     static readonly List<MapPictures.Source> Pending = new();
     static readonly HashSet<string> Failed = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Scene> Built = new(StringComparer.Ordinal);
     static SceneRenderer? _renderer;
 
     /// <summary>The picture of <paramref name="source"/> when it is ready; null (and queued) until then.</summary>
@@ -31,21 +32,69 @@ internal static class MapPictureRenderer
     /// <summary>Draws the pictures asked for since the last frame; call outside the frame's drawing.</summary>
     public static void RenderPending()
     {
-        if (Pending.Count == 0) return;
-        _renderer ??= new SceneRenderer();
+        while (RenderNext()) { }
+    }
+
+    /// <summary>
+    /// Queues the pictures <paramref name="scene"/>'s images and the menu's level cards name, and builds their maps, so a loading screen can
+    /// draw them before the scene is shown (the level chooser then opens without stopping to build every map).
+    /// Builds only, touching no GPU state: the drawing is <see cref="RenderNext"/>'s, on the window's thread.
+    /// </summary>
+    public static void BuildFor(Scene scene)
+    {
+        var images = new List<UiImage>();
+        foreach (var o in scene.Objects)
+        {
+            images.Clear();
+            o.GetComponents(images);
+            foreach (var image in images)
+                Want(image.Texture);
+        }
+        // The level chooser's cards are made when it opens; the menu already knows the pictures they will show.
+        if (MenuManager.instance is { } menu && menu.Scene == scene)
+            foreach (var screen in menu.levelScreens) Want(screen?.Texture);
         foreach (var source in Pending)
         {
-            try { Rendered[source.SceneName] = Render(source); }
+            if (Built.ContainsKey(source.SceneName)) continue;
+            try { Built[source.SceneName] = Build(source); }
             catch (Exception e)
             {
                 Failed.Add(source.SceneName);
-                Log.Warning($"map picture of {source.SceneName} could not be drawn: {e.Message}");
+                Log.Warning($"map picture of {source.SceneName} could not be built: {e.Message}");
             }
         }
-        Pending.Clear();
     }
 
-    static Texture2D Render(MapPictures.Source source)
+    static void Want(string? texture)
+    {
+        if (texture != null && MapPictures.TryGet(texture, out var source)) Get(source);
+    }
+
+    /// <summary>Draws one pending picture; returns whether one was waiting.</summary>
+    public static bool RenderNext()
+    {
+        if (Pending.Count == 0) return false;
+        var source = Pending[0];
+        Pending.RemoveAt(0);
+        if (Failed.Contains(source.SceneName)) return true;
+        _renderer ??= new SceneRenderer();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            bool built = Built.Remove(source.SceneName, out var scene);
+            if (!built) scene = Build(source);
+            Rendered[source.SceneName] = Render(scene!);
+            Log.Info($"map picture of {source.SceneName} {(built ? "drawn" : "built and drawn")} in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
+        }
+        catch (Exception e)
+        {
+            Failed.Add(source.SceneName);
+            Log.Warning($"map picture of {source.SceneName} could not be drawn: {e.Message}");
+        }
+        return true;
+    }
+
+    static Scene Build(MapPictures.Source source)
     {
         var scene = new Scene(MapPictures.TextureName(source.SceneName));
         source.BuildMap(scene);
@@ -59,7 +108,11 @@ internal static class MapPictureRenderer
         camera.Near = height * 0.5f;
         camera.Far = height + 200f;
         scene.MainCamera = camera;
+        return scene;
+    }
 
+    static Texture2D Render(Scene scene)
+    {
         var target = Raylib.LoadRenderTexture(Size, Size);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
@@ -82,6 +135,7 @@ internal static class MapPictureRenderer
         Rendered.Clear();
         Pending.Clear();
         Failed.Clear();
+        Built.Clear();
         _renderer?.Dispose();
         _renderer = null;
     }

@@ -245,8 +245,9 @@ public sealed partial class PhysicsWorld
         _staticLinks.Add(link);
         link.Transform.StaticColliderLinks++;
         if (link.StaticMesh != null) _staticMeshLinks.Add(link);
-        BuildStaticShapes(link);
+        // Static before its shapes join the tree, so the tree's pair filter already sees them as static.
         jb.MotionType = MotionType.Static;
+        BuildStaticShapes(link);
         // A level's big meshes meet every body that lies on them.
         _pools.SizeBody(jb, Math.Min(SolverPools.BodyContacts + jb.Shapes.Count / 16, 256));
     }

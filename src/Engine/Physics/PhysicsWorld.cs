@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using JWorld = Jitter2.World;
 
 namespace Deckride.Engine;
@@ -43,9 +45,23 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
             BroadPhaseFilter = new LayerFilter(),
         };
         _world.Gravity = new Vector3(0f, -9.81f, 0f);
+        _world.DynamicTree.Filter = StaticPairsApart;
         CreateQueryDelegates();
         _preSubStep = PreSubStep;
         _world.PreSubStep += _preSubStep;
+    }
+
+    // Two static shapes never collide, but the tree would still keep every touching pair of them (kerb and pavement
+    // triangles: a hundred thousand on a city map) as a candidate and walk them for seconds after a load while it
+    // prunes them; kept out here, the first steps of a level cost what later ones do.
+    static bool StaticPairsApart(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape sa && b is RigidBodyShape sb)
+        {
+            if (ReferenceEquals(sa.RigidBody, sb.RigidBody)) return false;
+            if (sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) return false;
+        }
+        return true;
     }
 
     /// <summary>Runs before other systems in the physics step.</summary>

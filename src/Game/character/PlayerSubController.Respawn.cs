@@ -71,6 +71,8 @@ public sealed partial class PlayerSubController
         ForgetRide(pc);
         isInRagdoll = false;
         respawns++;
+        lastRespawnTime = Time.GameTime;
+        lastRespawnPoint = pc.Transform.Position;
 
         FollowRider(pc);
     }
@@ -157,7 +159,7 @@ public sealed partial class PlayerSubController
         else if (fromFall) t.Position = start;
         if (!forceRespawnOnRagdoll || whereRagdollStarted.Y < voidHeight)
             t.Position = Navigation.NearestWalkablePoint(start, startSearchRadius, out var nearStart) ? nearStart : start;
-        t.Position = FlatSpotNear(t.Position);
+        t.Position = SafeSpotNear(t.Position);
     }
 
     // What a fall cut short must not carry over into the next ride.
@@ -177,54 +179,5 @@ public sealed partial class PlayerSubController
         vehicle.jumpStarting = false;
         vehicle.isInAir = false;
         vehicle.IsRayGrounded = true;
-    }
-
-    /// <summary>
-    /// The spot itself when it is open, level ground; otherwise the nearest such walkable spot around it. A rider
-    /// put down on a slope or inside a prop standing on the walkable ground would be thrown off again at once.
-    /// </summary>
-    Vector3 FlatSpotNear(Vector3 spot)
-    {
-        if (IsOpenLevelGround(spot)) return spot;
-        for (int ring = 1; ring <= 4; ring++)
-        {
-            float r = ring * 1.5f;
-            for (int k = 0; k < 8; k++)
-            {
-                float a = k * (MathF.PI / 4f);
-                var probe = spot + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * r;
-                if (Navigation.NearestWalkablePoint(probe, r, out var p) && IsOpenLevelGround(p)) return p;
-            }
-        }
-        return spot;
-    }
-
-    // Level and clear under the whole board, not just its middle: a board half on a bank edge tips.
-    bool IsOpenLevelGround(Vector3 p)
-    {
-        for (int k = 0; k < 5; k++)
-        {
-            var at = k == 0 ? p : p + FootprintOffset(k) * respawnFootprint;
-            if (!IsOpenLevelPoint(at, p.Y)) return false;
-        }
-        return true;
-    }
-
-    static Vector3 FootprintOffset(int k) => k switch
-    {
-        1 => Vector3.UnitX,
-        2 => -Vector3.UnitX,
-        3 => Vector3.UnitZ,
-        _ => -Vector3.UnitZ,
-    };
-
-    bool IsOpenLevelPoint(Vector3 at, float groundY)
-    {
-        int mask = vehicleController?.inAirMask ?? Physics.DefaultRaycastLayers;
-        var from = new Vector3(at.X, groundY + respawnHeadroom, at.Z);
-        // A fat probe: a rail or kerb standing in the gaps between the footprint points would tip the board.
-        if (!Physics.SphereCast(from, respawnClearance, -Vector3.UnitY, out var hit, respawnHeadroom + 0.5f, mask)) return false;
-        if (MathF.Abs(hit.Point.Y - groundY) > 0.08f) return false;
-        return hit.Normal.Y >= MathF.Cos(maxRespawnSlope * (MathF.PI / 180f));
     }
 }

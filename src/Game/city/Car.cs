@@ -6,8 +6,9 @@ namespace Deckride.Game;
 /// <summary>
 /// A car of the traffic: put at a lane's start, it drives straight to the lane's end at a steady speed, waits, and
 /// comes back on another lane in another colour. It honks when the skater comes near, holds back while a pedestrian
-/// or the skater is in the lane just ahead of it (or a fallen skater waits to be put back on his feet there), and
-/// arrives when the distance left along its lane is used up, whichever way the lane runs.
+/// or the skater is in the lane just ahead of it (or a fallen skater waits to be put back on his feet there, or was
+/// put back on them there a moment ago), and arrives when the distance left along its lane is used up, whichever way
+/// the lane runs.
 /// </summary>
 public sealed class Car : Component
 {
@@ -21,6 +22,10 @@ public sealed class Car : Component
     /// <summary>How far ahead of its nose the car looks for someone in its way, and how wide.</summary>
     public float lookAhead = 7f, laneHalfWidth = 1.6f;
     public float halfLength = 2.1f;
+    /// <summary>Seconds after the skater's respawn during which the car holds short of the respawn point.</summary>
+    public float respawnGrace = 3f;
+    /// <summary>How much wider than the lane (m, each side) the car keeps clear of a fresh respawn point.</summary>
+    public float respawnMargin = 1.5f;
 
     Vector3 _start, _direction;
     RigidBody? _body;
@@ -119,9 +124,23 @@ public sealed class Car : Component
         var player = GameManager.instance?.Player;
         var sub = player?.subController;
         if (sub != null && sub.isInRagdoll) return InPath(sub.whereRagdollStarted, pos, fwd);
+        // A rider just put back on his feet gets a moment to get going before a car comes through where he stands.
+        if (sub != null && sub.RespawnedWithin(respawnGrace) && NearPath(sub.lastRespawnPoint, pos, fwd, laneHalfWidth + respawnMargin))
+            return true;
         // A car never runs into a skater ahead of it in its lane (one just put back on his feet where a car knocked
         // him down, one rolling slower along the lane): a crash is the skater riding into a car.
         return player != null && player.Object.ActiveInHierarchy && InPath(player.Transform.Position, pos, fwd);
+    }
+
+    // From the car's tail to its look-ahead, a wider band than the lane: the car neither drives on over the point nor up to it.
+    bool NearPath(Vector3 p, Vector3 pos, Vector3 fwd, float halfWidth)
+    {
+        var d = p - pos;
+        float ahead = Vector3.Dot(d, fwd);
+        if (ahead < -halfLength || ahead > halfLength + lookAhead) return false;
+        var side = d - fwd * ahead;
+        side.Y = 0;
+        return side.LengthSquared() < halfWidth * halfWidth;
     }
 
     bool InPath(Vector3 p, Vector3 pos, Vector3 fwd)

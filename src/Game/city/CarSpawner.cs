@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deckride.Engine;
 
 namespace Deckride.Game;
@@ -48,6 +49,25 @@ public sealed class CarSpawner : Component
         cars.Add(car);
         car.ReSpawnCar();
         spawnerTimer = Time.GameTime + GameRandom.Shared.Range(timeBetweenSpawnMin, timeBetweenSpawnMax);
+    }
+
+    /// <summary>Whether <paramref name="p"/> lies within <paramref name="clearance"/> metres (across the ground) of a lane's line.</summary>
+    public bool IsNearLane(Vector3 p, float clearance)
+    {
+        int lanes = Math.Min(startPoints.Length, endPoints.Length);
+        for (int i = 0; i < lanes; i++)
+        {
+            if (startPoints[i] == null || endPoints[i] == null) continue;
+            var a = startPoints[i].Position;
+            var ab = endPoints[i].Position - a;
+            ab.Y = 0f;
+            var ap = p - a;
+            ap.Y = 0f;
+            float len2 = ab.LengthSquared();
+            float t = len2 > 1e-8f ? Math.Clamp(Vector3.Dot(ap, ab) / len2, 0f, 1f) : 0f;
+            if ((ap - ab * t).LengthSquared() < clearance * clearance) return true;
+        }
+        return false;
     }
 
     /// <summary>A copy of the next template in turn.</summary>

@@ -67,6 +67,9 @@ public static class GameLayers
     /// <summary>Everything a wheel or a ground probe may stand on.</summary>
     public static int GroundMask => Bit(Ground) | Bit(Ramp) | Bit(Rail) | Bit(Building) | Bit(Prop);
 
+    /// <summary>What a respawned rider may not stand inside: walls, ramps, rails, props, cars and pedestrians.</summary>
+    public static int RespawnBlockMask => Bit(Ramp) | Bit(Rail) | Bit(Building) | Bit(Prop) | Bit(Car) | Bit(Pedestrian) | Bit(NoCameraCollider);
+
     /// <summary>Vertical ramp surfaces only.</summary>
     public static int RampMask => Bit(Ramp);
 

@@ -114,7 +114,8 @@ public sealed class TownGrid
                     ? lot with { X0 = ContentMath.Lerp(lot.X0, lot.X1, a) + 0.25f, X1 = ContentMath.Lerp(lot.X0, lot.X1, b) - 0.25f }
                     : lot with { Z0 = ContentMath.Lerp(lot.Z0, lot.Z1, a) + 0.25f, Z1 = ContentMath.Lerp(lot.Z0, lot.Z1, b) - 0.25f };
                 float h = rng.Range(floors.Min, floors.Max + 1) * BuildingBuilder.FloorHeight + 0.8f;
-                BuildingBuilder.Add(city, m, new Vector3(c.X0, KerbHeight, c.Z0), new Vector3(c.Width, h, c.Depth), facades[rng.Range(0, facades.Length)], rng.NextFloat() < shopChance);
+                BuildingBuilder.Add(city, m, new Vector3(c.X0, KerbHeight, c.Z0), new Vector3(c.Width, h, c.Depth), facades[rng.Range(0, facades.Length)], rng.NextFloat() < shopChance,
+                    SidesOf(i, j).Facing(lot, c));
             }
         }
     }

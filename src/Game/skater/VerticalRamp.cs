@@ -13,6 +13,11 @@ public sealed class VerticalRamp : Component
     public const string MarkerTag = "TricksTrigger";
 
     public Collider? eggplantCollider;
+    /// <summary>
+    /// A point on the top of the coping along the lip (world space; its height is the coping's crown), where the
+    /// eggplant's hand is laid; null when the ramp has no coping to measure.
+    /// </summary>
+    public Vector3? copingCrown;
     /// <summary>The ramp's box volume (the collider on this object when not set).</summary>
     public Collider? volume;
 

@@ -114,7 +114,9 @@ public sealed partial class WheelVehicle
             pControler?.SwitchCameraToEggplant();
             var hold = TrickCatalogue.Find(TrickType.HoldStayLoop);
             if (hold != null) TricksComboManager.instance?.StartTrick(hold, false);
-            if (playerAnimation?.handstandIK != null) playerAnimation.handstandIK.EnableIK();
+            var plant = playerAnimation?.GetComponent<HandPlant>();
+            if (plant != null) plant.Plant(pControler?.curVerticalRamp);
+            else playerAnimation?.handstandIK?.EnableIK();
             isLerpingEggplantPosition = false;
         }
     }

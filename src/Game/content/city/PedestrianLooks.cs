@@ -27,6 +27,6 @@ public static class PedestrianLooks
         new(new("Tourist", new RiderProportions(Scale: 1.0f, Girth: 1.12f),
             Hex("#F5CBA7"), Hex("#8BC34A"), Hex("#D8C9A3"), Hex("#7A5230"), Headwear.Cap, Hex("#D32F2F"), true, true), 1.3f, true),
         new(new("Courier", new RiderProportions(Scale: 1.03f, Legs: 1.02f, Girth: 0.95f),
-            Hex("#D0A077"), Hex("#263238"), Hex("#455A64"), Hex("#212121"), Headwear.ShortHair, Hex("#0E0E0E"), false, false), 1.65f, false),
+            Hex("#D0A077"), Hex("#263238"), Hex("#455A64"), Hex("#212121"), Headwear.ShortHair, Hex("#0E0E0E"), false, false, Garment.Hoodie), 1.65f, false),
     };
 }

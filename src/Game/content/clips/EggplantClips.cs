@@ -15,8 +15,14 @@ public static class EggplantClips
     public const float OutLength = 0.6f;
     public const float LoopLength = 1.6f;
 
-    /// <summary>Where the planted hand's wrist rests, in character-root space.</summary>
-    public static readonly Vector3 PlantPoint = new(0f, 0.03f, 0f);
+    /// <summary>
+    /// Where the planted hand's wrist rests, in character-root space: with the root held a few centimetres under the
+    /// coping's middle, the palm lies on its crown (in play the hand IK lays it on the ramp's real coping).
+    /// </summary>
+    public static readonly Vector3 PlantPoint = new(0f, 0.075f, -0.012f);
+
+    /// <summary>The planted fingers point over the deck (+z), tipped a little down.</summary>
+    const float FingerDip = 3f;
 
     /// <summary>The board twin of the hold loop plays slower than the body (as trick clips do), so it is authored shorter.</summary>
     public const float LoopBoardScale = 6f / 7f;
@@ -53,7 +59,9 @@ public static class EggplantClips
     static Phase4 Phase(float u, bool goingIn)
     {
         if (!goingIn) u = 1f - u;
-        return new Phase4(ContentMath.Ramp(u, 0.08f, 0.92f), ContentMath.Ramp(u, 0f, 0.85f), ContentMath.Ramp(u, 0.15f, 0.45f), ContentMath.Ramp(u, 0.3f, 0.7f));
+        // Going out, the hand pushes off the coping at once rather than staying planted while the body rolls back.
+        float plant = goingIn ? ContentMath.Ramp(u, 0.15f, 0.45f) : ContentMath.Ramp(u, 0.8f, 1f);
+        return new Phase4(ContentMath.Ramp(u, 0.08f, 0.92f), ContentMath.Ramp(u, 0f, 0.85f), plant, ContentMath.Ramp(u, 0.3f, 0.7f));
     }
 
     static RiderPose Tucked(RiderSkeleton sk)
@@ -75,6 +83,23 @@ public static class EggplantClips
         return (rot, shoulder, (planted - shoulder) * f.Travel);
     }
 
+    /// <summary>The wrist bend that lays the left hand flat, palm down, fingers over the deck, for the forearm as posed.</summary>
+    static Quaternion FlatHand(RiderSkeleton sk, RiderPose p)
+    {
+        var local = PoseSolver.Solve(sk, p);
+        var forearm = local[RiderSkeleton.Pelvis].Rotation * local[RiderSkeleton.Spine].Rotation * local[RiderSkeleton.Chest].Rotation
+                      * local[RiderSkeleton.UpperArmL].Rotation * local[RiderSkeleton.LowerArmL].Rotation;
+        float dip = FingerDip * ContentMath.Deg;
+        var fingers = new Vector3(0f, -MathF.Sin(dip), MathF.Cos(dip));
+        var back = Vector3.Normalize(Vector3.UnitY - fingers * Vector3.Dot(Vector3.UnitY, fingers));
+        // The hand bone runs along −y to the fingertips with the left palm on −z.
+        var y = -fingers;
+        var z = back;
+        var x = Vector3.Cross(y, z);
+        var flat = Quaternion.CreateFromRotationMatrix(new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1));
+        return Quaternion.Normalize(Quaternion.Inverse(forearm) * flat);
+    }
+
     static DeckPose Deck(RiderSkeleton sk, Phase4 f, float sway)
     {
         var (rot, pivot, shift) = Roll(sk, f, sway);
@@ -90,6 +115,7 @@ public static class EggplantClips
         p.HandL = Vector3.Lerp(free, PlantPoint, f.Plant);
         p.HandLInRoot = true;
         p.ElbowL = new Vector3(-1f, 0, 0.3f);
+        if (f.Plant > 0f) p.HandRotL = Quaternion.Slerp(Quaternion.Identity, FlatHand(sk, p), f.Plant);
         // The back hand reaches for the board's toe edge by the back truck.
         var freeR = PoseSolver.ShoulderPosition(sk, p, false) + Vector3.Transform(p.HandR, PoseSolver.ChestRotation(p));
         var edge = Deck(sk, f, sway).Point(new Vector3(BoardBuilder.DeckWidth * 0.5f, 0, -0.08f));

@@ -3,19 +3,21 @@ namespace Deckride.Game.Content;
 /// <summary>The pedestrian clips baked per body shape on first use and shared by every pedestrian of that shape.</summary>
 public static class PedestrianClipSets
 {
-    static readonly Dictionary<RiderProportions, ClipSet> Sets = new();
+    // A set may be baking on the warm-up's thread: whoever asks first bakes it, anyone else waits for that one.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<RiderProportions, Lazy<ClipSet>> Sets = new();
 
-    public static ClipSet For(RiderProportions proportions)
+    public static ClipSet For(RiderProportions proportions) =>
+        Sets.GetOrAdd(proportions, static p => new Lazy<ClipSet>(() => Bake(p))).Value;
+
+    static ClipSet Bake(RiderProportions proportions)
     {
-        if (Sets.TryGetValue(proportions, out var set)) return set;
         var sk = new RiderSkeleton(proportions);
-        set = new ClipSet();
+        var set = new ClipSet();
         foreach (var m in PedestrianClips.All(sk))
         {
             var (body, _) = ClipBaker.Bake(sk, m);
             set.Body.Add(body);
         }
-        Sets[proportions] = set;
         return set;
     }
 }

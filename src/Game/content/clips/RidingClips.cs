@@ -64,17 +64,15 @@ public static class RidingClips
         },
     };
 
-    /// <summary>The back foot down beside the board; where the first push starts from.</summary>
+    /// <summary>Standing at rest on the board, both feet on the grip, upright and loose; where the first push starts from.</summary>
     static RiderPose Standing(RiderSkeleton sk, float sway)
     {
-        var p = Riding(sk, DeckPose.Rest, 0.05f, 2f, 58f);
-        p.FootRotL = TurnToNose(52f);
-        p.FootR = GroundFoot(sk, new Vector3(0.27f, 0, -0.13f));
-        p.FootRotR = TurnToNose(40f);
-        p.Pelvis = new Vector3(0.15f + 0.01f * sway, 0, 0.0f);
-        p.Neck = TurnToNose(10f);
-        p.Head = TurnToNose(8f) * LeanForward(10f);
-        SetHeight(sk, p, 0.06f + 0.02f * sway);
+        var p = Riding(sk, DeckPose.Rest, 0.03f + 0.015f * sway, 1f, 30f);
+        p.FootRotL = TurnToNose(26f);
+        p.Pelvis.X += 0.006f * sway;
+        p.Neck = TurnToNose(18f);
+        p.Head = TurnToNose(26f + 6f * sway) * LeanForward(6f);
+        SetHeight(sk, p, 0.03f + 0.015f * sway);
         ArmsRelaxed(sk, p);
         return p;
     }
@@ -144,7 +142,7 @@ public static class RidingClips
             .WithEvent(PushLength - ClipEvents.EndLead, ClipEvents.SetPushingAnimEnd);
     }
 
-    /// <summary>The first push from standing: the foot already on the ground steps forward, strokes, and climbs onto the tail.</summary>
+    /// <summary>The first push from standing: the back foot steps off the tail beside the front truck, strokes, and climbs back onto the tail.</summary>
     static ClipMotion StartRun(RiderSkeleton sk)
     {
         var tail = DeckPose.Rest.Point(BackFootSpot(sk));

@@ -130,7 +130,25 @@ public static class Level1Grinds
         ramp.volume = box;
         ramp.eggplantCollider = trigger.Transform.Parent?.Find("Lip")?.Object.GetComponent<Collider>();
         if (ramp.eggplantCollider == null) Log.Warning($"Level1Grinds: ramp '{trigger.Transform.Parent?.Object.Name}' has no lip");
+        ramp.copingCrown = Crown(trigger.Transform.Parent?.Find("Coping")?.Object.GetComponent<MeshRenderer>());
         return ramp;
+    }
+
+    /// <summary>The middle of the coping's drawn tube at its highest point, in world space.</summary>
+    static Vector3? Crown(MeshRenderer? coping)
+    {
+        if (coping?.Mesh == null || coping.Mesh.Vertices.Length == 0) return null;
+        var world = coping.Object.Transform.LocalToWorld;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in coping.Mesh.Vertices)
+        {
+            var w = Vector3.Transform(v, world);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        var mid = (min + max) * 0.5f;
+        return new Vector3(mid.X, max.Y, mid.Z);
     }
 
     /// <summary>A pennant on the deck behind the lip that shows only while the rider is on a ramp: the spot to aim the air at.</summary>
@@ -281,7 +299,8 @@ public static class Level1Grinds
 
         var full = new MeshBuilder();
         Prism.Add(full, profile, -hw, hw, flags);
-        SpotParts.Solid(root, full.Build(name), material, GameLayers.Ground, true, false);
+        SpotParts.Solid(root, SpotShade.Apply(full.Build(name), height), material, GameLayers.Ground, true, false);
+        SpotParts.Frame(scene, root, name, profile, hw, null);
         var rest = new MeshBuilder();
         Prism.Add(rest, profile, -hw, hw, null, Prism.Parts.All, e => !flags[e]);
         ContentPhysics.AddMesh(root, rest.Build(name + "_Deck"));

@@ -20,12 +20,12 @@ public static partial class Level1Map
             var sides = SidesOf(i, j);
             var lot = Block(i, j).Inset(sides.W ? PavementWidth : 0, sides.S ? PavementWidth : 0, sides.E ? PavementWidth : 0, sides.N ? PavementWidth : 0);
             bool outer = i == 0 || j == 0 || i == 4 || j == 4;
-            if (outer) FillLot(city, m, rng, lot, 14f, 40f);
-            else RingLot(city, m, rng, lot);
+            if (outer) FillLot(city, m, rng, lot, sides, 14f, 40f);
+            else RingLot(city, m, rng, lot, sides);
         }
     }
 
-    static void RingLot(CityGeometry city, SpotMaterials m, ContentRandom rng, MapRect lot)
+    static void RingLot(CityGeometry city, SpotMaterials m, ContentRandom rng, MapRect lot, RoadSides sides)
     {
         float d = 15f;
         var cols = new[] { (lot.X0, lot.X0 + d), (lot.X0 + d, lot.X1 - d), (lot.X1 - d, lot.X1) };
@@ -40,14 +40,14 @@ public static partial class Level1Map
             {
                 bool alongX = c == 1;
                 float mid = alongX ? MotionKit.Mix(cell.X0, cell.X1, rng.Range(0.35f, 0.65f)) : MotionKit.Mix(cell.Z0, cell.Z1, rng.Range(0.35f, 0.65f));
-                Place(city, m, rng, alongX ? cell with { X1 = mid } : cell with { Z1 = mid }, 8f, 26f);
-                Place(city, m, rng, alongX ? cell with { X0 = mid } : cell with { Z0 = mid }, 8f, 26f);
+                Place(city, m, rng, alongX ? cell with { X1 = mid } : cell with { Z1 = mid }, sides.Facing(lot, cell), 8f, 26f);
+                Place(city, m, rng, alongX ? cell with { X0 = mid } : cell with { Z0 = mid }, sides.Facing(lot, cell), 8f, 26f);
             }
-            else Place(city, m, rng, cell, 10f, 30f);
+            else Place(city, m, rng, cell, sides.Facing(lot, cell), 10f, 30f);
         }
     }
 
-    static void FillLot(CityGeometry city, SpotMaterials m, ContentRandom rng, MapRect lot, float minH, float maxH)
+    static void FillLot(CityGeometry city, SpotMaterials m, ContentRandom rng, MapRect lot, RoadSides sides, float minH, float maxH)
     {
         bool alongX = lot.Width >= lot.Depth;
         float len = alongX ? lot.Width : lot.Depth;
@@ -58,17 +58,17 @@ public static partial class Level1Map
             var cell = alongX
                 ? lot with { X0 = MotionKit.Mix(lot.X0, lot.X1, a), X1 = MotionKit.Mix(lot.X0, lot.X1, b) }
                 : lot with { Z0 = MotionKit.Mix(lot.Z0, lot.Z1, a), Z1 = MotionKit.Mix(lot.Z0, lot.Z1, b) };
-            Place(city, m, rng, cell, minH, maxH);
+            Place(city, m, rng, cell, sides.Facing(lot, cell), minH, maxH);
         }
     }
 
-    static void Place(CityGeometry city, SpotMaterials m, ContentRandom rng, MapRect cell, float minH, float maxH)
+    static void Place(CityGeometry city, SpotMaterials m, ContentRandom rng, MapRect cell, RoadSides street, float minH, float maxH)
     {
         const float gap = 0.2f;
         var r = cell.Inset(gap, gap, gap, gap);
         float floors = MathF.Round(rng.Range(minH, maxH) / BuildingBuilder.FloorHeight);
         float h = MathF.Max(2, floors) * BuildingBuilder.FloorHeight + 0.8f;
         var facade = m.Facades[rng.Range(0, m.Facades.Count)];
-        BuildingBuilder.Add(city, m, new Vector3(r.X0, KerbHeight, r.Z0), new Vector3(r.Width, h, r.Depth), facade, rng.NextFloat() < 0.6f);
+        BuildingBuilder.Add(city, m, new Vector3(r.X0, KerbHeight, r.Z0), new Vector3(r.Width, h, r.Depth), facade, rng.NextFloat() < 0.6f, street);
     }
 }

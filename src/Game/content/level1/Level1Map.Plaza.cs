@@ -22,6 +22,7 @@ public static partial class Level1Map
         var (tc, ts) = tr.Box(y, y + TerraceHeight);
         tb.AddBox(tc, ts);
         SpotParts.Solid(terrace, tb.Build("Terrace"), m.PlazaStoneDark, GameLayers.Ground, true, false);
+        EdgeTrim.Attach(scene, terrace.Transform, "Edge" + EdgeTrim.NameSuffix, EdgeTrim.TopEdgesMesh("TerraceEdge", tc, ts), m.Cornice);
         ContentPhysics.AddBox(terrace, tc, ts);
 
         // Six steps of 0.2 m: the last tread is the landing, flush with the terrace's front.

@@ -21,6 +21,7 @@ public static partial class Level2Map
         var (tc, ts) = tr.Box(y, y + TerraceHeight);
         tb.AddBox(tc, ts);
         SpotParts.Solid(terrace, tb.Build("MasterTerrace"), m.PlazaStoneDark, GameLayers.Ground, true, false);
+        EdgeTrim.Attach(scene, terrace.Transform, "Edge" + EdgeTrim.NameSuffix, EdgeTrim.TopEdgesMesh("TerraceEdge", tc, ts), m.Cornice);
         ContentPhysics.AddBox(terrace, tc, ts);
         const int steps = 5;
         const float rise = TerraceHeight / steps, run = 0.35f;

@@ -114,7 +114,8 @@ public static partial class Level2Map
                     : lot with { Z0 = ContentMath.Lerp(lot.Z0, lot.Z1, a) + 0.3f, Z1 = ContentMath.Lerp(lot.Z0, lot.Z1, b) - 0.3f };
                 float h = MathF.Round(rng.Range(2f, j == 0 ? 6f : 4f)) * BuildingBuilder.FloorHeight + 0.8f;
                 var facade = p.Warehouses[rng.Range(0, p.Warehouses.Length)];
-                BuildingBuilder.Add(city, m, new Vector3(cell.X0, KerbHeight, cell.Z0), new Vector3(cell.Width, h, cell.Depth), facade, rng.NextFloat() < 0.4f);
+                BuildingBuilder.Add(city, m, new Vector3(cell.X0, KerbHeight, cell.Z0), new Vector3(cell.Width, h, cell.Depth), facade, rng.NextFloat() < 0.4f,
+                    (sides with { N = true }).Facing(lot, cell));
             }
         }
     }

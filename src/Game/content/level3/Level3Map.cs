@@ -104,7 +104,8 @@ public static partial class Level3Map
                     ? lot with { X0 = ContentMath.Lerp(lot.X0, lot.X1, a) + 0.2f, X1 = ContentMath.Lerp(lot.X0, lot.X1, b) - 0.2f }
                     : lot with { Z0 = ContentMath.Lerp(lot.Z0, lot.Z1, a) + 0.2f, Z1 = ContentMath.Lerp(lot.Z0, lot.Z1, b) - 0.2f };
                 float h = MathF.Round(rng.Range(2f, 5f)) * BuildingBuilder.FloorHeight + 0.8f;
-                BuildingBuilder.Add(city, m, new Vector3(cell.X0, KerbHeight, cell.Z0), new Vector3(cell.Width, h, cell.Depth), p.Houses[rng.Range(0, p.Houses.Length)], rng.NextFloat() < 0.5f);
+                BuildingBuilder.Add(city, m, new Vector3(cell.X0, KerbHeight, cell.Z0), new Vector3(cell.Width, h, cell.Depth), p.Houses[rng.Range(0, p.Houses.Length)], rng.NextFloat() < 0.5f,
+                    s.Facing(lot, cell));
             }
         }
     }

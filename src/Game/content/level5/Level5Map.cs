@@ -63,6 +63,7 @@ public static partial class Level5Map
         var tb = new MeshBuilder();
         tb.AddBox(tc, ts);
         SpotParts.Solid(terrace, tb.Build("ChurchTerrace"), p.Sandstone, GameLayers.Ground, true, false);
+        EdgeTrim.Attach(scene, terrace.Transform, "Edge" + EdgeTrim.NameSuffix, EdgeTrim.TopEdgesMesh("TerraceEdge", tc, ts), m.Cornice);
         ContentPhysics.AddBox(terrace, tc, ts);
         const int steps = 8;
         const float rise = TerraceHeight / steps, run = 0.35f;

@@ -4,7 +4,7 @@ namespace Deckride.Game.Content;
 
 /// <summary>
 /// One selectable character: name, body proportions, colours of skin, top, trousers and shoes, what is on his
-/// head and its colour, sleeve length and whether he wears shorts.
+/// head and its colour, sleeve length, whether he wears shorts, and whether his top is a T-shirt or a hoodie.
 /// </summary>
 public sealed record CharacterLook(
     string Name,
@@ -16,4 +16,5 @@ public sealed record CharacterLook(
     Headwear Headwear,
     Color HeadwearColor,
     bool ShortSleeves,
-    bool Shorts);
+    bool Shorts,
+    Garment Garment = Garment.TShirt);

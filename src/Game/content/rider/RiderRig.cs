@@ -32,7 +32,8 @@ public static class RiderRig
         var skin = new Material($"{look.Name}_Skin", look.Skin);
         var top = new Material($"{look.Name}_Top", look.Top);
         var trousers = new Material($"{look.Name}_Trousers", look.Trousers);
-        var shoes = new Material($"{look.Name}_Shoes", look.Shoes);
+        // Shoes carry their own colours (the upper and the sole) on a white base.
+        var shoes = new Material($"{look.Name}_Shoes", Color.White);
         var headwear = new Material($"{look.Name}_{look.Headwear}", look.HeadwearColor);
         var eyes = new Material($"{look.Name}_Eyes", new Color(0.07f, 0.06f, 0.06f));
 
@@ -47,7 +48,7 @@ public static class RiderRig
         {
             var parentT = RiderSkeleton.Parents[i] < 0 ? root.Transform : bones[RiderSkeleton.Parents[i]].Transform;
             var mat = BoneMaterial(i, look, skin, top, trousers, shoes);
-            bones[i] = ContentObjects.CreateRendered(scene, RiderSkeleton.Names[i], parentT, RiderMeshes.Bone(sk, i), mat, false);
+            bones[i] = ContentObjects.CreateRendered(scene, RiderSkeleton.Names[i], parentT, RiderMeshes.Bone(sk, i, look), mat, false);
             bones[i].Transform.LocalPosition = sk.BindLocal[i];
             // Bones become ragdoll bodies; their layer keeps them clear of the board's own collisions.
             bones[i].Layer = GameLayers.Ragdoll;

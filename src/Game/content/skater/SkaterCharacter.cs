@@ -25,6 +25,9 @@ public static class SkaterCharacter
         // The front hand goes onto the coping during the hand-plant.
         var plant = ContentObjects.CreateMarker(null, "HandPlant", character.Transform, EggplantClips.PlantPoint, System.Numerics.Quaternion.Identity);
         var hand = Limb(character, RiderSkeleton.UpperArmL, RiderSkeleton.LowerArmL, RiderSkeleton.HandL, plant.Transform);
+        var onCoping = character.AddComponent<HandPlant>();
+        onCoping.ik = hand;
+        onCoping.palmDepth = LimbMeshes.PalmDepth(new RiderSkeleton(look.Proportions));
 
         var anim = character.AddComponent<PlayerAnimation>();
         anim.animationPlayer = player;

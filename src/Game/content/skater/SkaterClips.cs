@@ -8,17 +8,11 @@ namespace Deckride.Game.Content;
 /// </summary>
 public static class SkaterClips
 {
-    static readonly Dictionary<RiderProportions, ClipSet> Sets = new();
+    // A set may be baking on the warm-up's thread: whoever asks first bakes it, anyone else waits for that one.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<RiderProportions, Lazy<ClipSet>> Sets = new();
 
-    public static ClipSet For(RiderProportions proportions)
-    {
-        if (!Sets.TryGetValue(proportions, out var set))
-        {
-            set = ClipLibrary.Build(proportions);
-            Sets[proportions] = set;
-        }
-        return set;
-    }
+    public static ClipSet For(RiderProportions proportions) =>
+        Sets.GetOrAdd(proportions, static p => new Lazy<ClipSet>(() => ClipLibrary.Build(p))).Value;
 
     /// <summary>The board twins (the same for every body).</summary>
     public static IReadOnlyList<AnimationClip> Board => For(RiderProportions.Standard).Board;

@@ -19,9 +19,17 @@ public static class MusicTracks
 
     static AudioClip? _menu, _streets, _night;
 
-    public static AudioClip MenuTrack => _menu ??= MusicComposer.Render(Menu);
-    public static AudioClip StreetsTrack => _streets ??= MusicComposer.Render(Streets);
-    public static AudioClip NightTrack => _night ??= MusicComposer.Render(Night);
+    public static AudioClip MenuTrack => Rendered(ref _menu, Menu);
+    public static AudioClip StreetsTrack => Rendered(ref _streets, Streets);
+    public static AudioClip NightTrack => Rendered(ref _night, Night);
+
+    // A track may be rendering on the warm-up's thread: a caller that needs it first waits for it, never renders it twice.
+    static AudioClip Rendered(ref AudioClip? track, MusicStyle style)
+    {
+        var built = Volatile.Read(ref track);
+        if (built != null) return built;
+        lock (style) return track ??= MusicComposer.Render(style);
+    }
 
     /// <summary>The level's music: the streets first, the night track after it.</summary>
     public static AudioClip[] LevelTracks => [StreetsTrack, NightTrack];

@@ -9,9 +9,18 @@ namespace Deckride.Game.Content;
 public sealed class SoundCatalog
 {
     static SoundCatalog? _shared;
+    static readonly object Building = new();
 
-    /// <summary>The catalogue of this process, built on first use.</summary>
-    public static SoundCatalog Shared => _shared ??= new SoundCatalog();
+    /// <summary>The catalogue of this process, built on first use (by <see cref="ContentWarmup"/>'s thread or the first caller; the other waits).</summary>
+    public static SoundCatalog Shared
+    {
+        get
+        {
+            var built = Volatile.Read(ref _shared);
+            if (built != null) return built;
+            lock (Building) return _shared ??= new SoundCatalog();
+        }
+    }
 
     /// <summary>Whether <see cref="Shared"/> has been built yet.</summary>
     public static bool IsBuilt => _shared != null;

@@ -4,8 +4,9 @@ using Deckride.Engine;
 namespace Deckride.Game.Content;
 
 /// <summary>
-/// Buildings as boxes with bands of windows on every floor, shop windows at street level, pillars that split
-/// the bands into windows and a roof slab, merged into the city geometry with one box collider each.
+/// Buildings as boxes with bands of windows on every floor, pillars that split the bands into windows, shop
+/// fronts or entrances on the sides that face a street (<see cref="ShopFrontBuilder"/>) and a roof of one of
+/// several kinds (<see cref="RoofBuilder"/>), merged into the city geometry with one box collider each.
 /// </summary>
 public static class BuildingBuilder
 {
@@ -13,7 +14,8 @@ public static class BuildingBuilder
 
     /// <param name="min">The footprint's low corner at the base height.</param>
     /// <param name="size">Width (x), height (y) and depth (z).</param>
-    public static void Add(CityGeometry city, SpotMaterials m, Vector3 min, Vector3 size, Material facade, bool shops)
+    /// <param name="street">The sides that face a street (null: every side).</param>
+    public static void Add(CityGeometry city, SpotMaterials m, Vector3 min, Vector3 size, Material facade, bool shops, RoadSides? street = null)
     {
         var batch = city.Batch;
         var center = min + new Vector3(size.X * 0.5f, 0, size.Z * 0.5f);
@@ -30,19 +32,16 @@ public static class BuildingBuilder
             if (y1 > size.Y - 0.4f) break;
             glass.AddBox(center + new Vector3(0, (y0 + y1) * 0.5f, 0), new Vector3(size.X + 0.08f, y1 - y0, size.Z + 0.08f));
         }
-        if (shops)
-        {
-            var shop = batch.Get(m.ShopGlass, GameLayers.Building, false, false);
-            shop.AddBox(center + new Vector3(0, 1.7f, 0), new Vector3(size.X + 0.08f, 2.4f, size.Z + 0.08f));
-        }
         AddPillars(body, center, size);
-        var roof = batch.Get(m.Roof, GameLayers.Building, false, false);
-        roof.AddBox(center + new Vector3(0, size.Y + 0.06f, 0), new Vector3(size.X - 0.6f, 0.12f, size.Z - 0.6f));
+        ShopFrontBuilder.Add(city, m, min, size, street ?? RoadSides.All, shops, PillarSpacing);
+        RoofBuilder.Add(city, m, min, size, facade);
     }
+
+    const float PillarSpacing = 3.4f;
 
     static void AddPillars(MeshBuilder b, Vector3 center, Vector3 size)
     {
-        const float w = 0.45f, proud = 0.08f, spacing = 3.4f;
+        const float w = 0.45f, proud = 0.08f, spacing = PillarSpacing;
         float h = size.Y - 0.3f;
         for (int side = 0; side < 2; side++)
         {

@@ -14,6 +14,12 @@ public static class FunboxBuilder
         float h = topLength * 0.5f;
         var profile = new List<Vector2> { new(-h - bankLength, 0), new(-h, height), new(h, height), new(h + bankLength, 0) };
         SpotParts.Solid(root, SpotParts.PrismMesh(name, profile, width * 0.5f), material, GameLayers.Ground, true);
+        float hw = width * 0.5f;
+        SpotParts.Frame(scene, root, name, profile, hw, null, b =>
+        {
+            EdgeTrim.Plate(b, new Vector3(-hw, height, -h), new Vector3(hw, height, -h), new Vector3(0, 0, 0.15f), Vector3.UnitY);
+            EdgeTrim.Plate(b, new Vector3(-hw, height, h), new Vector3(hw, height, h), new Vector3(0, 0, -0.15f), Vector3.UnitY);
+        });
         GrindableResult? rail = null;
         if (railMaterial != null)
         {

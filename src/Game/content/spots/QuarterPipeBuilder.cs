@@ -6,7 +6,8 @@ namespace Deckride.Game.Content;
 /// <summary>
 /// Quarter pipes: a curved transition rising from the ground to vertical (with a straight vertical above the
 /// curve when the ramp is taller than its radius), a flat deck behind the lip and a steel coping along it, all
-/// one closed triangle mesh. The curved wall collides on the Ramp layer; the deck, back and sides are ground.
+/// one closed triangle mesh shaded lighter toward the lip, its side panels framed in steel. The curved wall collides
+/// on the Ramp layer; the deck, back and sides are ground.
 /// </summary>
 public static class QuarterPipeBuilder
 {
@@ -33,6 +34,8 @@ public static class QuarterPipeBuilder
         return new Vector3(0f, height - y, z);
     }
     const int ArcSegments = 14;
+    const float SeamSpacing = 0.55f;
+    static readonly Color SeamShade = new(0.32f, 0.32f, 0.34f);
 
     /// <param name="origin">Ground point under the middle of the lip (the wall's foot line); the ramp faces along <paramref name="yaw"/>.</param>
     public static QuarterPipeResult Build(Scene? scene, Transform? parent, string name, Vector3 origin, float yaw, float height, float width,
@@ -45,7 +48,7 @@ public static class QuarterPipeBuilder
 
         var full = new MeshBuilder();
         Prism.Add(full, profile, -hw, hw, riding);
-        SpotParts.Solid(root, full.Build(name), surface ?? materials.Ramp, GameLayers.Ground, true, false);
+        SpotParts.Solid(root, SpotShade.Apply(full.Build(name), height), surface ?? materials.Ramp, GameLayers.Ground, true, false);
         var deck = new MeshBuilder();
         Prism.Add(deck, profile, -hw, hw, null, Prism.Parts.All, e => !riding[e]);
         ContentPhysics.AddMesh(root, deck.Build(name + "_Deck"));
@@ -62,11 +65,22 @@ public static class QuarterPipeBuilder
         var c = new MeshBuilder();
         // The coping runs a centimetre past the sides, so its end caps never lie in the side faces.
         ShapeMeshes.AddTube(c, new[] { new Vector3(-hw - 0.01f, height, 0), new Vector3(hw + 0.01f, height, 0) }, CopingRadius, 10, true);
+
         var cr = coping.AddComponent<MeshRenderer>();
         cr.Mesh = c.Build(name + "_Coping");
         cr.Material = materials.Coping;
         cr.IsStatic = true;
         ContentPhysics.AddCapsule(coping, new Vector3(0, height, 0), CopingRadius, width, 0);
+        // Drawing only: a steel plate on the deck behind the lip and a band under it, a frame round the side panels,
+        // and dark seams between the sheets of the curved face, which crowd together toward the lip so the curve reads.
+        SpotParts.Frame(scene, root, name, profile, hw, materials.Coping, b =>
+        {
+            EdgeTrim.Plate(b, new Vector3(-hw, height, -CopingRadius), new Vector3(hw, height, -CopingRadius), new Vector3(0, 0, -0.2f), Vector3.UnitY);
+            EdgeTrim.SurfaceBand(b, profile, riding, hw, height - 0.09f, height);
+            b.VertexColor = SeamShade;
+            for (float y = SeamSpacing; y < height - 0.3f; y += SeamSpacing) EdgeTrim.SurfaceBand(b, profile, riding, hw, y, y + 0.025f);
+            b.VertexColor = null;
+        });
 
         // The vertical-ramp volume covers the upper wall and the air above the lip.
         var trigger = ContentObjects.Create(scene, "RampTrigger", root.Transform);

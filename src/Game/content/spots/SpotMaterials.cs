@@ -51,8 +51,21 @@ public sealed class SpotMaterials
     public Material Water { get; } = M("Water", "#2F7FB0", 0.82f);
     public Material PondWall { get; } = M("PondWall", "#9A9C9E");
     public Material Glass { get; } = M("Glass", "#2E4257");
-    public Material ShopGlass { get; } = M("ShopGlass", "#3E5F6E");
+    public Material ShopGlass { get; } = new("ShopGlass", new Color(0.36f, 0.5f, 0.56f)) { EmissionColor = new Color(0.1f, 0.09f, 0.06f) };
     public Material Roof { get; } = M("Roof", "#585C63");
+    /// <summary>Parapet caps and cornices: a pale line that draws every roof's edge against the sky.</summary>
+    public Material Cornice { get; } = M("Cornice", "#E2DDD2");
+    public Material RoofTile { get; } = M("RoofTile", "#A5523B");
+    public Material RoofSlate { get; } = M("RoofSlate", "#4E5863");
+    /// <summary>Rooftop plant: air-conditioning boxes, vents, lift housings.</summary>
+    public Material RooftopUnit { get; } = M("RooftopUnit", "#B4B9BF");
+    public Material RooftopDark { get; } = M("RooftopDark", "#4C5157");
+    public Material WaterTank { get; } = M("WaterTank", "#8B6B4E");
+    public Material Door { get; } = M("Door", "#3A3431");
+    /// <summary>Window and door frames of shop fronts.</summary>
+    public Material ShopFrame { get; } = M("ShopFrame", "#2C3036");
+    /// <summary>White, for dressing whose colours are carried per vertex (shop signs, awnings), so a street of them is one mesh.</summary>
+    public Material Painted { get; } = M("Painted", "#FFFFFF");
     public Material Bark { get; } = M("Bark", "#5B4230");
     public Material Leaves { get; } = Foliage(M("Leaves", "#3F8A3A"));
     public Material LeavesLight { get; } = Foliage(M("LeavesLight", "#6DAA3C"));

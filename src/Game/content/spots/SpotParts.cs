@@ -29,11 +29,28 @@ public static class SpotParts
         if (walkable) ContentPhysics.MarkWalkable(o);
     }
 
-    /// <summary>A closed prism of <paramref name="profile"/> (z, y) across x from −halfWidth to +halfWidth.</summary>
+    /// <summary>A closed prism of <paramref name="profile"/> (z, y) across x from −halfWidth to +halfWidth, shaded by <see cref="SpotShade"/>.</summary>
     public static Mesh PrismMesh(string name, IReadOnlyList<Vector2> profile, float halfWidth)
     {
         var b = new MeshBuilder();
         Prism.Add(b, profile, -halfWidth, halfWidth);
-        return b.Build(name);
+        float top = 0f;
+        foreach (var p in profile) top = MathF.Max(top, p.Y);
+        return SpotShade.Apply(b.Build(name), top);
     }
+
+    /// <summary>
+    /// The steel frame round a prism obstacle's side panels, plus whatever <paramref name="more"/> adds (plates on
+    /// lips), as a child object that only draws.
+    /// </summary>
+    public static SceneObject Frame(Scene? scene, SceneObject root, string name, IReadOnlyList<Vector2> profile, float halfWidth,
+        Material? material, Action<MeshBuilder>? more = null)
+    {
+        var b = new MeshBuilder();
+        EdgeTrim.ProfileFrame(b, profile, halfWidth, FrameWidth);
+        more?.Invoke(b);
+        return EdgeTrim.Attach(scene, root.Transform, "Frame" + EdgeTrim.NameSuffix, b.Build(name + "_Frame"), material ?? EdgeTrim.Steel());
+    }
+
+    public const float FrameWidth = 0.085f;
 }

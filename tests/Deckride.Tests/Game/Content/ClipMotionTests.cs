@@ -109,12 +109,17 @@ public class ClipMotionTests
     }
 
     [Fact]
-    public void Standing_still_has_the_back_foot_on_the_ground_and_the_fast_stance_crouches()
+    public void Standing_still_keeps_both_feet_on_the_deck_and_the_fast_stance_crouches()
     {
         var (rider, sk, clips) = Std;
         var idle = clips.FindBody(ClipNames.StartIdle)!;
-        ClipSampler.Apply(rider, idle, 0.5f);
-        Assert.True(Bone(rider, RiderSkeleton.FootR).Y - sk.AnkleHeight < 0.01f);
+        var idleBoard = clips.FindBoard(ClipNames.Board(ClipNames.StartIdle))!;
+        foreach (float t in Times(idle))
+        {
+            var d = Pose(rider, idle, idleBoard, t);
+            AssertOnDeck(sk, d, Bone(rider, RiderSkeleton.FootL), $"standing front foot at {t:0.00}");
+            AssertOnDeck(sk, d, Bone(rider, RiderSkeleton.FootR), $"standing back foot at {t:0.00}");
+        }
         float Lowest(string c) => Times(clips.FindBody(c)!, 0, 1, 20).Select(t => { ClipSampler.Apply(rider, clips.FindBody(c)!, t); return Bone(rider, RiderSkeleton.Pelvis).Y; }).Min();
         float Highest(string c) => Times(clips.FindBody(c)!, 0, 1, 20).Select(t => { ClipSampler.Apply(rider, clips.FindBody(c)!, t); return Bone(rider, RiderSkeleton.Pelvis).Y; }).Max();
         Assert.True(Highest(ClipNames.SkateStandCycle) < Lowest(ClipNames.StandIdle) - 0.06f, "the fast stance is not crouched");

@@ -87,7 +87,14 @@ public class Level1MapTests(ITestOutputHelper output)
     public void No_two_visible_faces_of_different_materials_share_a_plane_and_overlap()
     {
         var scene = Load();
-        var buckets = new Dictionary<(int, int, int, int), List<(Vector3 A, Vector3 B, Vector3 C, Material M)>>();
+        // Dressing shares one white material and carries its colours per vertex: a face's look is both. Baked shade
+        // only darkens, so a colour is compared by its hue (divided by its brightest part).
+        var buckets = new Dictionary<(int, int, int, int), List<(Vector3 A, Vector3 B, Vector3 C, (Material, (int, int, int)) M)>>();
+        static (int, int, int) Hue(Color c)
+        {
+            float k = 20f / MathF.Max(1e-3f, MathF.Max(c.R, MathF.Max(c.G, c.B)));
+            return ((int)MathF.Round(c.R * k), (int)MathF.Round(c.G * k), (int)MathF.Round(c.B * k));
+        }
         foreach (var r in scene.RendererList)
         {
             var w = r.Object.Transform.LocalToWorld;
@@ -104,7 +111,7 @@ public class Level1MapTests(ITestOutputHelper output)
                 if (n.Y < -0.99f) continue;
                 var key = ((int)MathF.Round(n.X * 200), (int)MathF.Round(n.Y * 200), (int)MathF.Round(n.Z * 200), (int)MathF.Round(Vector3.Dot(n, a) * 500));
                 if (!buckets.TryGetValue(key, out var list)) buckets[key] = list = new();
-                list.Add((a, b, c, r.Material!));
+                list.Add((a, b, c, (r.Material!, Hue(mesh.Colors?[mesh.Indices[t]] ?? Color.White))));
             }
         }
         var clashes = new List<string>();
@@ -121,7 +128,7 @@ public class Level1MapTests(ITestOutputHelper output)
             {
                 if (flat[i].M == flat[j].M) continue;
                 if (Overlap(flat[i].Item1, flat[i].Item2, flat[i].Item3, flat[j].Item1, flat[j].Item2, flat[j].Item3))
-                    clashes.Add($"{flat[i].M.Name} and {flat[j].M.Name} at {list[i].A}");
+                    clashes.Add($"{flat[i].M.Item1.Name} {flat[i].M.Item2} and {flat[j].M.Item1.Name} {flat[j].M.Item2} at {list[i].A}");
             }
         }
         Assert.True(clashes.Count == 0, string.Join("; ", clashes));

@@ -76,6 +76,32 @@ public class RiderRigTests
         }
     }
 
+    public static IEnumerable<object[]> Bodies() =>
+        CharacterLooks.All.Select(l => new object[] { l.Name, false }).Concat(PedestrianLooks.All.Select(l => new object[] { l.Body.Name, true }));
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void Every_part_of_a_body_winds_its_faces_outward_with_its_normals(string name, bool pedestrian)
+    {
+        var root = pedestrian ? PedestrianBuilder.Template(PedestrianLooks.All.Single(l => l.Body.Name == name)) : RiderRig.Build(Look(name));
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            var m = r.Mesh!;
+            int against = 0;
+            float volume = 0;
+            for (int t = 0; t < m.Indices.Length; t += 3)
+            {
+                Vector3 a = m.Vertices[m.Indices[t]], b = m.Vertices[m.Indices[t + 1]], c = m.Vertices[m.Indices[t + 2]];
+                var n = Vector3.Cross(b - a, c - a);
+                volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+                if (n.LengthSquared() > 1e-12f && Vector3.Dot(n, m.Normals[m.Indices[t]] + m.Normals[m.Indices[t + 1]] + m.Normals[m.Indices[t + 2]]) < 0) against++;
+            }
+            // Back faces are culled: a part wound inside out would vanish, a face wound against its normals leaves a hole.
+            Assert.True(volume > 0, $"{name}: {r.Object.Name} is wound inside out (volume {volume})");
+            Assert.True(against == 0, $"{name}: {r.Object.Name} has {against} faces wound against their normals");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Characters))]
     public void Ragdoll_table_covers_every_bone_pelvis_first_with_sane_sizes(string name)

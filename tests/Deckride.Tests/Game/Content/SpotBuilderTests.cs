@@ -50,6 +50,14 @@ public class SpotBuilderTests
         Assert.NotEmpty(meshes);
         foreach (var (name, mesh) in meshes)
         {
+            // Trims are open strips laid a few millimetres proud of the faces: they only draw and never collide.
+            if (name.EndsWith(EdgeTrim.NameSuffix, StringComparison.Ordinal))
+            {
+                Assert.Equal(0, MeshChecks.NormalsAgainstWinding(mesh));
+                var trim = root.GetComponentsInChildren<MeshRenderer>().First(r => r.Object.Name == name).Object;
+                Assert.Null(trim.GetComponent<ContentColliders>());
+                continue;
+            }
             // Merged pavements are many touching boxes; each is closed, the union is not one manifold.
             var problems = kind == "pavement" ? new List<string>() : MeshChecks.ClosedProblems(mesh);
             Assert.True(problems.Count == 0, $"{kind}/{name}: {string.Join("; ", problems)}");

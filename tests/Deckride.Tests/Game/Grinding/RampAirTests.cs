@@ -8,10 +8,10 @@ namespace Deckride.Tests.Game.Grinding;
 public class RampAirTests
 {
     /// <summary>A roll-in whose foot is at z = 0, facing a quarter pipe (lip 2.2 m up) whose wall stands at z = 28; the skater waits on the roll-in's deck.</summary>
-    static GrindFixture DropIn() => new(s =>
+    static GrindFixture DropIn(float lip = 2.2f) => new(s =>
     {
         Level1Grinds.BuildRollIn(s, null, "RollIn", Vector3.Zero, 0f, 4.5f, 5f, 3f, new Material("RollIn", Color.White));
-        var qp = QuarterPipeBuilder.Build(s, null, "QP", new Vector3(0f, 0f, 28f), 180f, 2.2f, 10f, 1.8f, new SpotMaterials());
+        var qp = QuarterPipeBuilder.Build(s, null, "QP", new Vector3(0f, 0f, 28f), 180f, lip, 10f, 1.8f, new SpotMaterials());
         Level1Grinds.WireRamp(qp.Trigger);
     }, new Vector3(0f, 4.55f, -10.5f));
 
@@ -126,6 +126,47 @@ public class RampAirTests
         Assert.True(f.Tricks.finishedTricks >= 1);
         f.Seconds(3f);
         Assert.Equal(0, p.subController!.falls);
+    }
+
+    [Theory]
+    [InlineData(2.2f)]
+    [InlineData(1.8f)]
+    public void The_planted_hand_lies_palm_down_on_the_copings_crown_and_never_through_the_lip(float lip)
+    {
+        var f = DropIn(lip);
+        var p = f.Player;
+        f.Level.Enabled = true;
+        f.Seconds(0.5f);
+        f.Body.Velocity = p.Transform.Forward * 3f;
+        Input.SetKey(KeyCode.JoystickButton5, true);
+        Assert.True(f.StepUntil(() => p.isEggplanting, 10f), "no hand-plant");
+        // From the plant on, the body plays its clips as in the game.
+        p.playerAnimation!.Enabled = true;
+        Assert.True(f.StepUntil(() => !f.Vehicle.isLerpingEggplantPosition, 3f), "never reached the lip");
+        var ramp = p.curVerticalRamp!;
+        var crown = ramp.copingCrown!.Value;
+        Assert.Equal(lip + QuarterPipeBuilder.CopingRadius, crown.Y, 0.005f);
+        var deckward = ramp.eggplantCollider!.Transform.Forward;
+        var hand = p.playerAnimation.Object.Transform.Find(RiderSkeleton.Paths[RiderSkeleton.HandL])!;
+        var mesh = hand.Object.GetComponent<MeshRenderer>()!.Mesh!;
+        // The coping's tube in cross-section: its axis below the crown; the hand's nearest point lies on its surface.
+        const float r = QuarterPipeBuilder.CopingRadius;
+        var axis = crown - new Vector3(0f, r, 0f);
+        // Once the roll is over, through the held loop.
+        f.Seconds(EggplantClips.InLength);
+        for (int i = 0; i < 4; i++, f.Seconds(0.4f))
+        {
+            float lowest = float.MaxValue, nearest = float.MaxValue;
+            foreach (var v in mesh.Vertices)
+            {
+                var w = Vector3.Transform(v, hand.LocalToWorld);
+                lowest = MathF.Min(lowest, w.Y);
+                nearest = MathF.Min(nearest, new Vector2(Vector3.Dot(w - axis, deckward), w.Y - axis.Y).Length());
+            }
+            Assert.InRange(nearest - r, -0.003f, 0.008f);
+            Assert.True(lowest > lip - 0.003f, $"hand reaches {lip - lowest:0.000} m below the lip");
+        }
+        Assert.True(p.isEggplanting);
     }
 
     [Fact]

@@ -49,4 +49,46 @@ public class Level1SceneTests
         Assert.True(level.Player!.GetComponent<RideStats>()!.distance > 20f);
         Assert.Equal(0, blocked);
     }
+
+    [Fact]
+    public void Level1_opens_with_the_rider_standing_on_his_board_through_the_tour_and_into_play()
+    {
+        GameState.Reset();
+        Log.EchoToConsole = false;
+        Scenes.LoadFixture(Level1Scene.Name, Level1Scene.Build);
+        var level = GameManager.instance!;
+        var loop = new GameLoop();
+        // The first frames, the quest tour, and the first seconds of play after it is skipped.
+        foreach (int frames in new[] { 1, 2, 30, 120 })
+        {
+            for (int i = 0; i < frames; i++) loop.Frame(1f / 60f);
+            AssertFeetOnDeck(level.Player!, $"after {frames} more frames, phase {level.Phase}");
+        }
+        level.SkipAllQuests();
+        for (int i = 0; i < 60 * 60 && level.Phase != "play"; i++) loop.Frame(1f / 60f);
+        Assert.Equal("play", level.Phase);
+        foreach (int frames in new[] { 60, 120, 180 })
+        {
+            for (int i = 0; i < frames; i++) loop.Frame(1f / 60f);
+            AssertFeetOnDeck(level.Player!, $"in play, at rest, {frames} more frames");
+        }
+    }
+
+    /// <summary>Both soles lie on the grip (within 2 cm of its height) and inside the deck's outline.</summary>
+    static void AssertFeetOnDeck(PlayerController player, string when)
+    {
+        var anim = player.playerAnimation!;
+        var sk = anim.Object.GetComponent<RiderBody>()!.Skeleton!;
+        var deck = anim.animationSkateboard!.Object.Transform.Find(BoardBuilder.DeckName)!;
+        Matrix4x4.Invert(deck.LocalToWorld, out var toDeck);
+        float top = BoardBuilder.DeckTopHeight - BoardBuilder.DeckPivotHeight;
+        foreach (int foot in new[] { RiderSkeleton.FootL, RiderSkeleton.FootR })
+        {
+            var bone = anim.Object.Transform.Find(RiderSkeleton.Paths[foot])!;
+            var sole = Vector3.Transform(bone.TransformPoint(new Vector3(0.05f, -sk.AnkleHeight, 0)), toDeck);
+            Assert.True(MathF.Abs(sole.Y - top) < 0.02f, $"{RiderSkeleton.Names[foot]} sole {sole.Y - top:0.000} m off the grip {when}");
+            Assert.True(MathF.Abs(sole.X) < BoardBuilder.DeckWidth / 2 && MathF.Abs(sole.Z) < BoardBuilder.DeckLength / 2,
+                $"{RiderSkeleton.Names[foot]} sole at {sole} is off the deck {when}");
+        }
+    }
 }

@@ -48,9 +48,11 @@ public class ContentPreview
         Directory.CreateDirectory(Folder);
         var names = CharacterLooks.All.Select(l => l.Name).ToArray();
         Sheet("characters.png", names.Select(n => (n, ClipNames.StandIdle, 0f)).ToArray(), new Vector3(3.6f, 0.6f, 0));
+        Sheet("characters_back.png", names.Select(n => (n, ClipNames.StandIdle, 0f)).ToArray(), new Vector3(-1.1f, 0.9f, -3.3f), 420);
         Sheet("characters_side.png", names.Select(n => (n, ClipNames.StandIdle, 0f)).ToArray(), new Vector3(1.5f, 0.8f, 3.2f));
         var riding = new[] { ClipNames.StandIdle, ClipNames.SkateStandCycle, ClipNames.RotateAir, ClipNames.StartIdle, ClipNames.Grindloop, ClipNames.GrindSideLoop, ClipNames.GrindCrookedLoop, ClipNames.Slant5050Loop };
         Sheet("riding.png", riding.Select(c => ("Rio", c, 0.25f)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
+        Sheet("startrun.png", new[] { 0f, 0.1f, 0.2f, 0.35f, 0.5f, 0.65f, 0.8f, 1f }.Select(u => ("Rio", ClipNames.StartRun, u)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
         Sheet("push.png", new[] { 0f, 0.15f, 0.3f, 0.45f, 0.6f, 0.7f, 0.85f, 1f }.Select(u => ("Rio", ClipNames.Push, u)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
         Sheet("kickflip.png", new[] { 0f, 0.12f, 0.25f, 0.33f, 0.41f, 0.5f, 0.6f, 0.75f, 1f }.Select(u => ("Mara", ClipNames.MuteKickflip, u)).ToArray(), new Vector3(3.2f, 1.0f, -1.6f));
         var tricks = ClipNames.AirTricks;
@@ -59,6 +61,28 @@ public class ContentPreview
             .Select(s => ("Coach", s.Item1, s.Item2)).ToArray(), new Vector3(3.6f, 1.2f, -1.8f));
         Sheet("offbalance.png", new[] { (ClipNames.GrindOffBalanceLeft, 0f), (ClipNames.GrindOffBalanceLeft, 0.25f), (ClipNames.GrindOffBalanceRight, 0f), (ClipNames.GrindOffBalanceRight, 0.25f) }
             .Select(s => ("Kenji", s.Item1, s.Item2)).ToArray(), new Vector3(0.3f, 0.7f, -3.6f));
+    }
+
+    [Fact]
+    public void Pedestrians()
+    {
+        if (Folder == null) return;
+        Directory.CreateDirectory(Folder);
+        var looks = PedestrianLooks.All;
+        int tile = 300;
+        foreach (var (file, eye) in new[] { ("pedestrians_back.png", new Vector3(3.4f, 0.5f, 0.9f)), ("pedestrians.png", new Vector3(-3.4f, 0.7f, 1.2f)) })
+        {
+            var raster = new SoftRaster(tile * looks.Count, (int)(tile * 1.3f));
+            for (int i = 0; i < looks.Count; i++)
+            {
+                var person = PedestrianBuilder.Template(looks[i]);
+                raster.Viewport(i * tile, 0, tile, (int)(tile * 1.3f));
+                var target = new Vector3(0, 0.9f, 0);
+                raster.LookAt(target + new Vector3(eye.Z, eye.Y, -eye.X), target, 40f);
+                raster.Draw(Renderers(person));
+            }
+            raster.Save(Path.Combine(Folder!, file));
+        }
     }
 
     [Fact]

@@ -68,7 +68,7 @@ sealed class SoftRaster
     {
         foreach (var r in renderers)
         {
-            if (r.Mesh == null || r.Material == null || !r.Object.ActiveInHierarchy) continue;
+            if (r.Mesh == null || r.Material == null || !r.Enabled || !r.Object.ActiveInHierarchy) continue;
             DrawMesh(r.Mesh, r.Object.Transform.LocalToWorld, r.Material.BaseColor, r.Material.EmissionColor);
         }
     }
@@ -89,10 +89,12 @@ sealed class SoftRaster
             n = Vector3.Normalize(n);
             if (Vector3.Dot(n, _eye - a) <= 0) continue;
             float light = MathF.Max(0, Vector3.Dot(n, sun));
+            var col = color;
+            if (mesh.Colors is { } vcs) col = new Color(color.R * vcs[idx[t]].R, color.G * vcs[idx[t]].G, color.B * vcs[idx[t]].B);
             var lit = new Color(
-                color.R * (Env.AmbientColor.R + Env.SunColor.R * light) + emission.R,
-                color.G * (Env.AmbientColor.G + Env.SunColor.G * light) + emission.G,
-                color.B * (Env.AmbientColor.B + Env.SunColor.B * light) + emission.B);
+                col.R * (Env.AmbientColor.R + Env.SunColor.R * light) + emission.R,
+                col.G * (Env.AmbientColor.G + Env.SunColor.G * light) + emission.G,
+                col.B * (Env.AmbientColor.B + Env.SunColor.B * light) + emission.B);
             var ca = Vector3.Transform(a, _view);
             var cb = Vector3.Transform(b, _view);
             var cc = Vector3.Transform(c, _view);
