@@ -101,6 +101,12 @@ public abstract class Collider : Component
     /// <summary>Adds the solver shapes in the collider's centre frame (at <see cref="WorldCenter"/>, rotated with the object).</summary>
     internal abstract void CreateShapes(List<RigidBodyShape> into, Vector3 scale);
 
+    /// <summary>
+    /// Gives the kept <paramref name="shapes"/> the sizes <see cref="CreateShapes"/> would make at
+    /// <paramref name="scale"/>; false when that needs other shapes (or none), so new ones are made.
+    /// </summary>
+    internal virtual bool Resize(List<RigidBodyShape> shapes, Vector3 scale) => false;
+
     /// <summary>The shapes' box in the centre frame.</summary>
     internal abstract void LocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents);
 
@@ -114,23 +120,26 @@ public abstract class Collider : Component
         World?.ColliderChanged(this);
     }
 
-    /// <summary>The shapes for a body at <paramref name="scale"/>: the ones kept from last time when nothing changed.</summary>
-    internal void BodyShapes(List<RigidBodyShape> into, Vector3 scale)
+    /// <summary>
+    /// The shapes at <paramref name="scale"/>: the ones kept from last time when nothing but the scale changed
+    /// (resized in place where the shape allows it, as a picked-up item shrinking away).
+    /// </summary>
+    internal void KeptShapes(List<RigidBodyShape> into, Vector3 scale)
     {
         if (!CanMove)
         {
             CreateShapes(into, scale);
             return;
         }
-        if (!_keptValid || _keptScale != scale || !AllDetached())
+        if (!_keptValid || !AllDetached() || (_keptScale != scale && !Resize(_kept, scale)))
         {
             _kept.Clear();
             _keptPlaced.Clear();
             CreateShapes(_kept, scale);
             for (int i = 0; i < _kept.Count; i++) _keptPlaced.Add(null);
-            _keptScale = scale;
             _keptValid = true;
         }
+        _keptScale = scale;
         into.AddRange(_kept);
     }
 

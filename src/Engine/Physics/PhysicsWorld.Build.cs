@@ -188,7 +188,7 @@ public sealed partial class PhysicsWorld
             c.BuiltScale = scale;
             c.BuiltLayer = c.Object.Layer;
             _rawShapes.Clear();
-            c.BodyShapes(_rawShapes, scale);
+            c.KeptShapes(_rawShapes, scale);
             var relPos = Vector3.Transform(ct.TransformPoint(c.Center) - bodyPos, invRot);
             var relRot = Quaternion.Normalize(invRot * ct.Rotation);
             foreach (var raw in _rawShapes)
@@ -275,8 +275,9 @@ public sealed partial class PhysicsWorld
         if (c.IsActiveAndEnabled)
         {
             _rawShapes.Clear();
-            c.CreateShapes(_rawShapes, scale);
-            jb.AddShapes(_rawShapes, MassInertiaUpdateMode.Preserve);
+            c.KeptShapes(_rawShapes, scale);
+            // One at a time: handing the solver the list would box its enumerator.
+            for (int i = 0; i < _rawShapes.Count; i++) jb.AddShape(_rawShapes[i], MassInertiaUpdateMode.Preserve);
             c.Shapes.AddRange(_rawShapes);
             _rawShapes.Clear();
         }

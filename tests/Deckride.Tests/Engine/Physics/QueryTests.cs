@@ -180,4 +180,31 @@ public class QueryTests
         Assert.True(world.GroundCast(patch, over, 0.05f, -Vector3.UnitY, 0.6f, Deckride.Engine.Physics.DefaultRaycastLayers, null!, out var top));
         Assert.Equal(ball.GetComponent<SphereCollider>(), top.Collider);
     }
+
+    // A picked-up item shrinks away by its scale: its shapes are resized where they are, down to nothing and back.
+    [Fact]
+    public void A_static_collider_scaled_by_code_is_its_new_size_from_the_next_step()
+    {
+        SceneObject box = null!, ball = null!;
+        Load(s =>
+        {
+            box = s.CreateObject("Box");
+            box.AddComponent<BoxCollider>().Size = new Vector3(2f);
+            ball = s.CreateObject("Ball");
+            ball.Transform.Position = new Vector3(4f, 0f, 0f);
+            ball.AddComponent<SphereCollider>().Radius = 1f;
+        });
+        var loop = new GameLoop();
+        float Top(Vector3 x)
+        {
+            loop.Frame(0.02f);
+            return PhysicsQueries.Raycast(x + new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 20f) ? 10f - hit.Distance : float.NaN;
+        }
+        foreach (var (scale, boxTop, ballTop) in new[] { (1f, 1f, 1f), (0.5f, 0.5f, 0.5f), (0f, float.NaN, float.NaN), (0.25f, 0.25f, 0.25f), (1f, 1f, 1f) })
+        {
+            box.Transform.LocalScale = ball.Transform.LocalScale = new Vector3(scale);
+            Assert.Equal(boxTop, Top(Vector3.Zero), 3);
+            Assert.Equal(ballTop, Top(new Vector3(4f, 0f, 0f)), 3);
+        }
+    }
 }
