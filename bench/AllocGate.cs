@@ -7,8 +7,8 @@ namespace Deckride.Bench;
 /// <summary>
 /// The zero-allocation gate: a level ridden by the ride bot, a pedestrian near the rider knocked down every seven
 /// seconds all along (so ragdolls lie on the ground and get up again) and the rider thrown every ten seconds, warmed up for <see cref="FrameBench.Warmup"/>
-/// frames, then <see cref="FrameBench.Frames"/> frames with every managed byte counted and charged to the metered
-/// sites. Steady frames are the ones with the rider on his board from start to end; a fall is the frames from the
+/// frames, then <see cref="FrameBench.Frames"/> frames with every managed byte of the game loop counted (the bot's
+/// input is fed outside the count) and charged to the metered sites. Steady frames are the ones with the rider on his board from start to end; a fall is the frames from the
 /// rider's fall to his respawn. Any byte in either fails the gate (the bench exits 1).
 /// </summary>
 internal static class AllocGate
@@ -42,9 +42,11 @@ internal static class AllocGate
             {
                 if (Poke(i, ref next)) knockdowns++;
                 bool fallenBefore = session.RiderFallen;
+                // The bot's input is the harness's, not the game's: its bytes are left out.
+                session.FeedBot();
                 FrameMeter.Current = meter;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                session.Frame();
+                session.Loop.Frame(LevelSession.FrameTime);
                 long d = GC.GetAllocatedBytesForCurrentThread() - before;
                 FrameMeter.Current = null;
                 bool fallenAfter = session.RiderFallen;

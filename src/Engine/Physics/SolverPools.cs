@@ -18,11 +18,11 @@ namespace Deckride.Engine;
 internal sealed class SolverPools
 {
     /// <summary>Contacts a moving body is made ready for.</summary>
-    public const int BodyContacts = 16;
+    public const int BodyContacts = 32;
     /// <summary>Contact records ready per moving body (its own and the ones the level shares with it).</summary>
     public const int ContactsPerBody = 12;
     /// <summary>Bodies an island is made ready to hold (a ragdoll and what it lies on).</summary>
-    public const int IslandBodies = 24;
+    public const int IslandBodies = 48;
 
     const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
     static readonly FieldInfo? BodyContactsField = typeof(JBody).GetField("InternalContacts", Inside);
@@ -42,7 +42,7 @@ internal sealed class SolverPools
         try
         {
             if (BodyContactsField?.GetValue(body) is HashSet<Arbiter> set) set.EnsureCapacity(contacts);
-            if (BodyConnectionsField?.GetValue(body) is List<JBody> links && links.Capacity < 8) links.Capacity = 8;
+            if (BodyConnectionsField?.GetValue(body) is List<JBody> links && links.Capacity < 16) links.Capacity = 16;
             if (BodyIslandField?.GetValue(body) is Island island) SizeIsland(island);
         }
         catch (Exception ex) { Broke(ex); }
