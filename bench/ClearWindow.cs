@@ -41,11 +41,11 @@ internal static class ClearWindow
     /// <summary>This benchmark's own executable run as <c>clear-window</c> under the virtual display, several times.</summary>
     public static List<System.Text.Json.JsonElement> Runs(string xvfbRun, int frames, int runs)
     {
-        var self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to the benchmark's executable");
+        var (self, selfArgs) = BenchChild.Command(["clear-window", frames.ToString(CultureInfo.InvariantCulture)]);
         var results = new List<System.Text.Json.JsonElement>();
         for (int i = 0; i < runs; i++)
         {
-            var r = Child.Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", self, "clear-window", frames.ToString(CultureInfo.InvariantCulture)]);
+            var r = Child.Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", self, .. selfArgs]);
             if (r.ExitCode != 0) throw new InvalidOperationException($"clear-window failed ({r.ExitCode}):\n{r.Stderr}");
             results.Add(ChildRuns.LastJson(r.Stdout));
         }

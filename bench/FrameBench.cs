@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 
 namespace Deckride.Bench;
 
@@ -36,17 +37,38 @@ internal static class FrameBench
         long WarmupBytes, int WarmupAllocatingFrames, int ErrorsLogged,
         int RidingFrames, long RidingBytes, int RidingAllocatingFrames, int Falls, long FallBytes, int StableAfterFrames, bool Stabilised);
 
-    /// <summary>Several whole runs (fresh level each); the one with the lowest median, so other load on the machine counts least.</summary>
+    /// <summary>
+    /// Several whole runs, each in a process of its own (a second level in one process rides differently, as the
+    /// physics library's ids go on counting); the one with the lowest median, so other load on the machine counts least.
+    /// </summary>
     public static (Result Best, List<Result> All) Best(int runs, string level = LevelSession.Level)
     {
         var all = new List<Result>();
-        for (int i = 0; i < runs; i++) all.Add(Run(level));
+        for (int i = 0; i < runs; i++) all.Add(InChild(level));
         var best = all[0];
         foreach (var r in all) if (r.MedianUs < best.MedianUs) best = r;
         return (best, all);
     }
 
-    public static Result Run(string level = LevelSession.Level)
+    /// <summary>One <see cref="Run"/> in a fresh process of this benchmark (<c>frame-run LEVEL</c>), read back from its JSON line.</summary>
+    public static Result InChild(string level)
+    {
+        var r = BenchChild.Run(["frame-run", level]);
+        if (r.ExitCode != 0) throw new InvalidOperationException($"frame run of {level} failed ({r.ExitCode}):\n{r.Stderr}");
+        return JsonSerializer.Deserialize<Result>(ChildRuns.LastJson(r.Stdout));
+    }
+
+    /// <summary>The result as one JSON line, for <see cref="InChild"/>.</summary>
+    public static string ToJson(Result r) => JsonSerializer.Serialize(r);
+
+    /// <summary>Frames of the fixed warm-up's second part, in place of the stability check (see <see cref="Run"/>).</summary>
+    public const int FixedExtra = 6000;
+
+    /// <summary>
+    /// One run. With <paramref name="fixedWarmup"/> the stability check gives way to <see cref="FixedExtra"/> more frames, so
+    /// every run times the same stretch of the ride: two builds that play alike are compared frame for frame.
+    /// </summary>
+    public static Result Run(string level = LevelSession.Level, bool fixedWarmup = false)
     {
         var session = LevelSession.Start(level: level);
         session.Frames(SettleFrom);
@@ -59,7 +81,8 @@ internal static class FrameBench
             long d = GC.GetAllocatedBytesForCurrentThread() - before;
             if (d != 0) { warmAllocating++; warmBytes += d; }
         }
-        var (stableAfter, stabilised) = Stabilise(session);
+        var (stableAfter, stabilised) = fixedWarmup ? (FixedExtra, false) : Stabilise(session);
+        if (fixedWarmup) session.Frames(FixedExtra);
         var ticks = new long[Frames];
         int allocating = 0;
         long bytes = 0;

@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|frame [LEVEL]|profile|city|level-physics [LEVEL...]|alloc [LEVEL...]|physics|startup|empty-window|soak SECONDS|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|frame [LEVEL]|profile|city|level-physics [LEVEL...]|alloc [LEVEL...]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -10,11 +10,16 @@ public static class Program
         switch (which)
         {
             case "all":
-                return FullReport.Run();
+                return FullReport.Run(ReportPlan.Full);
+            case "quick":
+                return FullReport.Run(ReportPlan.Quick);
             case "frame":
                 Console.WriteLine($"load {Machine.Load():F1}");
                 foreach (var r in FrameBench.Best(FullReport.FrameRuns, args.Length > 1 ? args[1] : LevelSession.Level).All) Console.WriteLine(r);
                 Console.WriteLine($"load {Machine.Load():F1}");
+                return 0;
+            case "frame-run" when args.Length is 2 or 3:
+                Console.WriteLine(FrameBench.ToJson(FrameBench.Run(args[1], fixedWarmup: args.Length == 3 && args[2] == "fixed")));
                 return 0;
             case "profile":
                 var sites = FrameProfile.Run().Steady;
@@ -65,13 +70,21 @@ public static class Program
                 foreach (var r in ClearWindow.Runs(xv, FullReport.RenderFrames, FullReport.RenderRuns)) Console.WriteLine(r);
                 Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
-            case "soak" when args.Length == 2:
-                foreach (var r in SoakRuns.All(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture)))
+            case "soak" when args.Length is 2 or 3:
+                foreach (var r in SoakRuns.All(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Length > 2 ? args[2] : LevelSession.Level))
                     Console.WriteLine($"seed {r.Seed} run {r.Repeat}: exit {r.ExitCode}, growth {r.Growth * 100:+0.0;-0.0} %");
                 return 0;
             case "startup":
-                Console.WriteLine(StartupBench.Headless("Level1"));
+                Console.WriteLine(StartupBench.Headless(args.Length > 1 ? args[1] : "Level1"));
                 Console.WriteLine(StartupBench.Headless(null));
+                return 0;
+            case "render" when args.Length is 2 or 3:
+                var xvr = Child.Find("xvfb-run");
+                if (xvr == null) { Console.Error.WriteLine("no xvfb-run"); return 1; }
+                int quality = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : Deckride.Engine.GraphicsQuality.DefaultLevel;
+                Console.WriteLine($"load {Machine.Load():F1}");
+                foreach (var r in QualityRenderRuns.Run(xvr, args[1], quality, FullReport.RenderFrames, FullReport.RenderRuns)) Console.WriteLine(r);
+                Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Deckride.Bench;
 
 /// <summary>
-/// Long headless runs of Level1 with the random bot, each seed several times (a run's memory growth varies by a few
+/// Long headless runs of a level with the random bot, each seed several times (a run's memory growth varies by a few
 /// points between runs of one seed), one child process each, all side by side.
 /// </summary>
 internal static class SoakRuns
@@ -20,15 +20,15 @@ internal static class SoakRuns
             : double.NaN;
     }
 
-    public static List<Run> All(double seconds = Seconds)
+    public static List<Run> All(double seconds = Seconds, string level = LevelSession.Level, int[]? seeds = null, int repeats = Repeats)
     {
         var exe = DesktopBuild.Executable();
         var tasks = new List<Task<Run>>();
-        foreach (int seed in Seeds)
-            for (int repeat = 1; repeat <= Repeats; repeat++)
+        foreach (int seed in seeds ?? Seeds)
+            for (int repeat = 1; repeat <= repeats; repeat++)
             {
                 int n = repeat;
-                tasks.Add(Task.Run(() => One(exe, seed, n, seconds)));
+                tasks.Add(Task.Run(() => One(exe, level, seed, n, seconds)));
             }
         Task.WaitAll(tasks.ToArray());
         var runs = new List<Run>();
@@ -36,13 +36,24 @@ internal static class SoakRuns
         return runs;
     }
 
-    static Run One(string exe, int seed, int repeat, double seconds)
+    /// <summary>The worst growth of <paramref name="runs"/>; a run without a summary counts as unbounded.</summary>
+    public static double Worst(List<Run> runs)
+    {
+        double worst = double.NegativeInfinity;
+        foreach (var r in runs) worst = Math.Max(worst, double.IsNaN(r.Growth) ? double.PositiveInfinity : r.Growth);
+        return worst;
+    }
+
+    static Run One(string exe, string level, int seed, int repeat, double seconds)
     {
         var profile = DesktopBuild.ScratchProfile();
         try
         {
-            var r = Child.Run(exe, ["--headless", "--scene", "Level1", "--bot", "random", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
-                "--seed", seed.ToString(CultureInfo.InvariantCulture), "--profile", profile], timeoutSeconds: 1800);
+            List<string> args = ["--headless", "--scene", level, "--bot", "random", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
+                "--seed", seed.ToString(CultureInfo.InvariantCulture), "--profile", profile];
+            // Memory, not time, is measured: the runs give way to other work on the machine.
+            var nice = Child.Find("nice");
+            var r = nice != null ? Child.Run(nice, ["-n", "10", exe, .. args], timeoutSeconds: 1800) : Child.Run(exe, args, timeoutSeconds: 1800);
             JsonElement? summary = null;
             try { summary = ChildRuns.LastJson(r.Stdout); }
             catch (JsonException) { }

@@ -17,7 +17,7 @@ internal static class SoundGenBench
         foreach (var c in catalog.OneShots) seconds += c.Length;
         seconds += catalog.RollLoop.Length + catalog.GrindLoopConcrete.Length + catalog.GrindLoopMetal.Length;
         var tracks = new List<(string, double, double)>();
-        foreach (var style in new[] { MusicTracks.Menu, MusicTracks.Streets, MusicTracks.Night })
+        foreach (var style in new[] { MusicTracks.Menu, MusicTracks.Streets, MusicTracks.Night, MusicTracks.Harbour, MusicTracks.Fair, MusicTracks.Works, MusicTracks.OldTown, MusicTracks.Lesson })
         {
             long t1 = Stopwatch.GetTimestamp();
             var clip = MusicComposer.Render(style);

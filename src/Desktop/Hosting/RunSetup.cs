@@ -37,8 +37,9 @@ internal static class RunSetup
         if (options.Bot != null && !Bots.TryCreate(options.Bot, seed, out bot))
             return $"unknown bot '{options.Bot}' (bots: {string.Join(", ", Bots.Names)})";
         // A bot started in a level plays it again when it ends, so long runs keep riding.
-        // The tutorial bot plays its chain through to the menu; the others ride their level again and again.
-        if (bot != null && bot is not TutorialBot && options.Scene != SceneCatalog.DefaultScene) bot = new PlayAgainBot(bot, options.Scene);
+        // The tutorial bot plays its chain through to the menu and the campaign bot chooses its own levels there; the
+        // others ride their level again and again.
+        if (bot != null && bot is not (TutorialBot or CampaignBot) && options.Scene != SceneCatalog.DefaultScene) bot = new PlayAgainBot(bot, options.Scene);
 
         if (options.Profile != null)
         {

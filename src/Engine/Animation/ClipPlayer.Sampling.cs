@@ -15,6 +15,7 @@ public sealed partial class ClipPlayer
         public Quaternion RotationReference;
         public Vector3 Scale;
         public float ScaleWeight;
+        public bool Written;
     }
 
     Slot[] _slots = [];
@@ -109,18 +110,37 @@ public sealed partial class ClipPlayer
             if (!s.Bound) Bind(s);
             Accumulate(s);
         }
+        int pass = ++_posePass;
         for (int i = 0; i < _slotCount; i++)
         {
             ref var slot = ref _slots[i];
             var tr = slot.Transform;
+            slot.Written = false;
             if (tr.Object.IsDestroyed) continue;
-            bool pos = slot.PositionWeight > 0f, rot = slot.RotationWeight > 0f;
-            if (pos && rot) tr.SetLocalPose(slot.Position / slot.PositionWeight, ToQuaternion(slot.Rotation));
-            else if (pos) tr.LocalPosition = slot.Position / slot.PositionWeight;
-            else if (rot) tr.LocalRotation = ToQuaternion(slot.Rotation);
-            if (slot.ScaleWeight > 0f) tr.LocalScale = slot.Scale / slot.ScaleWeight;
+            bool pos = slot.PositionWeight > 0f, rot = slot.RotationWeight > 0f, scale = slot.ScaleWeight > 0f;
+            if (!pos && !rot && !scale) continue;
+            tr.WriteLocalQuiet(pos, pos ? slot.Position / slot.PositionWeight : default, rot, rot ? ToQuaternion(slot.Rotation) : default,
+                scale, scale ? slot.Scale / slot.ScaleWeight : default);
+            tr.PosePass = pass;
+            tr.PoseWriter = this;
+            slot.Written = true;
+        }
+        // One dirty walk per written subtree: a bone under another written bone is marked by its ancestor's walk.
+        var top = Transform.Parent;
+        for (int i = 0; i < _slotCount; i++)
+        {
+            ref var slot = ref _slots[i];
+            if (!slot.Written) continue;
+            var tr = slot.Transform;
+            bool under = false;
+            for (var p = tr.Parent; p != null && p != top; p = p.Parent)
+                if (p.PosePass == pass && p.PoseWriter == this) { under = true; break; }
+            if (!under) tr.MarkDirty();
         }
     }
+
+    // Numbers this player's pose writes, so a transform's mark says whether this pass wrote it.
+    int _posePass;
 
     void Accumulate(ClipState s)
     {

@@ -144,12 +144,77 @@ public static class Mixer
         _pendingFrames += realSeconds * (double)SampleRate;
         int frames = (int)_pendingFrames;
         _pendingFrames -= frames;
+        if (_tap == null)
+        {
+            // Nobody hears these samples: move every voice on as the mix would, without summing a sample.
+            AdvanceSilently(frames);
+            return;
+        }
         while (frames > 0)
         {
             int n = Math.Min(frames, BlockFrames);
             Render(Block.AsSpan(0, n * Channels));
             frames -= n;
         }
+    }
+
+    // The state a rendered block leaves behind (voice positions and ends, gains, the limiter's recovery), for
+    // frames whose samples would be dropped.
+    static void AdvanceSilently(int frames)
+    {
+        if (frames <= 0) return;
+        bool haveListener = TryGetListener(out var listenerPos, out var listenerRight);
+        for (int i = 0; i < Active.Count; i++)
+        {
+            var src = Active[i];
+            if (!src.AnyVoice || src.IsPaused) continue;
+            float gain = SourceGain(src);
+            float pan = 0f;
+            if (haveListener && src.SpatialBlend > 0f) Spatialise(src, listenerPos, listenerRight, ref gain, ref pan);
+            float gl = gain * (pan > 0f ? 1f - pan : 1f);
+            float gr = gain * (pan < 0f ? 1f + pan : 1f);
+            float pitch = float.IsFinite(src.Pitch) ? Math.Clamp(src.Pitch, 0f, 8f) : 1f;
+            if (src.MainVoice.Active) SkipVoice(ref src.MainVoice, frames, gl, gr, pitch, src.Loop);
+            ref var release = ref src.ReleaseVoice;
+            if (release.Active)
+            {
+                SkipVoice(ref release, Math.Min(FadeFrames, frames), 0f, 0f, pitch, src.Loop);
+                release.Active = false;
+            }
+            var shots = src.OneShots;
+            if (shots != null)
+                for (int k = 0; k < shots.Length; k++)
+                    if (shots[k].Active) SkipVoice(ref shots[k], frames, gl, gr, pitch, false);
+        }
+        // With nothing summed there are no peaks: the limiter only recovers, as it would over a quiet block.
+        _limiterGain = 1f - (1f - _limiterGain) * MathF.Pow(1f - LimitRelease, frames);
+        FramesRendered += frames;
+    }
+
+    // What MixVoice does to a voice's state, in closed form: a clip that runs out before the last frame stops.
+    static void SkipVoice(ref AudioVoice v, int frames, float gl, float gr, float pitch, bool loop)
+    {
+        var clip = v.Clip;
+        if (clip == null || clip.Frames == 0) { v.Active = false; return; }
+        v.GainL = gl * v.VolumeScale;
+        v.GainR = gr * v.VolumeScale;
+        v.HasGain = true;
+        v.Ramping = false;
+        int n = clip.Frames;
+        double step = pitch * clip.SampleRate / (double)SampleRate;
+        double pos = v.Position;
+        if (loop)
+        {
+            pos += step * frames;
+            if (pos >= n) pos %= n;
+        }
+        else if (pos + step * (frames - 1) >= n)
+        {
+            v.Active = false;
+            pos = 0;
+        }
+        else pos += step * frames;
+        v.Position = pos;
     }
 
     /// <summary>Forgets every source, listener and setting. For tests and a fresh start.</summary>

@@ -29,6 +29,9 @@ public sealed partial class Scene
     readonly List<ISceneSystem> _systems = new();
     readonly List<Component> _scratch = new();
     bool _building;
+    // Set when a created, not yet started component may be live; clear means every pending one is still waiting,
+    // so the frame's start passes have nothing to do (the pending list holds every disabled pooled object).
+    bool _startsDue;
 
     /// <summary>An empty scene named <paramref name="name"/>; <see cref="Scenes"/> makes and loads scenes, tests may make their own.</summary>
     public Scene(string name) { Name = name; }
@@ -138,6 +141,7 @@ public sealed partial class Scene
         try { c.CallCreate(); }
         catch (Exception ex) { Log.Error($"{c.GetType().Name}.OnCreate on '{c.Name}' threw: {ex}"); }
         _pendingStart.Add(c);
+        _startsDue = true;
         RefreshLive(c);
     }
 
@@ -146,6 +150,7 @@ public sealed partial class Scene
         bool live = c.Created && !c.IsDestroyed && c.Enabled && c.Object.ActiveInHierarchy;
         if (live == c.LiveEnabled) return;
         c.LiveEnabled = live;
+        if (live && !c.Started) _startsDue = true;
         try
         {
             if (live) c.CallEnabled();
@@ -226,6 +231,7 @@ public sealed partial class Scene
 
     void RunStarts()
     {
+        if (!_startsDue) return;
         while (_pendingStart.Count > 0)
         {
             _scratch.Clear();
@@ -246,6 +252,7 @@ public sealed partial class Scene
             // Components that are still disabled wait for a later frame.
             if (AllWaiting()) break;
         }
+        _startsDue = false;
     }
 
     bool AllWaiting()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Deckride.Engine;
 
@@ -286,12 +287,34 @@ public sealed class Transform
         return len < 1e-8f || float.IsNaN(len) ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
-    void MarkDirty()
+    /// <summary>
+    /// An animation pass's write of the local pose, without the dirty walk: the pass writes every animated transform
+    /// this way and then marks each written subtree once (<see cref="MarkDirty"/>), instead of once per transform in it.
+    /// </summary>
+    internal void WriteLocalQuiet(bool hasPosition, Vector3 position, bool hasRotation, Quaternion rotation, bool hasScale, Vector3 scale)
+    {
+        if (hasPosition) _localPosition = position;
+        if (hasRotation) _localRotation = NormalizeSafe(rotation);
+        if (hasScale) _localScale = scale;
+    }
+
+    /// <summary>The last animation pass that wrote this transform, and whose it was (see <see cref="WriteLocalQuiet"/>).</summary>
+    internal int PosePass;
+    internal object? PoseWriter;
+
+    internal void MarkDirty()
     {
         _worldDirty = true;
         ChangeStamp++;
         if (StaticColliderLinks > 0) StaticColliderMoves++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        // A rig's subtree is walked every time its root moves; most of it is leaves, marked here without a call.
+        foreach (var c in CollectionsMarshal.AsSpan(_children))
+        {
+            if (c._children.Count > 0) { c.MarkDirty(); continue; }
+            c._worldDirty = true;
+            c.ChangeStamp++;
+            if (c.StaticColliderLinks > 0) StaticColliderMoves++;
+        }
     }
 
     void UpdateWorld()

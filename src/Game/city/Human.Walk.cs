@@ -9,8 +9,9 @@ public partial class Human
     readonly List<Waypoint> _candidates = new();
 
     /// <summary>
-    /// A new destination: a free dead end not on the current route, reached from the route's last waypoint. With none
-    /// free, or none reachable, the pedestrian rests where it is and tries again later.
+    /// A new destination: a free dead end not on the current route, reached from the route's last waypoint; with no
+    /// dead end free (a grid of streets has few or none), any free waypoint not on the route. With none free, or none
+    /// reachable, the pedestrian rests where it is and tries again later.
     /// </summary>
     public void FindPath()
     {
@@ -25,6 +26,10 @@ public partial class Human
             if (w.neighbourWalkpoints.Count != 1 || w.occupied || path.Contains(w)) continue;
             _candidates.Add(w);
         }
+        // A street grid has few dead ends or none: with none free, any free waypoint will do.
+        if (_candidates.Count == 0)
+            for (int i = 0; i < all.Count; i++)
+                if (!all[i].occupied && !path.Contains(all[i])) _candidates.Add(all[i]);
         if (_candidates.Count == 0 || from.index < 0)
         {
             RestHere();

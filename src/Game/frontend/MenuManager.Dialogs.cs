@@ -13,7 +13,7 @@ public sealed partial class MenuManager
     bool _closingDialog;
 
     /// <summary>A dialog is on screen or closing.</summary>
-    public bool DialogOpen => curDialog?.dialogGO is { ActiveSelf: true };
+    public bool DialogOpen => _closingDialog || curDialog?.dialogGO is { ActiveSelf: true };
 
     /// <summary>
     /// Shows queue entry <paramref name="id"/>. An entry the menu cannot show (no view for its kind, a map without
@@ -62,6 +62,8 @@ public sealed partial class MenuManager
     {
         if (_closingDialog || curDialog?.dialogGO == null || !curDialog.dialogGO.ActiveSelf) return;
         _closingDialog = true;
+        // The last of the queue is read: it is not shown again even if the menu is left before its close finishes.
+        if (waitedDialogsIt + 1 >= waitedDialogs.Count) SaveSettingsManager.ClearWaitedDialogs();
         StartRoutine(CloseDialogRoutine(curDialog));
     }
 

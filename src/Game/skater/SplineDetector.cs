@@ -64,6 +64,20 @@ public sealed class SplineDetector : Component
         if (list.Count == 0 && !pc.isGrinding) pc.currentGrindingTrigger = null;
     }
 
+    /// <summary>
+    /// Forgets every rail in reach, as if the skater had left them all: for a skater set down somewhere else, whose
+    /// volumes never passed out of the rails' on the way.
+    /// </summary>
+    public void Forget()
+    {
+        var pc = pControler;
+        _overlaps.Clear();
+        curTrigger = null;
+        if (pc == null) return;
+        pc.avaiableGrindingTriggers.Clear();
+        if (!pc.isGrinding) pc.currentGrindingTrigger = null;
+    }
+
     /// <summary>The nearest listed trigger that the skater can see, else the nearest listed one.</summary>
     public GrindingTrigger? GetClosestTrigger()
     {

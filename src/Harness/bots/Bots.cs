@@ -4,7 +4,7 @@ namespace Deckride.Harness.Bots;
 public static class Bots
 {
     /// <summary>Every bot name, in the order the help text lists them.</summary>
-    public static readonly IReadOnlyList<string> Names = ["idle", "ride", "random", "tricks", "grind", "tutorial", "menu", "celebrate", "pause", "staged", "quests"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "ride", "random", "tricks", "grind", "tutorial", "menu", "celebrate", "pause", "staged", "quests", "campaign"];
 
     /// <summary>Makes the bot called <paramref name="name"/> (case-insensitive); false for an unknown name.</summary>
     public static bool TryCreate(string name, int seed, out IBot bot)
@@ -22,6 +22,7 @@ public static class Bots
             case "pause": bot = new PauseBot(); return true;
             case "staged": bot = new StagedBot(); return true;
             case "quests": bot = new QuestBot(); return true;
+            case "campaign": bot = new CampaignBot(); return true;
             default: bot = null!; return false;
         }
     }

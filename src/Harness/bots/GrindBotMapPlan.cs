@@ -19,7 +19,8 @@ public static class GrindBotMapPlan
     /// <summary>Highest ground (m) a rail's lane may stand on.</summary>
     const float StreetLevel = 0.5f;
 
-    public static GrindBotPlan From(Scene scene, Vector3 spawn)
+    /// <summary>The map's straight, ground-level rails on dry land with room to run at them, as (start, end).</summary>
+    public static List<(Vector3 A, Vector3 B)> Rails(Scene scene)
     {
         var rails = new List<(Vector3 A, Vector3 B)>();
         var triggers = new List<GrindingTrigger>();
@@ -38,6 +39,12 @@ public static class GrindBotMapPlan
             if (!OnDryGround(a - Vector3.Normalize(b - a) * RunUp, out _) && !OnDryGround(b + Vector3.Normalize(b - a) * RunUp, out _)) continue;
             rails.Add((a, b));
         }
+        return rails;
+    }
+
+    public static GrindBotPlan From(Scene scene, Vector3 spawn)
+    {
+        var rails = Rails(scene);
         // Each rail ridden either way, on its clear side, as (run-up point, grind start, grind end).
         var ways = new List<(int Rail, Vector3 RunUp, Vector3 From, Vector3 To)>();
         for (int i = 0; i < rails.Count; i++)
@@ -84,14 +91,15 @@ public static class GrindBotMapPlan
     /// The run-up point behind the rail's start, a little to its clear side, and the grind from just before the start
     /// to past the far end; null when neither side is clear.
     /// </summary>
-    static (Vector3 RunUp, Vector3 From, Vector3 To)? Way(Vector3 start, Vector3 end)
+    /// With <paramref name="anySide"/> a side is taken even when both are blocked (the less blocked one).
+    public static (Vector3 RunUp, Vector3 From, Vector3 To)? Way(Vector3 start, Vector3 end, float runUp = RunUp, bool anySide = false)
     {
         var dir = Vector3.Normalize(Flat(end - start));
         var normal = new Vector3(-dir.Z, 0f, dir.X);
         int left = Blocked(start, end, dir, normal), right = Blocked(start, end, dir, -normal);
-        if (left > 0 && right > 0) return null;
-        var side = (left == 0 ? normal : -normal) * SideOffset;
-        return (start - dir * RunUp + side, start - dir * 2f + side, end + dir * 3f + side);
+        if (left > 0 && right > 0 && !anySide) return null;
+        var side = (left <= right ? normal : -normal) * SideOffset;
+        return (start - dir * runUp + side, start - dir * 2f + side, end + dir * 3f + side);
     }
 
     /// <summary>Nothing knee-high stands on the straight line between two points at street level.</summary>

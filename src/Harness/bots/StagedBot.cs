@@ -1,30 +1,19 @@
-using System.Numerics;
 using Deckride.Engine;
-using Deckride.Game;
-using Deckride.Game.Content;
 
 namespace Deckride.Harness.Bots;
 
 /// <summary>
-/// Plays the staged quests of levels 2 to 5 through their entry points in the real map: every few
-/// seconds it sets the skater down in the next volume a player would ride into (the rubber wheels, the cable, the
-/// crane; the clown's target, each rope while grinding, every coin, the coaster gate, each SUPER letter), in the
-/// order that completes them; on the works the turret's button and missiles, in the old town the dynamite, the wall and
-/// a kick at the goal. It does the cable's shock, the gate's refusal and the empty-handed button first, as a careless
-/// player would.
-/// On other maps it rides nowhere. The run summary gets "stagedSteps", the steps it took.
+/// Plays the staged quests of levels 2 to 5 through their entry points in the real map: every few seconds it takes
+/// the next step of the map's <see cref="StagedPlan"/>. On other maps it rides nowhere. The run summary gets "stagedSteps", the steps it took.
 /// </summary>
 public sealed class StagedBot : IBot
 {
     const float StepEvery = 2.5f;
-    /// <summary>Both maps lay their staged volumes on ground at kerb height.</summary>
-    const float GroundLevel = 0.17f;
     readonly DialogReader _dialogs = new();
-    readonly List<Action> _steps = new();
+    StagedPlan? _plan;
     Scene? _scene;
     int _next;
     float _wait;
-    bool _grindingOnce;
 
     public StagedBot() => RunStats.Collecting += Collect;
 
@@ -37,97 +26,14 @@ public sealed class StagedBot : IBot
         if (_scene != p.Scene)
         {
             _scene = p.Scene;
-            _steps.Clear();
             _next = 0;
-            Plan(_scene!);
+            _plan = new StagedPlan(_scene!);
         }
-        if (_grindingOnce)
-        {
-            // The rope checks the grind on entry; the next frame the skater lets go again.
-            p.isGrinding = false;
-            _grindingOnce = false;
-        }
+        _plan!.AfterStep(p);
         _wait -= realDelta;
-        if (_wait > 0f || _next >= _steps.Count || (p.subController?.isInRagdoll ?? false)) return;
-        _steps[_next++]();
+        if (_wait > 0f || _next >= _plan.Count || (p.subController?.isInRagdoll ?? false)) return;
+        _plan.Take(_next++);
         _wait = StepEvery;
-    }
-
-    void Plan(Scene scene)
-    {
-        if (scene.Name == Level2Scene.Name)
-        {
-            var cable = scene.Find(Level2Staged.CableQuestName);
-            if (cable == null) return;
-            _steps.Add(() => Put(cable.Find(Level2Staged.CablePickupName)));
-            _steps.Add(() => Put(cable.Find(Level2Staged.WheelsName)));
-            _steps.Add(() => Put(cable.Find(Level2Staged.CablePickupName)));
-            _steps.Add(() => Put(cable.Find(Level2Staged.FinishName)));
-        }
-        else if (scene.Name == Level3Scene.Name)
-        {
-            _steps.Add(() => Put(scene.Find(Level3Staged.ClownQuestName)?.Find(Level3Staged.TargetName)));
-            var ropes = new List<BreakableRope>();
-            scene.FindComponents(ropes);
-            foreach (var r in ropes) _steps.Add(() => { GameManager.instance!.Player!.isGrinding = true; _grindingOnce = true; Put(r.Object); });
-            var gate = scene.Find("RollerCoaster")?.Find(Level3Staged.GateName)?.GetComponent<RollerCoasterEntrance>();
-            if (gate != null)
-            {
-                _steps.Add(gate.PlayerColided);
-                foreach (var o in gate.associatedQuest?.AssociatedObjects ?? new()) _steps.Add(() => Put(o));
-                _steps.Add(gate.PlayerColided);
-            }
-            var letters = new List<SUPERLetter>();
-            scene.FindComponents(letters);
-            foreach (var l in letters) _steps.Add(() => Put(l.Object));
-        }
-        else if (scene.Name == Level4Scene.Name)
-        {
-            var job = scene.Find(Level4Staged.QuestName);
-            var button = job?.Find(Level4Staged.ButtonName)?.Find("ButtonZone");
-            _steps.Add(() => Put(button));
-            _steps.Add(() => Put(job?.Find(Level4Staged.MissilesName)));
-            _steps.Add(() => Put(button));
-            _steps.Add(() => Put(button));
-        }
-        else if (scene.Name == Level5Scene.Name)
-        {
-            var job = scene.Find(Level5Staged.WallQuestName);
-            var lay = job?.Find(Level5Staged.LayName);
-            _steps.Add(() => Put(lay));
-            _steps.Add(() => Put(job?.Find(Level5Staged.DynamiteName)));
-            _steps.Add(() => Put(lay));
-            // Clear of the blast zone before the fuse burns down.
-            _steps.Add(() => Put(Level5Layout.WallGap + new Vector3(20f, 0f, -1.5f)));
-            var goal = scene.Find("FootballQuest");
-            _steps.Add(() => { if (goal?.Find("Football") is { } b) Put(b.Transform.Position + new Vector3(2f, 0f, 1.5f)); });
-            _steps.Add(() =>
-            {
-                var ball = goal?.Find("Football")?.GetComponent<RigidBody>();
-                var mouth = goal?.Find(Level5Staged.GoalName);
-                if (ball == null || mouth == null) return;
-                // A kick from the penalty spot straight at the goal's mouth.
-                ball.Velocity = Vector3.Normalize((mouth.Transform.Position - ball.Transform.Position) with { Y = 0f }) * 9f;
-            });
-        }
-    }
-
-    static void Put(Vector3 at)
-    {
-        var p = GameManager.instance?.Player;
-        if (p == null) return;
-        p.Transform.Position = at with { Y = GroundLevel };
-        if (p.thisRigid != null) p.thisRigid.Velocity = Vector3.Zero;
-    }
-
-    /// <summary>The skater at rest on the ground under <paramref name="o"/>.</summary>
-    static void Put(SceneObject? o)
-    {
-        var p = GameManager.instance?.Player;
-        if (o == null || p == null || !o.ActiveInHierarchy) return;
-        var at = o.Transform.Position;
-        p.Transform.Position = at with { Y = GroundLevel };
-        if (p.thisRigid != null) p.thisRigid.Velocity = Vector3.Zero;
     }
 
     void Collect()

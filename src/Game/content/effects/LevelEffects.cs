@@ -31,7 +31,7 @@ public static class LevelEffects
         level.allSuperTakenSound = LevelSource(level.Object, sounds.QuestFanfare, 0.8f);
         level.questProceedSound = LevelSource(level.Object, sounds.PickUp, 0.6f);
         level.failSound = LevelSource(level.Object, sounds.Buzzer, 0.6f);
-        level.musicFader = CrossFader.StartMusic(scene, MusicTracks.LevelTracks);
+        level.musicFader = CrossFader.StartMusic(scene, MusicTracks.ForScene(scene.Name));
         scene.CreateObject("MusicPlaylist").AddComponent<MusicPlaylist>().fader = level.musicFader;
 
         if (level.PlayerPrefab != null) SkaterSounds.Attach(level.PlayerPrefab, sounds, fx);

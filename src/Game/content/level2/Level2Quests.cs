@@ -11,6 +11,8 @@ namespace Deckride.Game.Content;
 public static class Level2Quests
 {
     public const int ConnectCable = 0, Helicopter = 1, SixTricks = 2, GrindFlipManual = 3, BigCombo = 4, LifeRings = 5;
+    /// <summary>How many quests the level has; the menu's level card counts progress against it.</summary>
+    public const int Count = 6;
     public const int ComboTarget = 3000;
     public const string RingName = "LifeRing";
     public const float RingHeight = 0.9f, RingReach = 1.2f;

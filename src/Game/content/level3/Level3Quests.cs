@@ -9,6 +9,8 @@ namespace Deckride.Game.Content;
 public static class Level3Quests
 {
     public const int DunkClown = 0, ChestRopes = 1, RollerCoaster = 2, SuperLetters = 3, FlipGrindSpin = 4, BigCombo = 5;
+    /// <summary>How many quests the level has; the menu's level card counts progress against it.</summary>
+    public const int Count = 6;
     public const int ComboTarget = 4000;
 
     public static void Build(Scene scene, QuestManager registry, List<GrindingTrigger> rails)

@@ -11,8 +11,8 @@ public static class MenuLevels
     [
         ("TUTORIAL", TutorialScene, 0, new Color(0.3f, 0.62f, 0.68f)),
         ("LEVEL 1", Level1Scene.Name, Level1Quests.Count, new Color(0.2f, 0.45f, 0.85f)),
-        ("LEVEL 2", "Level2", 0, new Color(0.85f, 0.45f, 0.2f)),
-        ("LEVEL 3", "Level3", 0, new Color(0.3f, 0.65f, 0.35f)),
+        ("LEVEL 2", Level2Scene.Name, Level2Quests.Count, new Color(0.85f, 0.45f, 0.2f)),
+        ("LEVEL 3", Level3Scene.Name, Level3Quests.Count, new Color(0.3f, 0.65f, 0.35f)),
         ("LEVEL 4", Level4Scene.Name, Level4Quests.Count, new Color(0.7f, 0.3f, 0.7f)),
         ("LEVEL 5", Level5Scene.Name, Level5Quests.Count, new Color(0.8f, 0.25f, 0.3f)),
     ];

@@ -34,7 +34,7 @@ public static class MusicComposer
             Pad(buf, style, scale, degree, barStart);
             for (int k = 0; k < 16; k++)
             {
-                float at = barStart + k * step;
+                float at = barStart + (k + (k % 2 == 1 ? style.Swing : 0f)) * step;
                 if (full && On(style.Kick, k)) Kick(buf, at);
                 if (full && On(style.Snare, k)) Snare(buf, at, ref noise);
                 if (On(style.Hats, k)) Hat(buf, at, k % 4 == 2 ? 0.16f : 0.08f, ref noise);
@@ -48,11 +48,12 @@ public static class MusicComposer
                 {
                     int tone = (k / 2) % 4;
                     int note = style.RootMidi + 12 + Degree(scale, degree + tone * 2);
-                    Tone(buf, at, step * 1.5f, Midi(note), Voice.Pluck, 0.07f);
+                    Tone(buf, at, step * 1.5f, Midi(note), LeadOf(style.Lead), 0.07f);
                 }
             }
         }
         Wave.Normalize(buf, 0.5f);
+        if (style.Loudness > 0f) ToLoudness(buf, style.Loudness);
         return AudioClip.FromSamples(style.Name, buf, 1, Rate);
     }
 
@@ -72,11 +73,32 @@ public static class MusicComposer
         }
     }
 
-    enum Voice { Bass, Pad, Pluck }
+    enum Voice { Bass, Pad, Pluck, Bell, Organ }
+
+    static Voice LeadOf(LeadVoice lead) => lead switch { LeadVoice.Bell => Voice.Bell, LeadVoice.Organ => Voice.Organ, _ => Voice.Pluck };
+
+    /// <summary>Highest peak a track brought to its loudness may reach, so a quiet mix is not pushed into the mixer's limiter.</summary>
+    const float LoudPeak = 0.9f;
+
+    /// <summary>Scales the track to an RMS of <paramref name="rms"/>, as far as its peak allows.</summary>
+    static void ToLoudness(float[] buf, float rms)
+    {
+        double sum = 0;
+        float peak = 0f;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            sum += buf[i] * buf[i];
+            peak = MathF.Max(peak, MathF.Abs(buf[i]));
+        }
+        float now = (float)Math.Sqrt(sum / Math.Max(1, buf.Length));
+        if (now < 1e-6f) return;
+        float k = MathF.Min(rms / now, LoudPeak / MathF.Max(peak, 1e-6f));
+        for (int i = 0; i < buf.Length; i++) buf[i] *= k;
+    }
 
     static void Tone(float[] buf, float start, float length, float freq, Voice voice, float gain, float cutoff = 1200f)
     {
-        float release = voice == Voice.Pad ? 0.35f : 0.06f;
+        float release = voice switch { Voice.Pad => 0.35f, Voice.Bell => 0.5f, Voice.Organ => 0.04f, _ => 0.06f };
         int a = (int)(start * Rate);
         int n = (int)((length + release) * Rate);
         var lp = new OnePole();
@@ -84,9 +106,9 @@ public static class MusicComposer
         float p1 = 0f, p2 = 0f;
         float inc1 = freq / Rate, inc2 = freq * (voice == Voice.Pad ? 1.006f : 1f) / Rate;
         // Envelopes as running products: an attack ramp, a decay and a release after the note's length.
-        float attack = voice switch { Voice.Pad => 0.12f, Voice.Bass => 0.004f, _ => 0.002f } * Rate;
-        float decayStep = voice switch { Voice.Pad => 1f, Voice.Bass => Fall(0.35f), _ => Fall(0.12f) };
-        float releaseStep = voice switch { Voice.Pad => Fall(0.12f), Voice.Bass => Fall(0.02f), _ => 1f };
+        float attack = voice switch { Voice.Pad => 0.12f, Voice.Bass => 0.004f, Voice.Organ => 0.01f, _ => 0.002f } * Rate;
+        float decayStep = voice switch { Voice.Pad => 1f, Voice.Bass => Fall(0.35f), Voice.Bell => Fall(0.4f), Voice.Organ => Fall(1.5f), _ => Fall(0.12f) };
+        float releaseStep = voice switch { Voice.Pad => Fall(0.12f), Voice.Bass => Fall(0.02f), Voice.Bell => Fall(0.15f), Voice.Organ => Fall(0.015f), _ => 1f };
         int held = (int)(length * Rate);
         float decay = 1f, rel = 1f;
         for (int i = 0; i < n; i++)
@@ -102,6 +124,18 @@ public static class MusicComposer
             if (voice == Voice.Pluck)
             {
                 x = MathF.Sin(2f * MathF.PI * p1) + 0.3f * MathF.Sin(4f * MathF.PI * p1);
+            }
+            else if (voice == Voice.Bell)
+            {
+                // A struck bar: the fundamental and an unharmonic partial that dies away first.
+                float t = i / (float)Rate;
+                x = MathF.Sin(2f * MathF.PI * p1) + 0.45f * MathF.Sin(2f * MathF.PI * freq * 2.76f * t) * MathF.Exp(-t / 0.08f);
+            }
+            else if (voice == Voice.Organ)
+            {
+                // Odd harmonics only: a hollow, reedy fairground tone.
+                float w = 2f * MathF.PI * p1;
+                x = MathF.Sin(w) + 0.33f * MathF.Sin(3f * w) + 0.2f * MathF.Sin(5f * w);
             }
             else
             {

@@ -3,11 +3,16 @@ using Deckride.Engine;
 namespace Deckride.Game.Content;
 
 /// <summary>
-/// The game's three tracks: a laid-back one for the menu and two for the streets. Each is rendered the first
-/// time a scene asks for it and kept for the process.
+/// The game's tracks: a laid-back one for the menu, and each map's own: the city's streets (with its night track
+/// after it), the harbour's swaying beach tune, the funfair's organ waltz-step, the works' hammering drive, the old
+/// town's plucked minor walk, and a light one for the tutorial. Each is rendered the first time a scene asks for it
+/// and kept for the process; the maps' own tracks are brought to the city streets' loudness.
 /// </summary>
 public static class MusicTracks
 {
+    /// <summary>RMS of the city streets track as it renders: the loudness every map's own track is brought to.</summary>
+    public const float StreetsLoudness = 0.079f;
+
     public static readonly MusicStyle Menu = new("music_menu", 7001, 92f, 57, false, [0, 5, 3, 4],
         "x.....x...x.....", "....x.......x...", "..x...x...x...x.", "x.....x...x...x.", 24, 1100f, false);
 
@@ -17,11 +22,36 @@ public static class MusicTracks
     public static readonly MusicStyle Night = new("music_night", 7003, 126f, 55, true, [0, 3, 5, 4],
         "x...x...x...x...", "....x.......x..x", ".xx..xx..xx..xx.", "x.xx..x.x.xx..x.", 32, 1700f, true);
 
-    static AudioClip? _menu, _streets, _night;
+    /// <summary>The harbour: slow, swung and sunny, a major tune with bells over the water.</summary>
+    public static readonly MusicStyle Harbour = new("music_harbour", 7004, 96f, 57, false, [0, 4, 5, 3],
+        "x.......x.x.....", "....x.......x...", ".x.x.x.x.x.x.x.x", "x.....x.x.....x.", 24, 1000f, true, 0.22f, LeadVoice.Bell, StreetsLoudness);
+
+    /// <summary>The funfair: quick and bouncy, an organ over an oom-pah bass in a bright major key.</summary>
+    public static readonly MusicStyle Fair = new("music_fair", 7005, 138f, 60, false, [0, 3, 4, 0],
+        "x...x...x...x...", "..x...x...x...x.", "x.x.x.x.x.x.x.x.", "x...x...x...x...", 36, 1900f, true, 0f, LeadVoice.Organ, StreetsLoudness);
+
+    /// <summary>The works: a low minor drive, busy hats like machinery and a bass that hammers.</summary>
+    public static readonly MusicStyle Works = new("music_works", 7006, 120f, 50, true, [0, 0, 5, 6],
+        "x..x..x.x..x..x.", "....x.......x...", "xxxxxxxxxxxxxxxx", "x.xxx.xxx.xxx.xx", 32, 800f, true, 0f, LeadVoice.Bell, StreetsLoudness);
+
+    /// <summary>The old town: an unhurried minor walk with a plucked line and a little swing on the cobbles.</summary>
+    public static readonly MusicStyle OldTown = new("music_oldtown", 7007, 104f, 53, true, [0, 3, 6, 4],
+        "x.....x...x.....", "....x.......x...", "..x...x...x...x.", "x...x.x.x...x.x.", 28, 1200f, true, 0.12f, LeadVoice.Pluck, StreetsLoudness);
+
+    /// <summary>The tutorial: light and patient, a plain major tune.</summary>
+    public static readonly MusicStyle Lesson = new("music_lesson", 7008, 100f, 60, false, [0, 5, 3, 4],
+        "x.......x.......", "....x.......x...", "x.x.x.x.x.x.x.x.", "x.......x.....x.", 28, 1300f, true, 0.08f, LeadVoice.Pluck, StreetsLoudness);
+
+    static AudioClip? _menu, _streets, _night, _harbour, _fair, _works, _oldTown, _lesson;
 
     public static AudioClip MenuTrack => Rendered(ref _menu, Menu);
     public static AudioClip StreetsTrack => Rendered(ref _streets, Streets);
     public static AudioClip NightTrack => Rendered(ref _night, Night);
+    public static AudioClip HarbourTrack => Rendered(ref _harbour, Harbour);
+    public static AudioClip FairTrack => Rendered(ref _fair, Fair);
+    public static AudioClip WorksTrack => Rendered(ref _works, Works);
+    public static AudioClip OldTownTrack => Rendered(ref _oldTown, OldTown);
+    public static AudioClip LessonTrack => Rendered(ref _lesson, Lesson);
 
     // A track may be rendering on the warm-up's thread: a caller that needs it first waits for it, never renders it twice.
     static AudioClip Rendered(ref AudioClip? track, MusicStyle style)
@@ -31,6 +61,17 @@ public static class MusicTracks
         lock (style) return track ??= MusicComposer.Render(style);
     }
 
-    /// <summary>The level's music: the streets first, the night track after it.</summary>
+    /// <summary>The city's music: the streets first, the night track after it.</summary>
     public static AudioClip[] LevelTracks => [StreetsTrack, NightTrack];
+
+    /// <summary>The music of the scene called <paramref name="sceneName"/>: its map's own, the city's for any other.</summary>
+    public static AudioClip[] ForScene(string sceneName) => sceneName switch
+    {
+        "Level2" => [HarbourTrack],
+        "Level3" => [FairTrack],
+        "Level4" => [WorksTrack],
+        "Level5" => [OldTownTrack],
+        _ when sceneName.StartsWith("Tutorial", StringComparison.Ordinal) => [LessonTrack],
+        _ => LevelTracks,
+    };
 }

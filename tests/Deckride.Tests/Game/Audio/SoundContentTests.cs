@@ -67,4 +67,43 @@ public class SoundContentTests
         foreach (var track in new[] { MusicTracks.Menu, MusicTracks.Streets, MusicTracks.Night })
             Assert.True(track.Seconds >= 60f, $"{track.Name} is {track.Seconds} s");
     }
+
+    public static TheoryData<string> MapScenes => new() { "Level2", "Level3", "Level4", "Level5", "Tutorial1" };
+
+    [Theory]
+    [MemberData(nameof(MapScenes))]
+    public void Each_map_has_its_own_track_as_loud_as_the_city_streets_looping_without_a_seam(string scene)
+    {
+        var track = MusicTracks.ForScene(scene);
+        var clip = Assert.Single(track);
+        Assert.DoesNotContain(clip, MusicTracks.LevelTracks);
+        foreach (var other in MapScenes)
+            if (other != scene) Assert.NotSame(clip, MusicTracks.ForScene(other)[0]);
+        Assert.True(clip.Length >= 60f, $"{clip.Name} is {clip.Length} s");
+        // As loud as the streets (RMS within 3 %), and under the mixer's limiter.
+        float streets = Rms(MusicTracks.StreetsTrack.Samples);
+        Assert.Equal(MusicTracks.StreetsLoudness, streets, 0.002f);
+        Assert.InRange(Rms(clip.Samples) / streets, 0.97f, 1.03f);
+        Assert.True(Peak(clip) <= 0.9f, $"peak {Peak(clip)}");
+        Assert.True(MathF.Abs(clip.Samples[0] - clip.Samples[^1]) < 0.05f);
+        // The same every time, short or long.
+        var style = Style(clip.Name) with { Name = "short", Bars = 4 };
+        Assert.Equal(MusicComposer.Render(style).Samples, MusicComposer.Render(style).Samples);
+    }
+
+    static MusicStyle Style(string name) => name switch
+    {
+        "music_harbour" => MusicTracks.Harbour,
+        "music_fair" => MusicTracks.Fair,
+        "music_works" => MusicTracks.Works,
+        "music_oldtown" => MusicTracks.OldTown,
+        _ => MusicTracks.Lesson,
+    };
+
+    static float Rms(float[] s)
+    {
+        double sum = 0;
+        foreach (var x in s) sum += x * x;
+        return (float)Math.Sqrt(sum / s.Length);
+    }
 }

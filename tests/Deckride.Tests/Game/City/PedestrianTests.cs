@@ -28,6 +28,27 @@ public class PedestrianTests
         Assert.Equal(3, starts.Distinct().Count());
     }
 
+    // A block's four corners joined in a ring: no dead end at all, or one spur whose end the first walker takes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_ring_of_streets_with_no_free_dead_end_pedestrians_still_find_somewhere_to_walk(bool spur)
+    {
+        var walkers = new List<Human>();
+        var f = new CityFixture(c =>
+        {
+            var corners = new[] { new Vector3(0, 0, 5), new Vector3(12, 0, 5), new Vector3(12, 0, 17), new Vector3(0, 0, 17) };
+            var points = new Waypoint[corners.Length];
+            for (int i = 0; i < corners.Length; i++) points[i] = c.Point("W" + i, corners[i]);
+            for (int i = 0; i < corners.Length; i++) Waypoint.Link(points[i], points[(i + 1) % corners.Length]);
+            if (spur) Waypoint.Link(points[2], c.Point("Spur", new Vector3(20, 0, 17)));
+            walkers.Add(c.Walker(points[0]));
+            walkers.Add(c.Walker(points[1]));
+        });
+        f.Seconds(12f);
+        Assert.All(walkers, w => Assert.True(w.walked > 5f, $"{w.Name} walked {w.walked} m"));
+    }
+
     // Switched off at 50 units from the camera and beyond; switched on nearer, while the cap allows.
     [Theory]
     [InlineData(20f, 50f, 15, false)]

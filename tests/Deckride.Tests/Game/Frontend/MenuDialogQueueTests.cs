@@ -41,6 +41,24 @@ public class MenuDialogQueueTests
     }
 
     [Fact]
+    public void A_menu_left_while_the_last_dialog_closes_does_not_show_the_queue_again()
+    {
+        using var f = WithQueue("1@2;0@2540");
+        ShowAll(f);
+        f.Reload();
+        Assert.Null(f.Menu.curDialog);
+        KeyValueStore.Current.SetString(SaveSettingsManager.WaitedDialogsKey, "0@100");
+        f.Reload();
+        // Closed and at once away (a level started): the dialog is still closing, and counts as open until it is gone.
+        f.Menu.CloseDialog();
+        Assert.True(f.Menu.DialogOpen);
+        f.Seconds(0.3f);
+        f.Reload();
+        Assert.Null(f.Menu.curDialog);
+        Assert.Equal("", KeyValueStore.Current.GetString(SaveSettingsManager.WaitedDialogsKey, "?"));
+    }
+
+    [Fact]
     public void Each_dialog_waits_for_the_previous_ones_close_and_shows_its_argument()
     {
         using var f = WithQueue("2@18350;0@2540");

@@ -63,14 +63,14 @@ public class MenuLevelCardTests
         using var f = new MenuFixture(() =>
         {
             KeyValueStore.Current.SetString(SaveSettingsManager.UnlockedLevelsKey, "0;1");
-            KeyValueStore.Current.SetString(SaveSettingsManager.QuestListKey("Level1"), "0;3;1;2");
+            KeyValueStore.Current.SetString(SaveSettingsManager.QuestListKey("Level1"), "0;3;1;2;4;5;6;7;8");
             KeyValueStore.Current.SetString(SaveSettingsManager.ComboScoreKey("Level1"), "4200");
         });
         var menu = f.Menu;
         menu.CampaingPressed();
         f.Seconds(0.5f);
         menu.FocusGameLevel(1);
-        Assert.Equal("4 / 4", menu.questsCompletedText!.Text);
+        Assert.Equal("9 / 9", menu.questsCompletedText!.Text);
         Assert.True(f.Shown("COMPLETEDtext"));
         Assert.False(f.Shown("CampaignPlay"));
         menu.ToMenuPressed();
