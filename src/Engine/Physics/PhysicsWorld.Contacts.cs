@@ -188,6 +188,21 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Room for <paramref name="contacts"/> contacts' events and pair counts, and payloads ready for a burst of them.</summary>
+    void SizeOwnPools(int contacts)
+    {
+        _pairCounts.EnsureCapacity(contacts * 2);
+        _solverBegins.EnsureCapacity(contacts);
+        _solverEnds.EnsureCapacity(contacts);
+        _contactEvents.EnsureCapacity(contacts);
+        _arbiterScratch.EnsureCapacity(contacts);
+        _keyScratch.EnsureCapacity(contacts);
+        SizeTriggerPools(contacts);
+        int payloads = contacts / 4;
+        _collisionPool.EnsureCapacity(payloads);
+        while (_collisionPool.Count < payloads) _collisionPool.Add(new Collision());
+    }
+
     Collision RentCollision()
     {
         int last = _collisionPool.Count - 1;
