@@ -106,13 +106,7 @@ public static class Mixer
         {
             var src = Active[i];
             if (!src.AnyVoice || src.IsPaused) continue;
-            float gain = SourceGain(src);
-            float pan = 0f;
-            if (haveListener && src.SpatialBlend > 0f) Spatialise(src, listenerPos, listenerRight, ref gain, ref pan);
-            // Balance: the centre keeps full level on both sides, a hard pan silences the far side.
-            float gl = gain * (pan > 0f ? 1f - pan : 1f);
-            float gr = gain * (pan < 0f ? 1f + pan : 1f);
-            float pitch = float.IsFinite(src.Pitch) ? Math.Clamp(src.Pitch, 0f, 8f) : 1f;
+            Levels(src, haveListener, listenerPos, listenerRight, out float gl, out float gr, out float pitch);
 
             // The main voice only while it plays: a finished or stopped clip must not restart under a one-shot or a fade.
             if (src.MainVoice.Active) MixVoice(ref src.MainVoice, output, frames, gl, gr, pitch, src.Loop);
@@ -168,12 +162,7 @@ public static class Mixer
         {
             var src = Active[i];
             if (!src.AnyVoice || src.IsPaused) continue;
-            float gain = SourceGain(src);
-            float pan = 0f;
-            if (haveListener && src.SpatialBlend > 0f) Spatialise(src, listenerPos, listenerRight, ref gain, ref pan);
-            float gl = gain * (pan > 0f ? 1f - pan : 1f);
-            float gr = gain * (pan < 0f ? 1f + pan : 1f);
-            float pitch = float.IsFinite(src.Pitch) ? Math.Clamp(src.Pitch, 0f, 8f) : 1f;
+            Levels(src, haveListener, listenerPos, listenerRight, out float gl, out float gr, out float pitch);
             if (src.MainVoice.Active) SkipVoice(ref src.MainVoice, frames, gl, gr, pitch, src.Loop);
             ref var release = ref src.ReleaseVoice;
             if (release.Active)
@@ -189,6 +178,19 @@ public static class Mixer
         // With nothing summed there are no peaks: the limiter only recovers, as it would over a quiet block.
         _limiterGain = 1f - (1f - _limiterGain) * MathF.Pow(1f - LimitRelease, frames);
         FramesRendered += frames;
+    }
+
+    // A source's left and right gains and its pitch for this block. Balance: the centre keeps full level on both
+    // sides, a hard pan silences the far side.
+    static void Levels(AudioSource src, bool haveListener, Vector3 listenerPos, Vector3 listenerRight,
+        out float gl, out float gr, out float pitch)
+    {
+        float gain = SourceGain(src);
+        float pan = 0f;
+        if (haveListener && src.SpatialBlend > 0f) Spatialise(src, listenerPos, listenerRight, ref gain, ref pan);
+        gl = gain * (pan > 0f ? 1f - pan : 1f);
+        gr = gain * (pan < 0f ? 1f + pan : 1f);
+        pitch = float.IsFinite(src.Pitch) ? Math.Clamp(src.Pitch, 0f, 8f) : 1f;
     }
 
     // What MixVoice does to a voice's state, in closed form: a clip that runs out before the last frame stops.

@@ -118,14 +118,7 @@ public sealed class CampaignMoves
         var dir = Vector3.Normalize((b - a) with { Y = 0f });
         Place(way.RunUp with { Y = a.Y }, dir, 6f);
         var leg = GrindBotLeg.Grind(way.From.X, way.From.Z, way.To.X, way.To.Z, jumpAfter);
-        _pilot.Begin(leg);
-        int falls = Falls;
-        for (float t = 0f; Falls == falls; t += Frame)
-        {
-            if (_pilot.Fly(p, leg, t, Frame)) break;
-            yield return 0;
-        }
-        Release();
+        foreach (int f in FlyLeg(p, leg)) yield return f;
     }
 
     /// <summary>Set down in front of the quarter pipe <paramref name="ramp"/>, ride up it, spin a full turn in the air and land.</summary>
@@ -136,6 +129,12 @@ public sealed class CampaignMoves
         var (start, foot) = Approach(ramp);
         Place(start, foot - start, 9f);
         var leg = GrindBotLeg.Drop(foot.X + (foot.X - start.X), foot.Z + (foot.Z - start.Z));
+        foreach (int f in FlyLeg(p, leg)) yield return f;
+    }
+
+    // Flies one pilot leg until it ends or the rider falls, then lets go of the controls.
+    IEnumerable<int> FlyLeg(PlayerController p, GrindBotLeg leg)
+    {
         _pilot.Begin(leg);
         int falls = Falls;
         for (float t = 0f; Falls == falls; t += Frame)

@@ -13,7 +13,10 @@ public static class GroundShade
     public const float Foot = 0.66f, Underside = 0.75f, Rise = 2.5f;
 
     /// <summary>The mesh with its vertex colours shaded for ground at height <paramref name="groundY"/>.</summary>
-    public static Mesh Apply(Mesh mesh, float groundY = 0f)
+    public static Mesh Apply(Mesh mesh, float groundY = 0f) => Shade(mesh, (p, normal) => Factor(p, normal, groundY));
+
+    /// <summary>The mesh with each vertex colour (white where it has none) scaled by <paramref name="factor"/> of its position and normal.</summary>
+    public static Mesh Shade(Mesh mesh, Func<Vector3, Vector3, float> factor)
     {
         var v = mesh.Vertices;
         var n = mesh.Normals;
@@ -21,7 +24,7 @@ public static class GroundShade
         for (int i = 0; i < v.Length; i++)
         {
             var c = mesh.Colors is { } own && i < own.Length ? own[i] : Color.White;
-            float k = Factor(v[i], i < n.Length ? n[i] : Vector3.UnitY, groundY);
+            float k = factor(v[i], i < n.Length ? n[i] : Vector3.UnitY);
             colors[i] = new Color(c.R * k, c.G * k, c.B * k, c.A);
         }
         return new Mesh(mesh.Name, v, n, mesh.Indices, colors);

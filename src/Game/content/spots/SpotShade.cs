@@ -12,19 +12,7 @@ public static class SpotShade
 {
     public const float Side = 0.66f, Foot = 0.58f, Deck = 0.95f, Under = 0.6f;
 
-    public static Mesh Apply(Mesh mesh, float top)
-    {
-        var v = mesh.Vertices;
-        var n = mesh.Normals;
-        var colors = new Color[v.Length];
-        for (int i = 0; i < v.Length; i++)
-        {
-            var c = mesh.Colors is { } own && i < own.Length ? own[i] : Color.White;
-            float k = Factor(v[i], i < n.Length ? n[i] : Vector3.UnitY, top);
-            colors[i] = new Color(c.R * k, c.G * k, c.B * k, c.A);
-        }
-        return new Mesh(mesh.Name, v, n, mesh.Indices, colors);
-    }
+    public static Mesh Apply(Mesh mesh, float top) => GroundShade.Shade(mesh, (p, normal) => Factor(p, normal, top));
 
     public static float Factor(Vector3 p, Vector3 normal, float top)
     {
