@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|frame [LEVEL]|profile|city|level-physics [LEVEL...]|alloc [LEVEL...]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|short|frame [LEVEL]|profile|city|level-physics [LEVEL...]|alloc [LEVEL...]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -13,6 +13,8 @@ public static class Program
                 return FullReport.Run(ReportPlan.Full);
             case "quick":
                 return FullReport.Run(ReportPlan.Quick);
+            case "short":
+                return FullReport.Run(ReportPlan.Short);
             case "frame":
                 Console.WriteLine($"load {Machine.Load():F1}");
                 foreach (var r in FrameBench.Best(FullReport.FrameRuns, args.Length > 1 ? args[1] : LevelSession.Level).All) Console.WriteLine(r);
