@@ -36,6 +36,7 @@ public static unsafe class UiPainter
     public static void Draw(Scene? scene, int screenW, int screenH)
     {
         UiScreen.Set(screenW, screenH);
+        TextImages.BeginFrame(scene);
         var ui = scene?.FindSystem<UiInputSystem>();
         if (ui == null) return;
         EnsureFonts();
@@ -54,6 +55,7 @@ public static unsafe class UiPainter
     /// <summary>Frees the fonts and the textures loaded from files. Call before closing the window.</summary>
     public static void Unload()
     {
+        TextImages.Clear();
         foreach (var f in _fonts) if (!_defaultFont && f.Texture.Id != 0) Raylib.UnloadFont(f);
         _fonts = Array.Empty<Font>();
         _glyphMaps = Array.Empty<int[]>();
@@ -93,7 +95,7 @@ public static unsafe class UiPainter
                 scissor = false;
             }
             if (g is UiImage image) DrawImage(rect, image);
-            else if (g is UiText text) DrawText(rect, text);
+            else if (g is UiText text) DrawText(rect, text, scissor);
         }
         if (scissor) Raylib.EndScissorMode();
     }
@@ -188,7 +190,7 @@ public static unsafe class UiPainter
         return true;
     }
 
-    static void DrawText(UiRect rect, UiText text)
+    static void DrawText(UiRect rect, UiText text, bool scissored)
     {
         string plain = text.PlainText;
         if (plain.Length == 0 || _fonts.Length == 0) return;
@@ -211,25 +213,73 @@ public static unsafe class UiPainter
         float alpha = rect.LayoutAlpha;
         var baseColor = text.Color * text.Tint;
         var runs = text.Runs;
+        var shadow = text.Object.GetComponent<UiShadow>() is { IsActiveAndEnabled: true } sh ? sh : null;
+        var outline = text.Object.GetComponent<UiOutline>() is { IsActiveAndEnabled: true } ol ? ol : null;
+        var shadowOffset = shadow == null ? Vector2.Zero : new Vector2(shadow.Offset.X * sx, -shadow.Offset.Y * sy);
+        float d = outline == null ? 0f : MathF.Max(0f, outline.Distance) * sy;
 
-        if (text.Object.GetComponent<UiShadow>() is { IsActiveAndEnabled: true } shadow)
+        if (!scissored)
         {
-            var off = new Vector2(shadow.Offset.X * sx, -shadow.Offset.Y * sy);
-            DrawLines(plain, runs, font, map, k, px, lineHeight, box, y, hAlign, lines, off, Fade(shadow.Color, alpha * baseColor.A), true, baseColor, alpha);
+            // The ink's box: the lines' extents, widened by the outline, the shadow and the glyphs' overhang.
+            float left = float.MaxValue, right = float.MinValue;
+            for (int l = 0; l < lines; l++)
+            {
+                float lx = hAlign == 0 ? box.X : hAlign == 1 ? box.X + (box.Width - _lineWidth[l]) * 0.5f : box.Right - _lineWidth[l];
+                left = MathF.Min(left, lx);
+                right = MathF.Max(right, lx + _lineWidth[l]);
+            }
+            float pad = d + 2f + MathF.Ceiling(px * 0.25f);
+            int ox = (int)MathF.Floor(MathF.Min(left, left + shadowOffset.X) - pad);
+            int oy = (int)MathF.Floor(MathF.Min(y, y + shadowOffset.Y) - pad);
+            int w = (int)MathF.Ceiling(MathF.Max(right, right + shadowOffset.X) + pad) - ox;
+            int h = (int)MathF.Ceiling(MathF.Max(y + blockHeight, y + blockHeight + shadowOffset.Y) + pad) - oy;
+            var look = new TextImages.Look(plain, RunsHash(runs), px, box.Width, box.Height, box.X - ox, y - oy, (int)text.Alignment, text.Wrap,
+                text.LineSpacing, baseColor, outline?.Color ?? default, d, shadow?.Color ?? default, shadowOffset);
+            if (w > 0 && h > 0)
+            {
+                if (TextImages.NeedsRedraw(text, look, w, h, out bool usable))
+                {
+                    TextImages.BeginRedraw(text, outline != null ? ToRl(outline.Color) : shadow != null ? ToRl(shadow.Color) : ToRl(baseColor));
+                    DrawPasses(plain, runs, font, map, k, px, lineHeight, box, y, hAlign, lines, new Vector2(-ox, -oy), 1f, baseColor, shadow, shadowOffset, outline, d);
+                    TextImages.EndRedraw(text);
+                }
+                if (usable)
+                {
+                    TextImages.Draw(text, ox, oy, w, h, alpha);
+                    return;
+                }
+            }
         }
-        if (text.Object.GetComponent<UiOutline>() is { IsActiveAndEnabled: true } outline)
+        DrawPasses(plain, runs, font, map, k, px, lineHeight, box, y, hAlign, lines, Vector2.Zero, alpha, baseColor, shadow, shadowOffset, outline, d);
+    }
+
+    static int RunsHash(IReadOnlyList<TextRun> runs)
+    {
+        var h = new HashCode();
+        for (int i = 0; i < runs.Count; i++) h.Add(runs[i]);
+        return h.ToHashCode();
+    }
+
+    // The shadow, the outline's copies round the text and the text itself, moved by shift.
+    static void DrawPasses(string plain, IReadOnlyList<TextRun> runs, Font font, int[] map, float k, float px, float lineHeight, ScreenRect box,
+        float y, int hAlign, int lines, Vector2 shift, float alpha, EColor baseColor, UiShadow? shadow, Vector2 shadowOffset, UiOutline? outline, float d)
+    {
+        var at = box with { X = box.X + shift.X, Y = box.Y + shift.Y };
+        y += shift.Y;
+        if (shadow != null)
+            DrawLines(plain, runs, font, map, k, px, lineHeight, at, y, hAlign, lines, shadowOffset, Fade(shadow.Color, alpha * baseColor.A), true, baseColor, alpha);
+        if (outline != null)
         {
-            float d = MathF.Max(0f, outline.Distance) * sy;
             var oc = Fade(outline.Color, alpha * baseColor.A);
             int dirs = d > 1.5f ? 8 : 4;
             for (int i = 0; i < dirs; i++)
             {
                 float a = i * (2f * MathF.PI / dirs) + (dirs == 4 ? MathF.PI / 4f : 0f);
                 var off = new Vector2(MathF.Cos(a), MathF.Sin(a)) * d;
-                DrawLines(plain, runs, font, map, k, px, lineHeight, box, y, hAlign, lines, off, oc, true, baseColor, alpha);
+                DrawLines(plain, runs, font, map, k, px, lineHeight, at, y, hAlign, lines, off, oc, true, baseColor, alpha);
             }
         }
-        DrawLines(plain, runs, font, map, k, px, lineHeight, box, y, hAlign, lines, Vector2.Zero, default, false, baseColor, alpha);
+        DrawLines(plain, runs, font, map, k, px, lineHeight, at, y, hAlign, lines, Vector2.Zero, default, false, baseColor, alpha);
     }
 
     static void DrawLines(string plain, IReadOnlyList<TextRun> runs, Font font, int[] map, float k, float px,

@@ -47,6 +47,7 @@ internal static class RenderBench
             total[i] = update + draw;
         }
         long gameTicks = updateTicks + drawTicks;
+        int mergedParts = renderer.MergedParts;
 
         var items = new List<DrawItem>();
         renderer.Capture(scene, items);
@@ -87,6 +88,8 @@ internal static class RenderBench
             w.WriteNumber("sceneParts", everything.Count);
             w.WriteNumber("sceneTriangles", sceneTriangles);
             w.WriteNumber("drawCalls", items.Count);
+            w.WriteNumber("mergedParts", mergedParts);
+            w.WriteNumber("quality", GraphicsQuality.Level);
             w.WriteNumber("triangles", triangles);
             w.WriteNumber("bareFps", Round(frames / Seconds(bareTicks), 1));
             w.WriteNumber("bareFrameMsMedian", Round(Milliseconds(Percentile(bare, 0.5)), 3));
@@ -120,7 +123,7 @@ internal static class RenderBench
         Raylib.ClearBackground(ColorBytes.From(env.SkyColor with { A = 1f }));
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
-        shader.SetFrame(env, camera.Position);
+        shader.SetFrame(env, camera.Position, ColourGrade.Identity);
         var material = shader.Material;
         bool depthOff = false;
         foreach (var item in items)

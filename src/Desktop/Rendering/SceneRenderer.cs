@@ -27,6 +27,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<Transparent> _transparent = new();
     readonly List<DrawItem> _items = new();
     readonly ScreenFilterPass _filters = new();
+    readonly Skyline _skyline = new();
+    readonly SmallPartBatch _batch = new();
 
     ViewFrustum _frustum;
 
@@ -34,6 +36,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Mesh parts drawn in the last frame.</summary>
     public int DrawnParts { get; private set; }
+
+    /// <summary>Small parts of the last frame drawn merged into one call.</summary>
+    public int MergedParts { get; private set; }
 
     /// <summary>Mesh parts left out of the last frame as out of view.</summary>
     public int CulledParts { get; private set; }
@@ -73,16 +78,17 @@ internal sealed class SceneRenderer : IDisposable
         DrawShadow(scene);
         // An off-screen picture is drawn into someone else's render texture: the filters would need one of their own.
         bool filtered = overlays && _filters.Begin(scene, width, height);
-        SkyBackdrop.Draw(scene.Environment, camera, width, height);
+        var grade = overlays ? _filters.Grade : ColourGrade.Identity;
+        SkyBackdrop.Draw(scene.Environment, camera, width, height, grade);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
-        _shader.SetFrame(scene.Environment, camera.Position);
-        _leaves.SetFrame(scene.Environment, camera.Position);
+        _shader.SetFrame(scene.Environment, camera.Position, grade);
+        _leaves.SetFrame(scene.Environment, camera.Position, grade);
         bool shadows = _shadow.Drawn && _shaded.Lit;
         if (shadows)
         {
-            _shaded.SetFrame(scene.Environment, camera.Position);
+            _shaded.SetFrame(scene.Environment, camera.Position, grade);
             _shaded.SetShadow(_shadow);
         }
         _frustum = ViewFrustum.From(camera, height > 0 ? width / (float)height : 1f, near, far);
@@ -93,16 +99,24 @@ internal sealed class SceneRenderer : IDisposable
         bool depthOff = false;
         float reach = _shadow.Radius;
         var focus = _shadow.Focus;
+        _batch.BeginFrame();
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
             if (item.Transparent && !depthOff)
             {
+                // The merged small parts and the skyline go after everything opaque in front of them, and under what is see-through.
+                EndOpaque(scene.Environment, grade);
+                surface = null;
                 Rlgl.DisableDepthMask();
                 depthOff = true;
             }
-            var shader = item.Material.CameraClearance > 0f && _leaves.Lit ? _leaves
-                : shadows && !item.Transparent && Near(item, focus, reach) ? _shaded : _shader;
+            bool leaves = item.Material.CameraClearance > 0f && _leaves.Lit;
+            bool nearRider = shadows && !item.Transparent && Near(item, focus, reach);
+            // Small parts away from the rider's shadow go into one draw call; the rest are drawn one by one.
+            if (!leaves && !nearRider && !item.Transparent && SmallPartBatch.Fits(item.Part, item.Material)
+                && _shader.Lit && _batch.TryAdd(item.Part, item.Material, item.Model)) continue;
+            var shader = leaves ? _leaves : nearRider ? _shaded : _shader;
             if (!ReferenceEquals(item.Material, surface) || !ReferenceEquals(shader, current))
             {
                 shader.SetSurface(item.Material);
@@ -112,12 +126,20 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawMesh(item.Part, shader.Material, item.Model);
         }
         if (depthOff) Rlgl.EnableDepthMask();
+        else EndOpaque(scene.Environment, grade);
+        MergedParts = _batch.Parts;
         _items.Clear();
         if (overlays) RunHooks3D(scene);
         Raylib.EndMode3D();
         if (filtered) _filters.End();
         if (overlays) RunHooks2D(scene, width, height);
         _meshes.EndFrame();
+    }
+
+    void EndOpaque(SceneEnvironment env, in ColourGrade grade)
+    {
+        _batch.Flush(_shader);
+        _skyline.Draw(env, grade);
     }
 
     // Whether a part's box comes within the shadow's reach of the rider, seen from above.
@@ -252,5 +274,7 @@ internal sealed class SceneRenderer : IDisposable
         _leaves.Dispose();
         _shadow.Dispose();
         _filters.Dispose();
+        _skyline.Dispose();
+        _batch.Dispose();
     }
 }

@@ -11,7 +11,7 @@ namespace Deckride.Desktop.Rendering;
 internal sealed unsafe class SceneShader : IDisposable
 {
     Raylib_cs.Material _material;
-    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRange, _viewPosition, _lightVP, _shadowOn, _shadowFocus, _shadowRadius, _clearance;
+    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRamp, _edgeBox, _edgeRamp, _gradeR, _gradeG, _gradeB, _viewPosition, _lightVP, _shadowFocus, _shadowRadius, _shadowFade, _clearance;
 
     public SceneShader(bool shadows = false, bool clearance = false)
     {
@@ -34,14 +34,18 @@ internal sealed unsafe class SceneShader : IDisposable
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _fogRamp = Raylib.GetShaderLocation(shader, "fogRamp");
+        _edgeBox = Raylib.GetShaderLocation(shader, "edgeBox");
+        _edgeRamp = Raylib.GetShaderLocation(shader, "edgeRamp");
+        _gradeR = Raylib.GetShaderLocation(shader, "gradeR");
+        _gradeG = Raylib.GetShaderLocation(shader, "gradeG");
+        _gradeB = Raylib.GetShaderLocation(shader, "gradeB");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _lightVP = Raylib.GetShaderLocation(shader, "lightVP");
-        _shadowOn = Raylib.GetShaderLocation(shader, "shadowOn");
         _shadowFocus = Raylib.GetShaderLocation(shader, "shadowFocus");
         _shadowRadius = Raylib.GetShaderLocation(shader, "shadowRadius");
+        _shadowFade = Raylib.GetShaderLocation(shader, "shadowFade");
         _clearance = Raylib.GetShaderLocation(shader, "cameraClearance");
-        Raylib.SetShaderValue(shader, _shadowOn, 0, ShaderUniformDataType.Int);
     }
 
     /// <summary>This frame's sun shadow: the map drawn around the rider, or none.</summary>
@@ -50,13 +54,15 @@ internal sealed unsafe class SceneShader : IDisposable
         if (!Lit || !Shadows) return;
         var shader = _material.Shader;
         bool on = map is { Drawn: true };
-        Raylib.SetShaderValue(shader, _shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
         // The map rides in the material's second texture slot ("texture1"), which raylib binds with every draw.
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = on ? map!.Depth : default;
         if (!on) return;
         Raylib.SetShaderValueMatrix(shader, _lightVP, map!.LightViewProjection);
         Raylib.SetShaderValue(shader, _shadowFocus, map.Focus, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _shadowRadius, map.Radius, ShaderUniformDataType.Float);
+        // Full strength out to 2 m short of the reach, then fading on the squared distance (no square root per pixel).
+        float r = map.Radius, inner = MathF.Max(r - 2f, 0f);
+        Raylib.SetShaderValue(shader, _shadowFade, 1f / MathF.Max(r * r - inner * inner, 1e-3f), ShaderUniformDataType.Float);
     }
 
     /// <summary>Whether this shader looks up the sun's shadow map.</summary>
@@ -67,8 +73,8 @@ internal sealed unsafe class SceneShader : IDisposable
 
     public Raylib_cs.Material Material => _material;
 
-    /// <summary>Per-frame values: the sun, ambient light and fog of the scene, and the eye in raylib space.</summary>
-    public void SetFrame(SceneEnvironment env, Vector3 eye)
+    /// <summary>Per-frame values: the sun, ambient light, fog and ground edge of the scene, the eye in raylib space, and the colour filter folded in.</summary>
+    public void SetFrame(SceneEnvironment env, Vector3 eye, in ColourGrade grade)
     {
         if (!Lit) return;
         var shader = _material.Shader;
@@ -77,9 +83,35 @@ internal sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(shader, _sunColor, Rgb(env.SunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _ambient, Rgb(env.AmbientColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _fogColor, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fogRange, new Vector3(env.FogStart, env.FogEnd, env.FogEnabled ? 1f : 0f), ShaderUniformDataType.Vec3);
+        var fog = FogRamp(env);
+        Raylib.SetShaderValue(shader, _fogRamp, fog.Ramp, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, _edgeBox, fog.EdgeBox, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, _edgeRamp, fog.EdgeRamp, ShaderUniformDataType.Vec3);
+        var m = grade.Matrix;
+        // The filter's matrix maps row vectors: each output channel is a column of it.
+        Raylib.SetShaderValue(shader, _gradeR, new Vector4(m.M11, m.M21, m.M31, grade.Offset.X), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, _gradeG, new Vector4(m.M12, m.M22, m.M32, grade.Offset.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, _gradeB, new Vector4(m.M13, m.M23, m.M33, grade.Offset.Z), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, _viewPosition, eye, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>
+    /// The fog as the shader reads it: distance d fogs by clamp(d·x + y); the ground's edge box (centre x, z and half
+    /// sizes, raylib space) fogs by how far a point is outside it less the fade, times a ramp that keeps the first metres
+    /// round the camera clear. No fog: all zero; no edge: an edge ramp of zero.
+    /// </summary>
+    public static (Vector2 Ramp, Vector4 EdgeBox, Vector3 EdgeRamp) FogRamp(SceneEnvironment env)
+    {
+        if (!env.FogEnabled) return (Vector2.Zero, new Vector4(0f, 0f, 1e7f, 1e7f), Vector3.Zero);
+        float scale = 1f / MathF.Max(env.FogEnd - env.FogStart, 0.001f);
+        var ramp = new Vector2(scale, -env.FogStart * scale);
+        if (env.EdgeHalfSize.X <= 0f || env.EdgeHalfSize.Y <= 0f) return (ramp, new Vector4(0f, 0f, 1e7f, 1e7f), Vector3.Zero);
+        var box = new Vector4(env.EdgeCentre.X, -env.EdgeCentre.Y, env.EdgeHalfSize.X, env.EdgeHalfSize.Y);
+        return (ramp, box, new Vector3(1f / MathF.Max(env.EdgeFade, 0.5f), 1f / ClearRamp, -ClearNear / ClearRamp));
+    }
+
+    // Within ClearNear metres of the camera the edge's haze is off, reaching full strength ClearRamp metres further on.
+    const float ClearNear = 10f, ClearRamp = 40f;
 
     /// <summary>Per-surface values, set before each draw.</summary>
     public void SetSurface(Engine.Material m)

@@ -8,8 +8,8 @@ namespace Deckride.Desktop.Rendering;
 /// <summary>
 /// Runs the main camera's <see cref="ScreenFilter"/>s: the scene is drawn into a render texture instead of the
 /// screen (<see cref="Begin"/>), then each filter draws it through its program's passes, the last one onto the
-/// screen (<see cref="End"/>). The UI is drawn afterwards, unfiltered. With no active filter, or at the lowest
-/// graphics quality, nothing changes.
+/// screen (<see cref="End"/>). The UI is drawn afterwards, unfiltered. Colour filters alone need no picture: they
+/// are folded into the surface shader as a <see cref="Grade"/>. At the lowest graphics quality only that is kept.
 /// </summary>
 internal sealed unsafe class ScreenFilterPass : IDisposable
 {
@@ -22,30 +22,49 @@ internal sealed unsafe class ScreenFilterPass : IDisposable
     int _w, _h;
     bool _drawing;
 
-    /// <summary>Starts drawing into the filters' picture when the scene's camera has an active filter; returns whether it did.</summary>
+    /// <summary>
+    /// This frame's colour filters folded into one grade for the surface shader, when they are all the filter has to do;
+    /// otherwise (a blur is on as well) the identity, and the filters run as passes.
+    /// </summary>
+    public ColourGrade Grade { get; private set; } = ColourGrade.Identity;
+
+    /// <summary>Starts drawing into the filters' picture when the scene's camera has an active filter that needs one; returns whether it did.</summary>
     public bool Begin(Scene scene, int width, int height)
     {
         _drawing = false;
         _active.Clear();
+        Grade = ColourGrade.Identity;
         var cam = scene.MainCamera;
         if (cam == null || cam.IsDestroyed || width < 2 || height < 2) return false;
-        // A full-screen pass costs a software renderer several milliseconds: the lowest quality goes without.
-        if (GraphicsQuality.Level == GraphicsQuality.Low) return false;
         _filters.Clear();
         cam.Object.GetComponents(_filters);
+        bool gradesOnly = true;
         for (int i = 0; i < _filters.Count; i++)
         {
             var f = _filters[i];
             if (!f.IsActiveAndEnabled || !f.PrepareFrame(width, height) || f.material == null) continue;
             if (_programs.Get(f.material.Shader.Name, 0) == null) continue;
             _active.Add(f);
+            gradesOnly &= IsGrade(f.material);
         }
         if (_active.Count == 0) return false;
+        // A full-screen pass costs a software renderer several milliseconds: the lowest quality goes without the blur.
+        if (gradesOnly || GraphicsQuality.Level == GraphicsQuality.Low)
+        {
+            var grade = ColourGrade.Identity;
+            for (int i = 0; i < _active.Count; i++)
+                if (IsGrade(_active[i].material!)) grade = ColourGrade.FromImageFilter(_active[i].material!).After(grade);
+            Grade = grade;
+            _active.Clear();
+            return false;
+        }
         Ensure(width, height);
         Raylib.BeginTextureMode(_scene);
         _drawing = true;
         return true;
     }
+
+    static bool IsGrade(FilterMaterial m) => m.Shader.Name == "ImageFilter";
 
     /// <summary>Ends the scene's picture and draws it through the filters onto the screen.</summary>
     public void End()

@@ -3,8 +3,8 @@ namespace Deckride.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for scene surfaces: one directional light and ambient light (worked out per vertex: surfaces are
 /// flat-shaded or gently curved, and a software rasteriser pays for every instruction per pixel), then the sun's
-/// shadow map (one lookup), emission and distance fog per pixel (fog must not be spread across a street's long
-/// triangles).
+/// shadow map (one lookup), emission, distance fog, the fade at the ground's edge and the colour filter per pixel
+/// (fog must not be spread across a street's long triangles), without branches.
 /// </summary>
 internal static class ShaderSource
 {
@@ -65,42 +65,48 @@ internal static class ShaderSource
         #endif
         in vec4 fragColor;
         uniform sampler2D texture1;
-        uniform int shadowOn;
         uniform vec3 shadowFocus;
         uniform float shadowRadius;
+        uniform float shadowFade;
         uniform vec4 baseColor;
         uniform vec3 sunColor;
         uniform vec3 emissionColor;
         uniform vec3 fogColor;
-        uniform vec3 fogRange;
+        uniform vec2 fogRamp;
+        uniform vec4 edgeBox;
+        uniform vec3 edgeRamp;
+        uniform vec4 gradeR;
+        uniform vec4 gradeG;
+        uniform vec4 gradeB;
         uniform vec3 viewPosition;
         uniform float cameraClearance;
         out vec4 finalColor;
         void main()
         {
+            float d = length(fragPosition - viewPosition);
             #ifdef CLEARANCE
-            if (distance(fragPosition, viewPosition) < cameraClearance) discard;
+            if (d < cameraClearance) discard;
             #endif
             vec4 albedo = baseColor * fragColor;
             float lit = 1.0;
             #ifdef SHADOWS
-            // Only near the rider, where the map is: a software rasteriser pays for every lookup it is asked for.
+            // One lookup, no branch (a software rasteriser runs both sides of one anyway): full strength round the
+            // rider, fading out toward the edge of the reach, which lies inside the map.
             vec2 off = fragPosition.xz - shadowFocus.xz;
-            float near = dot(off, off);
-            if (shadowOn == 1 && near < shadowRadius * shadowRadius)
-            {
-                float fade = clamp((shadowRadius - sqrt(near)) * 0.5, 0.0, 1.0);
-                lit = fragShadow.z - 0.0015 > textureLod(texture1, fragShadow.xy, 0.0).r ? 1.0 - 0.75 * fade : 1.0;
-            }
+            float fade = clamp((shadowRadius * shadowRadius - dot(off, off)) * shadowFade, 0.0, 1.0);
+            float shadowed = step(textureLod(texture1, fragShadow.xy, 0.0).r, fragShadow.z - 0.0015);
+            lit = 1.0 - 0.75 * fade * shadowed;
             #endif
             vec3 color = albedo.rgb * (fragLight + sunColor * (fragSun * lit)) + emissionColor;
-            if (fogRange.z > 0.5)
-            {
-                float d = length(fragPosition - viewPosition);
-                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
-            finalColor = vec4(color, albedo.a);
+            // Distance fog as one ramp (scale and offset worked out once a frame; 0 and 0 when there is none), and the
+            // ground's edge fading into it, away from the camera, so streets end in haze rather than at a wall.
+            float fog = clamp(d * fogRamp.x + fogRamp.y, 0.0, 1.0);
+            vec2 out2 = abs(fragPosition.xz - edgeBox.xy) - edgeBox.zw;
+            float edge = clamp(max(out2.x, out2.y) * edgeRamp.x + 1.0, 0.0, 1.0) * clamp(d * edgeRamp.y + edgeRamp.z, 0.0, 1.0);
+            color = clamp(mix(color, fogColor, max(fog, edge)), 0.0, 1.0);
+            // The scene's colour filter, folded in: one affine map of the colour.
+            color = vec3(dot(gradeR.xyz, color), dot(gradeG.xyz, color), dot(gradeB.xyz, color)) + vec3(gradeR.w, gradeG.w, gradeB.w);
+            finalColor = vec4(clamp(color, 0.0, 1.0), albedo.a);
         }
         """;
 }

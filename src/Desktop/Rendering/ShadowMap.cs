@@ -21,6 +21,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     readonly uint _fbo;
     Texture2D _depth;
     Raylib_cs.Material _plain;
+    readonly SmallPartBatch _casters = new();
 
     /// <summary>Whether the GPU gave us a depth target to draw into.</summary>
     public bool Ready { get; }
@@ -97,10 +98,14 @@ internal sealed unsafe class ShadowMap : IDisposable
                 ViewFrustum.WorldBox(mesh.BoundsMin[p], mesh.BoundsMax[p], world, out var centre, out var half);
                 if (MathF.Abs(centre.X - target.X) > Extent + half.X + 8f || MathF.Abs(centre.Z - target.Z) > Extent + half.Z + 8f) continue;
                 if (!haveModel) { model = SpaceMirror.ModelMatrix(world); haveModel = true; }
-                Raylib.DrawMesh(mesh.Parts[p], _plain, model);
                 Casters++;
+                // Small casters (people, cars, props) go into one draw call; only their depth is kept.
+                if (mesh.Parts[p].VertexCount <= SmallPartBatch.MaxPartVertices && mesh.Parts[p].Indices != null
+                    && _casters.TryAdd(mesh.Parts[p], r.Material, model)) continue;
+                Raylib.DrawMesh(mesh.Parts[p], _plain, model);
             }
         }
+        _casters.Flush(_plain);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         Drawn = true;
@@ -110,6 +115,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         // Unloading the framebuffer deletes the depth texture attached to it.
         if (_fbo != 0) Rlgl.UnloadFramebuffer(_fbo);
+        _casters.Dispose();
         _depth = default;
         if (_plain.Shader.Id != 0) Raylib.UnloadMaterial(_plain);
     }

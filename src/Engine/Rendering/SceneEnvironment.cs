@@ -23,4 +23,18 @@ public sealed class SceneEnvironment
     public float FogStart = 60f;
     /// <summary>Distance from the camera (metres) where the fog hides everything.</summary>
     public float FogEnd = 260f;
+    /// <summary>
+    /// Half the size (metres, along x and z) of the ground the scene is played on, centred on <see cref="EdgeCentre"/>;
+    /// zero for none. Surfaces toward its edge and beyond it fade into the fog, and a skyline of distant buildings
+    /// stands outside it, so the world does not stop at a wall.
+    /// </summary>
+    public Vector2 EdgeHalfSize;
+    /// <summary>The centre (x, z) of the ground whose edge <see cref="EdgeHalfSize"/> gives.</summary>
+    public Vector2 EdgeCentre;
+    /// <summary>How far (metres) inside the edge surfaces begin to fade into the fog.</summary>
+    public float EdgeFade = 20f;
+    /// <summary>The sides of the edge with a skyline beyond them (open water, say, has none).</summary>
+    public EdgeSides SkylineSides = EdgeSides.All;
+    /// <summary>The colour of the distant skyline's nearest buildings before the haze lightens them.</summary>
+    public Color SkylineColor = new(0.36f, 0.4f, 0.48f);
 }

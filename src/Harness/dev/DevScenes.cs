@@ -30,6 +30,7 @@ public static class DevScenes
         LateLevelShots.Register();
         MenuShots.Register();
         PromptShots.Register();
+        StreetEndShots.Register();
         LookShots.Register();
     }
 

@@ -58,5 +58,6 @@ public static partial class Level1Map
         env.FogColor = env.HorizonColor;
         env.FogStart = 90f;
         env.FogEnd = 320f;
+        env.EdgeHalfSize = new Vector2(Level1Layout.MapHalf, Level1Layout.MapHalf);
     }
 }

@@ -50,6 +50,8 @@ public static partial class Level2Map
         env.FogColor = new Color(0.74f, 0.76f, 0.8f);
         env.FogStart = 80f;
         env.FogEnd = 330f;
+        env.EdgeHalfSize = new Vector2(MapHalf, MapHalf);
+        env.SkylineSides = EdgeSides.All & ~EdgeSides.PlusZ;
     }
 
     /// <summary>Asphalt under the land, the raised blocks, road markings and the map's boundary walls.</summary>

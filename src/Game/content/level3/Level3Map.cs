@@ -49,6 +49,7 @@ public static partial class Level3Map
         env.FogColor = env.HorizonColor;
         env.FogStart = 110f;
         env.FogEnd = 360f;
+        env.EdgeHalfSize = new Vector2(MapHalf, MapHalf);
     }
 
     /// <summary>The asphalt, the fairground raised on its kerb with the pool's hole, the outer blocks and the boundary.</summary>

@@ -47,6 +47,7 @@ public static partial class Level4Map
         env.FogColor = new Color(0.7f, 0.6f, 0.5f);
         env.FogStart = 70f;
         env.FogEnd = 300f;
+        env.EdgeHalfSize = new Vector2(MapHalf, MapHalf);
     }
 
     /// <summary>The works yard: two pipe runs on stands, two conveyors, a kicker between them and a quarter pipe at the north end; the lane north from the spawn stays clear.</summary>

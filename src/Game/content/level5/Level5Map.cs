@@ -47,6 +47,7 @@ public static partial class Level5Map
         env.FogColor = env.HorizonColor;
         env.FogStart = 90f;
         env.FogEnd = 330f;
+        env.EdgeHalfSize = new Vector2(MapHalf, MapHalf);
     }
 
     /// <summary>
