@@ -50,6 +50,9 @@ internal sealed class LevelSession
         Loop.Frame(FrameTime);
     }
 
+    /// <summary>The bot's input for the next frame alone, so a measure can leave the bot's own bytes out.</summary>
+    public void FeedBot() => _bot.Feed(FrameTime);
+
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++) Frame();

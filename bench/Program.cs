@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|frame [LEVEL]|profile|city|level-physics [LEVEL]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|frame [LEVEL]|profile|city|level-physics [LEVEL...]|alloc [LEVEL...]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -34,12 +34,17 @@ public static class Program
                 return 0;
             case "level-physics":
                 Console.WriteLine($"load {Machine.Load():F1}");
-                var lp = LevelPhysicsBench.Run(args.Length > 1 ? args[1] : LevelSession.Level);
-                Console.WriteLine($"{lp.Bodies} bodies, {lp.Shapes} shapes");
-                Console.WriteLine($"riding:  {lp.Riding}");
-                Console.WriteLine($"falling: {lp.Falling}");
+                foreach (var level in args.Length > 1 ? args[1..] : [LevelSession.Level])
+                {
+                    var lp = LevelPhysicsBench.Run(level);
+                    Console.WriteLine($"{level}: {lp.Bodies} bodies, {lp.Shapes} shapes");
+                    Console.WriteLine($"riding:  {lp.Riding}");
+                    Console.WriteLine($"falling: {lp.Falling}");
+                }
                 Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
+            case "alloc":
+                return AllocGate.Print(Array.ConvertAll(args.Length > 1 ? args[1..] : ["Level1", "Level2", "Level3", "Level4", "Level5"], AllocGate.Run));
             case "physics":
                 PhysicsBench.Run();
                 return 0;

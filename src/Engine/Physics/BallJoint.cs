@@ -42,18 +42,33 @@ public sealed class BallJoint : Joint
 
     internal override void Create(JWorld world, JBody b1, JBody b2, JVector anchor, JVector axis)
     {
-        _socket = world.CreateConstraint<BallSocket>(b1, b2);
+        // Constraints switched off between the same bodies are set up again rather than made anew.
+        if (!Reusable(_socket, b1, b2) || !Reusable(_cone, b1, b2) || !Reusable(_twist, b1, b2)) DestroyConstraints(world);
+        _socket ??= world.CreateConstraint<BallSocket>(b1, b2);
         _socket.Initialize(anchor);
+        _socket.IsEnabled = true;
         if (_swing < 180f)
         {
-            _cone = world.CreateConstraint<ConeLimit>(b1, b2);
+            _cone ??= world.CreateConstraint<ConeLimit>(b1, b2);
             _cone.Initialize(axis, AngularLimit.FromDegree(0f, _swing));
+            _cone.IsEnabled = true;
         }
         if (_twistMax - _twistMin < 360f)
         {
-            _twist = world.CreateConstraint<TwistAngle>(b1, b2);
+            _twist ??= world.CreateConstraint<TwistAngle>(b1, b2);
             _twist.Initialize(axis, axis, AngularLimit.FromDegree(MathF.Min(_twistMin, _twistMax), MathF.Max(_twistMin, _twistMax)));
+            _twist.IsEnabled = true;
         }
+    }
+
+    static bool Reusable(Constraint? c, JBody b1, JBody b2) =>
+        c == null || (c.IsValid && !c.IsEnabled && ReferenceEquals(c.Body1, b1) && ReferenceEquals(c.Body2, b2));
+
+    internal override void SwitchOff()
+    {
+        if (_socket is { IsValid: true }) _socket.IsEnabled = false;
+        if (_cone is { IsValid: true }) _cone.IsEnabled = false;
+        if (_twist is { IsValid: true }) _twist.IsEnabled = false;
     }
 
     internal override void DestroyConstraints(JWorld world)

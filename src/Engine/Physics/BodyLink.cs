@@ -33,6 +33,7 @@ internal sealed class BodyLink
     public readonly Action<Arbiter> OnEnd;
 
     public bool AnyTrigger;
+    public bool AnySlider;
     public bool AllTrigger;
     public bool ShapesDirty = true;
     public uint Stamp;
@@ -42,6 +43,10 @@ internal sealed class BodyLink
     /// <summary>Inertia of one kilogram of this body's shapes, about the centre of mass.</summary>
     public Jitter2.LinearMath.JSymmetricMatrix UnitInertia = Jitter2.LinearMath.JSymmetricMatrix.Identity;
     public bool Pushed;
+    /// <summary>The solver pose the trigger pass last tested, and whether it changed before this pass.</summary>
+    public Jitter2.LinearMath.JVector TriggerPosition;
+    public Jitter2.LinearMath.JQuaternion TriggerOrientation;
+    public bool TriggerMoved;
     public bool Removed;
     /// <summary>Enabled wheel contacts on this body, counted each step.</summary>
     public int WheelCount;
@@ -68,6 +73,23 @@ internal sealed class BodyLink
     }
 
     public bool IsStatic => Body == null;
+
+    /// <summary>Back in the world after being parked: as a link just made, on the same solver body.</summary>
+    public void Revive()
+    {
+        Parts.Clear();
+        Colliders.Clear();
+        Ignored.Clear();
+        AnyTrigger = AllTrigger = false;
+        ShapesDirty = true;
+        Depth = -1;
+        DepthParent = null;
+        CenterOfMass = Vector3.Zero;
+        UnitInertia = Jitter2.LinearMath.JSymmetricMatrix.Identity;
+        Pushed = Removed = TriggerMoved = false;
+        WheelCount = GroundedWheels = 0;
+        JBody.Tag = this;
+    }
 
     void Begin(Arbiter arbiter) => World.ContactBegan(this, arbiter);
     void End(Arbiter arbiter) => World.ContactEnded(this, arbiter);

@@ -22,6 +22,14 @@ public sealed class BoxCollider : Collider
         into.Add(new BoxShape(s.X, s.Y, s.Z));
     }
 
+    internal override bool Resize(List<RigidBodyShape> shapes, Vector3 scale)
+    {
+        var s = _size * scale;
+        if (shapes.Count != 1 || shapes[0] is not BoxShape box || s.X < 1e-5f || s.Y < 1e-5f || s.Z < 1e-5f) return false;
+        box.Size = s;
+        return true;
+    }
+
     internal override void LocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)
     {
         center = Vector3.Zero;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Deckride.Engine;
 
@@ -17,6 +18,7 @@ public abstract class Collider : Component
     Vector3 _center;
     bool _isTrigger;
     float _friction = 0.6f;
+    bool _slidesAlongWalls;
     float _bounciness;
 
     internal PhysicsWorld? World;
@@ -28,6 +30,12 @@ public abstract class Collider : Component
     internal int QueryStamp;
     internal WalkableSurface? Walkable;
     internal int WalkableVersion = -1;
+    // The solver shapes last made for a body, kept while the collider's settings and scale stay the same, so a
+    // collider switched off and on again (a ragdoll's bones at each fall) reuses them instead of making new ones.
+    readonly List<RigidBodyShape> _kept = new();
+    readonly List<TransformedShape?> _keptPlaced = new();
+    Vector3 _keptScale;
+    bool _keptValid;
     /// <summary>The solver shapes made from this collider while it is in the world.</summary>
     internal readonly List<RigidBodyShape> Shapes = new();
 
@@ -50,6 +58,17 @@ public abstract class Collider : Component
     {
         get => _friction;
         set { _friction = MathF.Max(0f, value); MarkChanged(); }
+    }
+
+    /// <summary>
+    /// Contacts of this collider with static walls (surfaces steeper than 60°, as met) carry no friction (default
+    /// false): it slides along a wall it brushes instead of being dragged back by it, whatever friction the rest of
+    /// its body has. Floors, tops and moving bodies keep their friction.
+    /// </summary>
+    public bool SlidesAlongWalls
+    {
+        get => _slidesAlongWalls;
+        set { if (_slidesAlongWalls == value) return; _slidesAlongWalls = value; MarkChanged(); }
     }
 
     /// <summary>Restitution 0..1 (default 0). A pair uses the larger of its two sides.</summary>
@@ -94,6 +113,12 @@ public abstract class Collider : Component
     /// <summary>Adds the solver shapes in the collider's centre frame (at <see cref="WorldCenter"/>, rotated with the object).</summary>
     internal abstract void CreateShapes(List<RigidBodyShape> into, Vector3 scale);
 
+    /// <summary>
+    /// Gives the kept <paramref name="shapes"/> the sizes <see cref="CreateShapes"/> would make at
+    /// <paramref name="scale"/>; false when that needs other shapes (or none), so new ones are made.
+    /// </summary>
+    internal virtual bool Resize(List<RigidBodyShape> shapes, Vector3 scale) => false;
+
     /// <summary>The shapes' box in the centre frame.</summary>
     internal abstract void LocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents);
 
@@ -101,7 +126,63 @@ public abstract class Collider : Component
     internal virtual bool CanMove => true;
 
     /// <summary>Tells the physics world the shape changed, so it is rebuilt before the next step; does nothing outside a world.</summary>
-    protected void MarkChanged() => World?.ColliderChanged(this);
+    protected void MarkChanged()
+    {
+        _keptValid = false;
+        World?.ColliderChanged(this);
+    }
+
+    /// <summary>
+    /// The shapes at <paramref name="scale"/>: the ones kept from last time when nothing but the scale changed
+    /// (resized in place where the shape allows it, as a picked-up item shrinking away).
+    /// </summary>
+    internal void KeptShapes(List<RigidBodyShape> into, Vector3 scale)
+    {
+        if (!CanMove)
+        {
+            CreateShapes(into, scale);
+            return;
+        }
+        if (!_keptValid || !AllDetached() || (_keptScale != scale && !Resize(_kept, scale)))
+        {
+            _kept.Clear();
+            _keptPlaced.Clear();
+            CreateShapes(_kept, scale);
+            for (int i = 0; i < _kept.Count; i++) _keptPlaced.Add(null);
+            _keptValid = true;
+        }
+        _keptScale = scale;
+        into.AddRange(_kept);
+    }
+
+    /// <summary>
+    /// The kept shape <paramref name="raw"/> placed at <paramref name="offset"/> and <paramref name="rotation"/> in
+    /// its body: the wrapper kept from last time, moved, when it is free.
+    /// </summary>
+    internal TransformedShape Placed(RigidBodyShape raw, JVector offset, in JMatrix rotation)
+    {
+        int i = _kept.IndexOf(raw);
+        if (i < 0) return new TransformedShape(raw, offset, rotation);
+        var placed = _keptPlaced[i];
+        if (placed == null || placed.RigidBody != null)
+        {
+            placed = new TransformedShape(raw, offset, rotation);
+            _keptPlaced[i] = placed;
+            return placed;
+        }
+        placed.Translation = offset;
+        placed.Transformation = rotation;
+        return placed;
+    }
+
+    bool AllDetached()
+    {
+        for (int i = 0; i < _kept.Count; i++)
+            if (_kept[i].RigidBody != null) return false;
+        for (int i = 0; i < _keptPlaced.Count; i++)
+            if (_keptPlaced[i] is { RigidBody: not null }) return false;
+        return true;
+    }
 
     /// <summary>Joins the physics world, on its object's body or as a static shape.</summary>
     protected override void OnEnabled() => Scene?.GetSystem<PhysicsWorld>().AddCollider(this);

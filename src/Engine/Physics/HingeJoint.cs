@@ -46,7 +46,22 @@ public sealed class HingeJoint : Joint
     internal override void Create(JWorld world, JBody b1, JBody b2, JVector anchor, JVector axis)
     {
         var limit = _useLimits ? AngularLimit.FromDegree(MathF.Min(_min, _max), MathF.Max(_min, _max)) : AngularLimit.Full;
+        // A hinge switched off between the same bodies is set up again at this pose rather than made anew.
+        if (_hinge != null && _hinge.HingeAngle.IsValid && _hinge.BallSocket.IsValid && !_hinge.HingeAngle.IsEnabled
+            && ReferenceEquals(_hinge.HingeAngle.Body1, b1) && ReferenceEquals(_hinge.HingeAngle.Body2, b2))
+        {
+            _hinge.HingeAngle.Initialize(axis, limit);
+            _hinge.BallSocket.Initialize(anchor);
+            _hinge.Enable();
+            return;
+        }
+        DestroyConstraints(world);
         _hinge = new SolverHinge(world, b1, b2, anchor, axis, limit, JointDrive.None);
+    }
+
+    internal override void SwitchOff()
+    {
+        if (_hinge != null && _hinge.HingeAngle.IsValid && _hinge.BallSocket.IsValid) _hinge.Disable();
     }
 
     internal override void DestroyConstraints(JWorld world)

@@ -71,6 +71,9 @@ public abstract class Joint : Component
     /// <summary>Removes the solver constraints (those still valid).</summary>
     internal abstract void DestroyConstraints(JWorld world);
 
+    /// <summary>Switches the solver constraints off, keeping them for <see cref="Create"/> to use again.</summary>
+    internal abstract void SwitchOff();
+
     internal bool Uses(RigidBody body) => ReferenceEquals(body, _builtBody) || ReferenceEquals(body, _builtConnected)
                                        || ReferenceEquals(body, _connected) || ReferenceEquals(body, GetComponent<RigidBody>());
 
@@ -81,11 +84,25 @@ public abstract class Joint : Component
         _builtConnected = connected;
     }
 
-    internal void Teardown()
+    /// <summary>
+    /// Takes the joint out of the solver. With <paramref name="keep"/> its constraints stay, switched off, to be
+    /// switched on again at the next pose it is made in (a ragdoll's joints at every fall).
+    /// </summary>
+    internal void Teardown(bool keep = false)
     {
         if (!Built) return;
         Built = false;
-        if (World != null) DestroyConstraints(World.Solver);
+        if (World != null)
+        {
+            if (keep)
+            {
+                SwitchOff();
+                // Let go, the bodies move apart at once, asleep or not.
+                _builtBody?.WakeUp();
+                _builtConnected?.WakeUp();
+            }
+            else DestroyConstraints(World.Solver);
+        }
         if (_builtBody?.Link != null && _builtConnected?.Link != null)
         {
             _builtBody.Link.Ignored.Remove(_builtConnected.Link);

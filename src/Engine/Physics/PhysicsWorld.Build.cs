@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
         if (!_structureDirty || _disposed) return;
         _structureDirty = false;
         _walkableVersion++;
+        TriggersChanged();
 
         for (int i = 0; i < _pendingBodies.Count; i++)
         {
@@ -43,6 +44,13 @@ public sealed partial class PhysicsWorld
 
         CountTriggers();
         if (_jointsDirty) BuildJoints();
+        if (_bodyLinks.Count > _pooledFor)
+        {
+            _pooledFor = _bodyLinks.Count;
+            int contacts = SolverPools.ContactsPerBody * _pooledFor + 64;
+            _pools.SizeWorld(_world, contacts, _pooledFor / 2 + 16);
+            SizeOwnPools(contacts);
+        }
     }
 
     void Resolve(Collider c)
@@ -95,8 +103,20 @@ public sealed partial class PhysicsWorld
 
     void CreateBodyLink(RigidBody rb)
     {
-        var jb = _world.CreateRigidBody();
-        var link = new BodyLink(++_nextLinkId, this, jb, rb, null, rb.Object);
+        BodyLink link;
+        var parked = rb.Parked;
+        rb.Parked = null;
+        if (parked != null && ReferenceEquals(parked.World, this) && !_disposed)
+        {
+            link = parked;
+            link.Revive();
+        }
+        else
+        {
+            link = new BodyLink(++_nextLinkId, this, _world.CreateRigidBody(), rb, null, rb.Object);
+            _pools.SizeBody(link.JBody, SolverPools.BodyContacts);
+        }
+        var jb = link.JBody;
         rb.Link = link;
         var t = rb.Transform;
         jb.Position = t.Position;
@@ -118,16 +138,38 @@ public sealed partial class PhysicsWorld
         link.ShapesDirty = true;
         _bodyLinks.Add(link);
         _jointsDirty = true;
+        jb.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// A disabled body's solver body stays in the world with no shapes, static and asleep, so switching the body
+    /// on again (a ragdoll's loose board at every fall) makes nothing new.
+    /// </summary>
+    void Park(BodyLink link)
+    {
+        var jb = link.JBody;
+        ClearShapes(jb);
+        jb.MotionType = MotionType.Static;
+        jb.Tag = null;
+        link.Body!.Parked = link;
+    }
+
+    /// <summary>A parked body's component is gone for good: its solver body goes too.</summary>
+    internal void DropParked(BodyLink link)
+    {
+        if (_disposed || link.Body?.Link == link) return;
+        _world.Remove(link.JBody);
     }
 
     /// <summary>(Re)makes a body's shapes from its colliders, its centre of mass and its inertia.</summary>
     void RebuildBody(BodyLink link)
     {
         link.ShapesDirty = false;
+        TriggersChanged();
         var rb = link.Body!;
         var jb = link.JBody;
         DropContacts(link);
-        if (jb.Shapes.Count > 0) jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes(jb);
         link.Parts.Clear();
 
         var bt = rb.Transform;
@@ -146,7 +188,7 @@ public sealed partial class PhysicsWorld
             c.BuiltScale = scale;
             c.BuiltLayer = c.Object.Layer;
             _rawShapes.Clear();
-            c.CreateShapes(_rawShapes, scale);
+            c.KeptShapes(_rawShapes, scale);
             var relPos = Vector3.Transform(ct.TransformPoint(c.Center) - bodyPos, invRot);
             var relRot = Quaternion.Normalize(invRot * ct.Rotation);
             foreach (var raw in _rawShapes)
@@ -165,13 +207,13 @@ public sealed partial class PhysicsWorld
 
         var inertia = JSymmetricMatrix.Zero;
         float solidMass = 0f, friction = 0f, restitution = 0f;
-        bool anyTrigger = false, allTrigger = _drafts.Count > 0;
+        bool anyTrigger = false, allTrigger = _drafts.Count > 0, anySlider = false;
         foreach (var d in _drafts)
         {
             var offset = d.Position - center;
             RigidBodyShape shape = offset.LengthSquared() < 1e-12f && IsIdentity(d.Rotation)
                 ? d.Raw
-                : new TransformedShape(d.Raw, offset, JMatrix.CreateFromQuaternion(d.Rotation));
+                : d.Collider.Placed(d.Raw, offset, JMatrix.CreateFromQuaternion(d.Rotation));
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
             link.Parts.Add(new BodyPart(shape, d.Collider));
             d.Collider.Shapes.Add(shape);
@@ -181,11 +223,13 @@ public sealed partial class PhysicsWorld
             inertia += part;
             solidMass += m;
             friction = MathF.Max(friction, d.Collider.Friction);
+            anySlider |= d.Collider.SlidesAlongWalls;
             restitution = MathF.Max(restitution, d.Collider.Bounciness);
         }
         _drafts.Clear();
         link.UnitInertia = solidMass > 1e-9f ? inertia * (1f / solidMass) : DefaultUnitInertia;
         link.AnyTrigger = anyTrigger;
+        link.AnySlider = anySlider;
         link.AllTrigger = allTrigger;
         jb.Friction = friction;
         jb.Restitution = restitution;
@@ -206,18 +250,21 @@ public sealed partial class PhysicsWorld
         // Static before its shapes join the tree, so the tree's pair filter already sees them as static.
         jb.MotionType = MotionType.Static;
         BuildStaticShapes(link);
+        // A level's big meshes meet every body that lies on them.
+        _pools.SizeBody(jb, Math.Min(SolverPools.BodyContacts + jb.Shapes.Count / 16, 256));
     }
 
     void RebuildStatic(BodyLink link)
     {
         DropContacts(link);
-        if (link.JBody.Shapes.Count > 0) link.JBody.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes(link.JBody);
         BuildStaticShapes(link);
     }
 
     void BuildStaticShapes(BodyLink link)
     {
         link.ShapesDirty = false;
+        TriggersChanged();
         var c = link.StaticCollider!;
         var jb = link.JBody;
         var t = c.Transform;
@@ -230,8 +277,9 @@ public sealed partial class PhysicsWorld
         if (c.IsActiveAndEnabled)
         {
             _rawShapes.Clear();
-            c.CreateShapes(_rawShapes, scale);
-            jb.AddShapes(_rawShapes, MassInertiaUpdateMode.Preserve);
+            c.KeptShapes(_rawShapes, scale);
+            // One at a time: handing the solver the list would box its enumerator.
+            for (int i = 0; i < _rawShapes.Count; i++) jb.AddShape(_rawShapes[i], MassInertiaUpdateMode.Preserve);
             c.Shapes.AddRange(_rawShapes);
             _rawShapes.Clear();
         }
@@ -246,6 +294,7 @@ public sealed partial class PhysicsWorld
     {
         if (link.Removed) return;
         link.Removed = true;
+        TriggersChanged();
         // After shutdown the solver's memory is gone; only the references are cleared.
         if (!_disposed)
         {
@@ -253,7 +302,8 @@ public sealed partial class PhysicsWorld
             DropContacts(link);
             ForgetPairs(link);
             link.Removed = true;
-            _world.Remove(link.JBody);
+            if (link.IsStatic) _world.Remove(link.JBody);
+            else Park(link);
         }
         for (int i = 0; i < _bodyLinks.Count; i++) _bodyLinks[i].Ignored.Remove(link);
         if (link.IsStatic)
@@ -277,9 +327,9 @@ public sealed partial class PhysicsWorld
                 if (c.World == this) QueueResolve(c);
             }
             link.Colliders.Clear();
-            // The solver dropped the joints on this body with it; they are made again when it comes back.
+            // Its joints are switched off with it (the solver body stays) and made again when it comes back.
             foreach (var j in _joints)
-                if (j.Uses(rb)) { j.Teardown(); j.NeedsBuild = true; _jointsDirty = true; }
+                if (j.Uses(rb)) { j.Teardown(keep: !_disposed); j.NeedsBuild = true; _jointsDirty = true; }
         }
         _structureDirty = true;
         CountTriggers();
@@ -341,6 +391,13 @@ public sealed partial class PhysicsWorld
         if (link == null) return;
         float dt = Time.FixedDeltaTime;
         link.JBody.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
+    }
+
+    // One shape at a time from the last: the solver's own clear-all allocates a list for the shapes it takes off.
+    static void ClearShapes(Jitter2.Dynamics.RigidBody jb)
+    {
+        var shapes = jb.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) jb.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     static bool IsIdentity(Quaternion q) => MathF.Abs(q.W) > 0.9999999f;

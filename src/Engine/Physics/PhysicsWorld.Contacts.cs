@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         var otherBody = ReferenceEquals(arbiter.Body1, me.JBody) ? arbiter.Body2 : arbiter.Body1;
         if (otherBody.Tag is not BodyLink other) return;
         ref ContactData cd = ref arbiter.Handle.Data;
+        if (me.AnySlider && other.IsStatic) DropWallFriction(me, ref cd);
         _solverBegins.Add(new SolverContact(me, other, cd.Key.Key1, cd.Key.Key2, arbiter));
     }
 
@@ -54,6 +55,22 @@ public sealed partial class PhysicsWorld
             if (++count == 1) QueueEnter(e.Me, e.Other, e.Arbiter!);
         }
         _solverBegins.Clear();
+    }
+
+    /// <summary>
+    /// The pair's friction is taken from the whole bodies; a collider that slides along walls drops it for its own
+    /// shape pair when the surface it meets is steeper than 60°.
+    /// </summary>
+    static void DropWallFriction(BodyLink me, ref ContactData cd)
+    {
+        var mine = me.ColliderOfShapeId(cd.Key.Key1) ?? me.ColliderOfShapeId(cd.Key.Key2);
+        if (mine is not { SlidesAlongWalls: true }) return;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((cd.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
+            if (MathF.Abs(ContactAt(ref cd, i).Normal.Y) < 0.5f) cd.Friction = 0f;
+            return;
+        }
     }
 
     /// <summary>Counts this step's ended shape contacts, in the same fixed order as the new ones.</summary>
@@ -169,6 +186,21 @@ public sealed partial class PhysicsWorld
             case 2: return ref cd.Contact2;
             default: return ref cd.Contact3;
         }
+    }
+
+    /// <summary>Room for <paramref name="contacts"/> contacts' events and pair counts, and payloads ready for a burst of them.</summary>
+    void SizeOwnPools(int contacts)
+    {
+        _pairCounts.EnsureCapacity(contacts * 2);
+        _solverBegins.EnsureCapacity(contacts);
+        _solverEnds.EnsureCapacity(contacts);
+        _contactEvents.EnsureCapacity(contacts);
+        _arbiterScratch.EnsureCapacity(contacts);
+        _keyScratch.EnsureCapacity(contacts);
+        SizeTriggerPools(contacts);
+        int payloads = contacts / 4;
+        _collisionPool.EnsureCapacity(payloads);
+        while (_collisionPool.Count < payloads) _collisionPool.Add(new Collision());
     }
 
     Collision RentCollision()

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
     {
         if (_layerVersion == PhysicsLayers.Version) return;
         // Pairs the matrix no longer allows would otherwise keep their old contacts.
+        TriggersChanged();
         if (_layerVersion >= 0)
             for (int i = 0; i < _bodyLinks.Count; i++) DropContacts(_bodyLinks[i]);
         _layerVersion = PhysicsLayers.Version;
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld
     {
         bool layers = _bodyLayerChanges != SceneObject.LayerChanges;
         _bodyLayerChanges = SceneObject.LayerChanges;
+        if (layers) TriggersChanged();
         for (int i = 0; i < _bodyLinks.Count; i++)
         {
             var link = _bodyLinks[i];
@@ -90,6 +92,7 @@ public sealed partial class PhysicsWorld
                 if (t.ChangeStamp == link.Stamp) continue;
                 var c = link.StaticCollider!;
                 link.Stamp = t.ChangeStamp;
+                TriggersChanged();
                 if (Vector3.Abs(t.LossyScale) != c.BuiltScale) RebuildStatic(link);
                 else
                 {
@@ -103,6 +106,7 @@ public sealed partial class PhysicsWorld
             if (meshes[i].StaticMesh!.MeshChanged) RebuildStatic(meshes[i]);
         if (_staticLayerChanges == SceneObject.LayerChanges) return;
         _staticLayerChanges = SceneObject.LayerChanges;
+        TriggersChanged();
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
@@ -201,9 +205,12 @@ public sealed partial class PhysicsWorld
             }
             link.Pushed = false;
             if (!write) continue;
-            wrote = true;
             var rot = (Quaternion)jb.Orientation;
             var pos = (Vector3)jb.Position - Vector3.Transform(link.CenterOfMass, rot);
+            // A body that ended the step where it began (a pedestrian standing, a board at rest) leaves its
+            // transform, and the rig under it, untouched.
+            if (pos == rb.CurrentPosition && rot == rb.CurrentRotation && link.Transform.ChangeStamp == link.Stamp) continue;
+            wrote = true;
             link.Transform.SetPositionAndRotation(pos, rot);
             rb.CurrentPosition = pos;
             rb.CurrentRotation = rot;

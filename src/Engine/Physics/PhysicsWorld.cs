@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
     int _layerVersion = -1;
     int _triggerCount;
     bool _disposed;
+    readonly SolverPools _pools = new();
+    int _pooledFor;
 
     /// <summary>An empty world with the engine's gravity and solver settings; scenes make theirs on first use.</summary>
     public PhysicsWorld()
@@ -201,7 +203,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void RemoveJoint(Joint joint)
     {
-        joint.Teardown();
+        joint.Teardown(keep: true);
         _joints.Remove(joint);
         joint.World = null;
         joint.NeedsBuild = false;

@@ -31,6 +31,8 @@ public sealed class RigidBody : Component
 
     internal PhysicsWorld? World;
     internal BodyLink? Link;
+    /// <summary>The solver body kept, switched off, while this component is disabled; it comes back when it is enabled.</summary>
+    internal BodyLink? Parked;
     // Forces and torques (world frame) waiting for the next step.
     internal Vector3 PendingForce, PendingTorque;
     internal bool HasPending;
@@ -325,11 +327,19 @@ public sealed class RigidBody : Component
     /// <summary>Leaves the physics world.</summary>
     protected override void OnDisabled() => World?.RemoveBody(this);
 
+    /// <summary>Lets go of the solver body kept for it.</summary>
+    protected override void OnDestroyed()
+    {
+        Parked?.World.DropParked(Parked);
+        Parked = null;
+    }
+
     /// <summary>A copy starts outside any world, with its own solver body made when it is enabled.</summary>
     protected override void OnCloned(Component original)
     {
         World = null;
         Link = null;
+        Parked = null;
         PendingForce = PendingTorque = Vector3.Zero;
         HasPending = MovePositionSet = MoveRotationSet = MovedThisStep = false;
         var src = (RigidBody)original;

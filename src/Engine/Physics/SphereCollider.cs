@@ -24,6 +24,14 @@ public sealed class SphereCollider : Collider
         into.Add(new SphereShape(r));
     }
 
+    internal override bool Resize(List<RigidBodyShape> shapes, Vector3 scale)
+    {
+        float r = ScaledRadius(scale);
+        if (shapes.Count != 1 || shapes[0] is not SphereShape sphere || r < 1e-5f) return false;
+        sphere.Radius = r;
+        return true;
+    }
+
     internal override void LocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)
     {
         center = Vector3.Zero;

@@ -62,6 +62,8 @@ public sealed class WheelContact : Component
     int _stopSign, _sideSign;
     float _share;
     bool _pushes;
+    // The static ground around the wheel, kept from step to step.
+    GroundPatch _patch = new();
 
     /// <summary>Whether the wheel touched ground in the last physics step.</summary>
     public bool IsGrounded => _grounded;
@@ -131,7 +133,7 @@ public sealed class WheelContact : Component
         int mask = PhysicsLayers.CollisionMask(Object.Layer);
         // Ground the sphere already overlaps at the start is not ground for the wheel (an upside-down board's
         // wheels start inside the street), nor is a surface facing away from the wheel.
-        if (!world.SphereCast(start, r, -up, out var hit, travel + r, mask, false, link, false)
+        if (!world.GroundCast(_patch, start, r, -up, travel + r, mask, link, out var hit)
             || Vector3.Dot(hit.Normal, up) < 0.1f)
         {
             _extension = travel;
@@ -314,5 +316,6 @@ public sealed class WheelContact : Component
         _pushes = false;
         _ground = null;
         _hit = default;
+        _patch = new GroundPatch();
     }
 }

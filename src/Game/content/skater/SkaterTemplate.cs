@@ -84,6 +84,8 @@ public static partial class SkaterTemplate
         rider.Height = 1.25f;
         rider.Center = new Vector3(0f, 0.95f, 0f);
         rider.Friction = 0.2f;
+        // A wall brushed at shoulder height would drag the top back and pitch the board past its fall angle.
+        rider.SlidesAlongWalls = true;
     }
 
     // Four sprung wheels at the trucks; each carries a quarter of the weight at rest.

@@ -42,6 +42,57 @@ public class JointAndRagdollTests
     }
 
     [Fact]
+    public void A_joint_and_a_body_switched_off_and_on_again_work_as_new_each_time()
+    {
+        SceneObject upper = null!, lower = null!, box = null!;
+        Load(s =>
+        {
+            Ground(s);
+            upper = s.CreateObject("Upper");
+            upper.Transform.Position = new Vector3(0, 5, 0);
+            upper.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+            upper.AddComponent<RigidBody>().IsKinematic = true;
+            lower = s.CreateObject("Lower");
+            lower.Transform.Position = new Vector3(0, 4.5f, 0);
+            lower.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 1f, 0.2f);
+            lower.AddComponent<RigidBody>().Mass = 3f;
+            var ball = lower.AddComponent<BallJoint>();
+            ball.ConnectedBody = upper.GetComponent<RigidBody>();
+            ball.Anchor = new Vector3(0, 0.5f, 0);
+            box = Box(s, new Vector3(3, 0.5f, 0));
+        });
+        var loop = new GameLoop();
+        var world = Scenes.Active!.GetSystem<PhysicsWorld>();
+        var joint = lower.GetComponent<BallJoint>()!;
+        loop.Frame(0.02f);
+        int bodies = world.BodyCount;
+        for (int round = 0; round < 3; round++)
+        {
+            // Held: the lower body hangs from the anchor.
+            Run(loop, 0.5f);
+            Assert.True(Vector3.Distance(lower.Transform.Position, new Vector3(0, 4.5f, 0)) < 0.05f, $"round {round}: {lower.Transform.Position}");
+            // Let go, it falls; the box is taken out of the world meanwhile.
+            joint.Enabled = false;
+            box.SetActive(false);
+            Run(loop, 0.5f);
+            Assert.True(lower.Transform.Position.Y < 4.2f, $"round {round}: {lower.Transform.Position}");
+            Assert.Equal(bodies - 1, world.BodyCount);
+            // Put back and joined again at the same pose, the joint holds as it did; the box rests on the ground again.
+            var rb = lower.GetComponent<RigidBody>()!;
+            lower.Transform.SetPositionAndRotation(new Vector3(0, 4.5f, 0), Quaternion.Identity);
+            rb.Velocity = rb.AngularVelocity = Vector3.Zero;
+            // As a ragdoll makes its joints: the bodies are put where the joint is to be made first.
+            world.SyncTransforms();
+            joint.Enabled = true;
+            box.Transform.Position = new Vector3(3, 2f, 0);
+            box.SetActive(true);
+            Run(loop, 1.5f);
+            Assert.Equal(bodies, world.BodyCount);
+            Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+        }
+    }
+
+    [Fact]
     public void A_ball_joint_holds_its_anchor_within_its_cone_between_two_bodies()
     {
         SceneObject upper = null!, lower = null!;

@@ -138,4 +138,73 @@ public class QueryTests
         Assert.False(Navigation.NearestWalkablePoint(Vector3.Zero, 10f, out var p));
         Assert.Equal(Vector3.Zero, p);
     }
+
+    // A wheel's sweep answered from the triangles gathered around it must be the sweep of the whole world: on a
+    // mesh floor with a bump, over faces, shared edges and vertices, with and without a body in reach, the patch
+    // kept from one probe to the next as a wheel's is.
+    [Fact]
+    public void A_ground_sweep_from_a_kept_patch_finds_what_the_full_sweep_finds()
+    {
+        SceneObject ball = null!;
+        Load(s =>
+        {
+            var floor = s.CreateObject("Floor");
+            floor.AddComponent<MeshCollider>().Mesh = GridMesh(8, 1f);
+            var bump = s.CreateObject("Bump");
+            bump.Transform.Position = new Vector3(1.5f, 0f, 0f);
+            bump.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+            bump.AddComponent<MeshCollider>().Mesh = GridMesh(2, 0.5f);
+            ball = Ball(s, new Vector3(-3f, 0.3f, -3f), radius: 0.3f);
+            ball.GetComponent<RigidBody>()!.IsKinematic = true;
+        });
+        var world = Scenes.Active!.GetSystem<PhysicsWorld>();
+        world.SyncStructure();
+        var patch = new GroundPatch();
+        int hits = 0;
+        for (int i = 0; i <= 40; i++)
+        {
+            // From one corner across the bump to the ball, a step of 0.15 m at a time, through edges and vertices.
+            var at = new Vector3(-3f + i * 0.15f, 0.4f, -3f + i * 0.15f * 0.5f);
+            bool full = world.SphereCast(at, 0.05f, -Vector3.UnitY, out var expected, 0.6f, Deckride.Engine.Physics.DefaultRaycastLayers, false, null!, false);
+            bool kept = world.GroundCast(patch, at, 0.05f, -Vector3.UnitY, 0.6f, Deckride.Engine.Physics.DefaultRaycastLayers, null!, out var hit);
+            Assert.Equal(full, kept);
+            if (!full) continue;
+            hits++;
+            Assert.Equal(expected.Collider, hit.Collider);
+            Assert.Equal(expected.Distance, hit.Distance, 5);
+            Assert.True(Vector3.Distance(expected.Normal, hit.Normal) < 1e-4f, $"at {at}: {expected.Normal} vs {hit.Normal}");
+        }
+        Assert.True(hits > 30);
+        // Right over the ball, the ball is what both meet.
+        var over = new Vector3(-3f, 0.9f, -3f);
+        Assert.True(world.GroundCast(patch, over, 0.05f, -Vector3.UnitY, 0.6f, Deckride.Engine.Physics.DefaultRaycastLayers, null!, out var top));
+        Assert.Equal(ball.GetComponent<SphereCollider>(), top.Collider);
+    }
+
+    // A picked-up item shrinks away by its scale: its shapes are resized where they are, down to nothing and back.
+    [Fact]
+    public void A_static_collider_scaled_by_code_is_its_new_size_from_the_next_step()
+    {
+        SceneObject box = null!, ball = null!;
+        Load(s =>
+        {
+            box = s.CreateObject("Box");
+            box.AddComponent<BoxCollider>().Size = new Vector3(2f);
+            ball = s.CreateObject("Ball");
+            ball.Transform.Position = new Vector3(4f, 0f, 0f);
+            ball.AddComponent<SphereCollider>().Radius = 1f;
+        });
+        var loop = new GameLoop();
+        float Top(Vector3 x)
+        {
+            loop.Frame(0.02f);
+            return PhysicsQueries.Raycast(x + new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 20f) ? 10f - hit.Distance : float.NaN;
+        }
+        foreach (var (scale, boxTop, ballTop) in new[] { (1f, 1f, 1f), (0.5f, 0.5f, 0.5f), (0f, float.NaN, float.NaN), (0.25f, 0.25f, 0.25f), (1f, 1f, 1f) })
+        {
+            box.Transform.LocalScale = ball.Transform.LocalScale = new Vector3(scale);
+            Assert.Equal(boxTop, Top(Vector3.Zero), 3);
+            Assert.Equal(ballTop, Top(new Vector3(4f, 0f, 0f)), 3);
+        }
+    }
 }

@@ -103,6 +103,46 @@ public class TriggerTests
         Assert.Equal(["enter RampVolume", "enter RampVolume"], skater.GetComponent<TriggerLog>()!.Events);
     }
 
+    // Only one side moves while the other lies still (asleep, or static): the pass that skips what did not move
+    // must still see the pair start and end.
+    [Theory]
+    [InlineData("static trigger moved by code")]
+    [InlineData("kinematic sensor moved")]
+    public void A_pair_where_only_one_side_moves_still_enters_stays_and_leaves(string mover)
+    {
+        SceneObject volume = null!, box = null!;
+        bool kinematic = mover.StartsWith("kinematic");
+        Load(s =>
+        {
+            Ground(s);
+            box = Box(s, new Vector3(0, 0.5f, 0));
+            // Clear of the ground, which a trigger on a body would report too.
+            volume = Volume(s, "Zone", new Vector3(-6, 1.2f, 0), new Vector3(2, 2, 2));
+            if (kinematic) volume.AddComponent<RigidBody>().IsKinematic = true;
+        });
+        var loop = new GameLoop();
+        Run(loop, 3f);
+        Assert.True(box.GetComponent<RigidBody>()!.IsSleeping);
+        var log = volume.GetComponent<TriggerLog>()!.Events;
+        void MoveTo(float x)
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                var to = volume.Transform.Position + new Vector3((x - volume.Transform.Position.X) / (20 - i), 0, 0);
+                if (kinematic) volume.GetComponent<RigidBody>()!.MovePosition(to);
+                else volume.Transform.Position = to;
+                loop.Frame(0.02f);
+            }
+        }
+        MoveTo(0f);
+        Assert.Equal(["enter Box"], log);
+        // Nothing moves for a while: the box stays inside.
+        Run(loop, 2f);
+        Assert.Equal(["enter Box"], log);
+        MoveTo(6f);
+        Assert.Equal(["enter Box", "exit Box"], log);
+    }
+
     [Fact]
     public void A_body_asleep_inside_a_trigger_stays_inside_and_removal_reports_the_exit()
     {
