@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deckride.Engine;
 
 namespace Deckride.Game;
@@ -108,6 +109,9 @@ public sealed class TutorialManager : Component
         if (level == null || player == null) return;
         if (player.isGrinding) player.StopGrindingSuccess();
         level.FreezePlayer();
+        // Put back at the start standing still: the speed he had (back up a roll-in, say) would carry him off it.
+        level.savedVelocity = Vector3.Zero;
+        if (player.thisRigid is { } board) board.AngularVelocity = Vector3.Zero;
         player.Transform.SetPositionAndRotation(at.Transform.Position, at.Transform.Rotation);
         if (!level.isShowingCutscene && !level.isPreviewingQuests) level.UnfreezePlayer();
         Invoke(at.OnRespawn);

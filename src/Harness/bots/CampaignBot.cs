@@ -100,7 +100,9 @@ public sealed class CampaignBot : IBot, IDisposable
     {
         var tutorial = TutorialManager.instance!;
         var p = GameManager.instance?.Player;
-        if (p == null || tutorial.IsDialogOpen || p.ControlsLocked)
+        // Standing still at the start while the teacher shows the move is watching, not being stuck.
+        bool watching = tutorial.PreviewSkaters.Count > 0 && tutorial.PreviewSkaters[0].ActiveSelf;
+        if (p == null || tutorial.IsDialogOpen || p.ControlsLocked || watching)
         {
             _stuckFor = 0f;
             return;

@@ -59,7 +59,10 @@ public sealed class TutorialBot : IBot, IDisposable
             return;
         }
         bool balancing = Balance();
-        if (!balancing) Input.SetAxisDigital("Vertical", speed < want ? 1f : 0f);
+        // Up the quarter pipe, in its air and on the roll-in's bank the board points up or down: a heading read from
+        // it would turn him off the wall, and pushing there only unsettles the air. Straight on and let it carry him.
+        bool steep = player.IsOnVerticalRamp || MathF.Abs(player.Transform.Forward.Y) > 0.3f;
+        if (!balancing) Input.SetAxisDigital("Vertical", speed < want && !steep ? 1f : 0f);
         if (player.isGrinding && layout.Kind == TutorialCourseKind.Grinding)
         {
             // Off the rail before it ends, sideways, so the board lands on the lane and not on the tube.
@@ -74,7 +77,8 @@ public sealed class TutorialBot : IBot, IDisposable
             return;
         }
         _jumpHeld = 0f;
-        Steer(player, target);
+        if (steep) Input.SetAxisAnalog("Horizontal", 0f);
+        else Steer(player, target);
 
         switch (layout.Kind)
         {
@@ -99,7 +103,11 @@ public sealed class TutorialBot : IBot, IDisposable
         if (layout.Kind == TutorialCourseKind.Grinding && p.Z < layout.FeatureStart.Z + 1f)
             return new Vector3(TutorialCourseLayout.RailSide, 0f, layout.FeatureStart.Z + 3f);
         if (layout.Kind == TutorialCourseKind.VertRamp)
-            return layout.Coins[0].SuccessfullyTaken ? new Vector3(0f, 0f, layout.GateZ - 20f) : new Vector3(0f, 0f, layout.FeatureStart.Z + 5f);
+        {
+            // With the coin taken the gate is next: back down through it, or on through it when put back at the start.
+            if (!layout.Coins[0].SuccessfullyTaken) return new Vector3(0f, 0f, layout.FeatureStart.Z + 5f);
+            return new Vector3(0f, 0f, p.Z < layout.GateZ ? layout.GateZ + 10f : layout.GateZ - 20f);
+        }
         foreach (var coin in layout.Coins)
         {
             var c = coin.Transform.Position;
@@ -162,6 +170,8 @@ public sealed class TutorialBot : IBot, IDisposable
             Input.SetKey(key, false);
         Input.SetAxisAnalog("Horizontal", 0f);
         Input.SetAxisAnalog("Vertical", 0f);
+        // The push is a held key: let go of it too, or it rides on through the dialogs and the teacher's turn.
+        Input.SetAxisDigital("Vertical", 0f);
     }
 
     void NewCourse(TutorialCourseInfo? info)

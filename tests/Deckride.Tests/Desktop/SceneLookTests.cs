@@ -6,7 +6,7 @@ using Deckride.Game;
 namespace Deckride.Tests.Desktop;
 
 /// <summary>
-/// The surface shader's stand-ins for what used to be separate passes and walls: the colour filter folded into one
+/// What the surface shader now does in place of separate passes and walls: the colour filter folded into one
 /// colour map, the fog ramp with the ground's edge, and the skyline round the edge.
 /// </summary>
 public class SceneLookTests

@@ -12,6 +12,8 @@ public sealed class TutorialCourseLayout
     public const float CoinReach = 0.9f;
     /// <summary>How far beside the rail a grind is started from.</summary>
     public const float RailSide = 0.6f;
+    /// <summary>How high over the quarter pipe's coping the ramp course's coin hangs, and how near it must be touched.</summary>
+    public const float AirCoinRise = 0.75f, AirCoinReach = 0.5f;
 
     public TutorialCourseKind Kind { get; private init; }
     public List<TutorialTestItem> Coins { get; } = new();
@@ -76,15 +78,23 @@ public sealed class TutorialCourseLayout
             {
                 // A roll-in to drop in from, facing a quarter pipe: enough speed to fly out of it on the first go.
                 const float deck = 4.5f, lipZ = 28f, height = 2.2f;
-                Level1Grinds.BuildRollIn(scene, null, "RollIn", Vector3.Zero, 0f, deck, 6f, 3f, m.RampAlt);
+                const float rollInDeck = 3f;
+                Level1Grinds.BuildRollIn(scene, null, "RollIn", Vector3.Zero, 0f, deck, 6f, rollInDeck, m.RampAlt);
+                // A low lip along the deck's back edge: a rider rolling back on the deck stops there instead of falling off.
+                float backZ = -Level1Grinds.RollInLength(deck) - rollInDeck + 0.1f;
+                // In the deck's own paint: the camera looks over it from just behind.
+                var rail = TutorialCourseScene.Slab(scene, "RollInBackRail", new Vector3(0f, deck + 0.15f, backZ), new Vector3(6f, 0.3f, 0.2f), m.RampAlt);
+                ContentPhysics.AddBox(rail, Vector3.Zero, new Vector3(6f, 0.3f, 0.2f));
+                rail.Layer = GameLayers.Ground;
                 layout.Spawn = new Vector3(0f, deck + 0.05f, -10.5f);
                 layout.TeacherAt = new Vector3(1.8f, deck + 0.05f, -10.5f);
                 var qp = QuarterPipeBuilder.Build(scene, null, "TutorialQuarterPipe", new Vector3(0f, 0f, lipZ), 180f, height, 10f, 1.8f, m, 0f, m.Ramp);
                 Level1Grinds.WireRamp(qp.Trigger);
                 layout.FeatureStart = qp.LipStart;
                 layout.FeatureEnd = qp.LipEnd;
-                // Taken by riding up to the coping; the flips, spins and the plant up there are the player's to try.
-                layout.Coin<TutorialTestItem>(scene, parent, new Vector3(0f, height - 0.3f, lipZ - 0.5f), Gold);
+                // Over the coping, in the plane the ramp air keeps to: out of reach of a ride that tops out at the lip.
+                // The flips, spins and the plant up there are the player's to try.
+                layout.Coin<TutorialTestItem>(scene, parent, new Vector3(0f, height + AirCoinRise, lipZ - 0.1f), Gold, AirCoinReach);
                 layout.CueZ.Add(lipZ - 8f);
                 // Met on the way back down, after the coin: in the test it appears once the coin is taken.
                 layout.AddGate(scene, m, 12f);

@@ -51,7 +51,7 @@ public static class TutorialCourses
              "In the air press {SimpleTrick} for a flip, steer {SteerLeft} or {SteerRight} to spin.",
              "At the top, hold {Eggplant} to plant a hand on the lip: the eggplant.",
              "Watch the teacher first."],
-            ["Drop in from the top, ride straight up the quarter pipe and touch the coin at the coping.",
+            ["Drop in from the top, ride straight up the quarter pipe and fly out of it to the coin over the coping.",
              "Then roll back down through the gate. Up there, try a flip, a spin or the plant!"],
             ["You passed the skate school!", "Level 1 is open. Have fun out there!"], [ControlAction.Eggplant]),
     ];
