@@ -5,8 +5,10 @@ namespace Deckride.Game.Content;
 /// <summary>
 /// The game's tracks: a laid-back one for the menu, and each map's own: the city's streets (with its night track
 /// after it), the harbour's swaying beach tune, the funfair's organ waltz-step, the works' hammering drive, the old
-/// town's plucked minor walk, and a light one for the tutorial. Each is rendered the first time a scene asks for it
-/// and kept for the process; the maps' own tracks are brought to the city streets' loudness.
+/// town's plucked minor walk, and a light one for the tutorial. The menu's and the city's are rendered the first time a
+/// scene asks for them and kept for the process; a map's own track is kept only until a scene with other music is
+/// built (each is several megabytes, and a session that visits every map would otherwise hold them all). The maps'
+/// own tracks are brought to the city streets' loudness.
 /// </summary>
 public static class MusicTracks
 {
@@ -42,16 +44,25 @@ public static class MusicTracks
     public static readonly MusicStyle Lesson = new("music_lesson", 7008, 100f, 60, false, [0, 5, 3, 4],
         "x.......x.......", "....x.......x...", "x.x.x.x.x.x.x.x.", "x.......x.....x.", 28, 1300f, true, 0.08f, LeadVoice.Pluck, StreetsLoudness);
 
-    static AudioClip? _menu, _streets, _night, _harbour, _fair, _works, _oldTown, _lesson;
+    static AudioClip? _menu, _streets, _night;
+    static readonly object OwnLock = new();
+    static MusicStyle? _ownStyle;
+    static AudioClip? _own;
 
     public static AudioClip MenuTrack => Rendered(ref _menu, Menu);
     public static AudioClip StreetsTrack => Rendered(ref _streets, Streets);
     public static AudioClip NightTrack => Rendered(ref _night, Night);
-    public static AudioClip HarbourTrack => Rendered(ref _harbour, Harbour);
-    public static AudioClip FairTrack => Rendered(ref _fair, Fair);
-    public static AudioClip WorksTrack => Rendered(ref _works, Works);
-    public static AudioClip OldTownTrack => Rendered(ref _oldTown, OldTown);
-    public static AudioClip LessonTrack => Rendered(ref _lesson, Lesson);
+    public static AudioClip HarbourTrack => Own(Harbour);
+    public static AudioClip FairTrack => Own(Fair);
+    public static AudioClip WorksTrack => Own(Works);
+    public static AudioClip OldTownTrack => Own(OldTown);
+    public static AudioClip LessonTrack => Own(Lesson);
+
+    /// <summary>The map's own track kept now, or null: the last one asked for, until a scene with other music is built.</summary>
+    public static AudioClip? KeptOwnTrack
+    {
+        get { lock (OwnLock) return _own; }
+    }
 
     // A track may be rendering on the warm-up's thread: a caller that needs it first waits for it, never renders it twice.
     static AudioClip Rendered(ref AudioClip? track, MusicStyle style)
@@ -59,6 +70,27 @@ public static class MusicTracks
         var built = Volatile.Read(ref track);
         if (built != null) return built;
         lock (style) return track ??= MusicComposer.Render(style);
+    }
+
+    // The previous map's track is let go before the next is rendered, so two are never held at once.
+    static AudioClip Own(MusicStyle style)
+    {
+        lock (OwnLock)
+        {
+            if (ReferenceEquals(_ownStyle, style) && _own != null) return _own;
+            _own = null;
+            _ownStyle = style;
+            return _own = MusicComposer.Render(style);
+        }
+    }
+
+    static void LetGoOfOwnTrack()
+    {
+        lock (OwnLock)
+        {
+            _own = null;
+            _ownStyle = null;
+        }
     }
 
     /// <summary>The city's music: the streets first, the night track after it.</summary>
@@ -72,6 +104,12 @@ public static class MusicTracks
         "Level4" => [WorksTrack],
         "Level5" => [OldTownTrack],
         _ when sceneName.StartsWith("Tutorial", StringComparison.Ordinal) => [LessonTrack],
-        _ => LevelTracks,
+        _ => CityTracks(),
     };
+
+    static AudioClip[] CityTracks()
+    {
+        LetGoOfOwnTrack();
+        return LevelTracks;
+    }
 }

@@ -133,11 +133,8 @@ public class StaticResetTests
         ["MusicTracks._menu"] = "synthesised music, the same whatever ran before, like a built mesh",
         ["MusicTracks._streets"] = "synthesised music, the same whatever ran before, like a built mesh",
         ["MusicTracks._night"] = "synthesised music, the same whatever ran before, like a built mesh",
-        ["MusicTracks._harbour"] = "synthesised music, the same whatever ran before, like a built mesh",
-        ["MusicTracks._fair"] = "synthesised music, the same whatever ran before, like a built mesh",
-        ["MusicTracks._works"] = "synthesised music, the same whatever ran before, like a built mesh",
-        ["MusicTracks._oldTown"] = "synthesised music, the same whatever ran before, like a built mesh",
-        ["MusicTracks._lesson"] = "synthesised music, the same whatever ran before, like a built mesh",
+        ["MusicTracks._own"] = "a map's synthesised music, the same whatever ran before, like a built mesh",
+        ["MusicTracks._ownStyle"] = "which map's music is kept, read only to skip a render",
         ["ContentWarmup._started"] = "the warm-up's threads start once per process; what they make is content, like a built mesh",
     };
 
