@@ -70,6 +70,8 @@ public sealed partial class PlayerSubController : Component
     RagdollRig? _rig;
     Transform? _deck;
     Routine? _spawn;
+    Routine? _lastSpawn;
+    SpawnWait? _spawnWait;
     // The body is physical: set by the ragdoll, cleared by the respawn, so neither runs twice.
     bool _thrown;
     Action? _collect;
@@ -95,6 +97,7 @@ public sealed partial class PlayerSubController : Component
             skateboardRagdollWheels = skateboardRagdoll.GetComponentsInChildren<WheelContact>(true).ToArray();
         }
         _home = TransPosRotMemory.Of(Transform);
+        _spawnWait = new SpawnWait(this);
         if (pControler != null) lastRiddenPosition = pControler.Transform.Position;
         if (ragdollCameraPoint != null) _cameraPointHome = TransPosRotMemory.Of(ragdollCameraPoint);
 
