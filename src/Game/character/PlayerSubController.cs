@@ -79,11 +79,14 @@ public sealed partial class PlayerSubController : Component
     public const string PickedCharacterKey = "PickedCharacter";
     public const string PickedSkateboardKey = "PickedSkateboard";
 
-    protected override void OnCreate() => _collect = Collect;
+    // Subscribed once for the whole life: adding and removing a handler on every fall and respawn allocates.
+    protected override void OnCreate()
+    {
+        _collect = Collect;
+        RunStats.Collecting += _collect;
+    }
 
-    protected override void OnEnabled() => RunStats.Collecting += _collect;
-
-    protected override void OnDisabled() => RunStats.Collecting -= _collect;
+    protected override void OnDestroyed() => RunStats.Collecting -= _collect;
 
     protected override void OnFirstFrame()
     {
@@ -216,6 +219,7 @@ public sealed partial class PlayerSubController : Component
 
     void Collect()
     {
+        if (!IsActiveAndEnabled) return;
         if (pControler != null && pControler.isTutorialPreview) return;
         RunStats.Set("respawns", respawns);
         // A run that ends during a fall has one respawn still to come.
