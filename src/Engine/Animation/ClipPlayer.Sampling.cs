@@ -21,7 +21,9 @@ public sealed partial class ClipPlayer
     Slot[] _slots = [];
     int _slotCount;
     Dictionary<Transform, int>? _slotIndex;
-    List<PendingClipEvent> _pending = new();
+    // Sized up front so the first event a player fires does not grow the list mid-play.
+    List<PendingClipEvent> _pending = new(PendingCapacity);
+    const int PendingCapacity = 8;
     HashSet<string>? _warned;
     HashSet<string>? _missingClips;
 

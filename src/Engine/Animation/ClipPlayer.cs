@@ -177,7 +177,7 @@ public sealed partial class ClipPlayer : Component
             _byName[s.Clip.Name] = copy;
         }
         ResetBindings();
-        _pending = new List<PendingClipEvent>();
+        _pending = new List<PendingClipEvent>(PendingCapacity);
         _warned = null;
         _missingClips = null;
     }

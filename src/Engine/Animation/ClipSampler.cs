@@ -7,8 +7,10 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class ClipSampler : ISceneSystem
 {
-    readonly List<ClipPlayer> _players = new();
-    readonly List<ClipPlayer> _scratch = new();
+    // Room for every player a busy street has, so switching a pedestrian back on does not grow the lists mid-play.
+    const int Room = 256;
+    readonly List<ClipPlayer> _players = new(Room);
+    readonly List<ClipPlayer> _scratch = new(Room);
 
     /// <summary>Before other after-update systems, which may read the pose.</summary>
     public int Order => -100;

@@ -128,7 +128,19 @@ public abstract class Component
     {
         var scene = Object.Scene;
         if (scene == null) { Log.Warning($"StartRoutine on '{Name}' outside a scene ignored"); return Routine.None; }
-        return scene.Routines.Start(this, routine);
+        return scene.Routines.Start(this, routine, null);
+    }
+
+    /// <summary>
+    /// Starts a routine like <see cref="StartRoutine(IEnumerator)"/>, reusing the handle <paramref name="finished"/>
+    /// when it is a routine of this component that has ended and left the scene's lists, so a routine restarted
+    /// over and over allocates nothing. The old handle must no longer be used for anything else.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? finished)
+    {
+        var scene = Object.Scene;
+        if (scene == null) { Log.Warning($"StartRoutine on '{Name}' outside a scene ignored"); return Routine.None; }
+        return scene.Routines.Start(this, routine, finished);
     }
 
     /// <summary>Stops a routine this component started; does nothing when it has finished or the object is in no scene.</summary>

@@ -15,9 +15,17 @@ public sealed class Routines
     /// <summary>Routines running or just started.</summary>
     public int Count => _running.Count + _started.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body, Routine? reuse)
     {
-        var r = new Routine(owner);
+        Routine r;
+        if (reuse != null && reuse.Finished && reuse.Owner == owner && !_running.Contains(reuse) && !_started.Contains(reuse))
+        {
+            r = reuse;
+            r.Stack.Clear();
+            r.Waiting = null;
+            r.Finished = false;
+        }
+        else r = new Routine(owner);
         r.Stack.Push(body);
         Advance(r);
         if (!r.Finished) _started.Add(r);

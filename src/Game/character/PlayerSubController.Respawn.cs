@@ -20,17 +20,39 @@ public sealed partial class PlayerSubController
             fader.isFadingIn = false;
         }
         if (_spawn != null) StopRoutine(_spawn);
-        _spawn = StartRoutine(Spawn());
+        _spawn = StartRoutine(Spawn(), _lastSpawn);
+        _lastSpawn = _spawn;
     }
 
     public void StartFadeIn() => pControler?.thisObjectFader?.FadeIn();
 
-    /// <summary>Waits for the fade-out to finish, then respawns.</summary>
+    /// <summary>Waits for the fade-out to finish, then respawns. One waiter, rewound each time, so a respawn allocates nothing.</summary>
     public IEnumerator Spawn()
     {
-        while (pControler?.thisObjectFader is { isProcessing: true }) yield return null;
-        _spawn = null;
-        EndRagdoll();
+        _spawnWait ??= new SpawnWait(this);
+        _spawnWait.Rewind();
+        return _spawnWait;
+    }
+
+    sealed class SpawnWait(PlayerSubController owner) : IEnumerator
+    {
+        bool _done;
+
+        public object? Current => null;
+
+        public void Rewind() => _done = false;
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            if (owner.pControler?.thisObjectFader is { isProcessing: true }) return true;
+            _done = true;
+            owner._spawn = null;
+            owner.EndRagdoll();
+            return false;
+        }
+
+        public void Reset() => Rewind();
     }
 
     /// <summary>Puts the skater back on his feet and every bone, component and moved object back as it was.</summary>

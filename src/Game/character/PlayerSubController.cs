@@ -70,6 +70,8 @@ public sealed partial class PlayerSubController : Component
     RagdollRig? _rig;
     Transform? _deck;
     Routine? _spawn;
+    Routine? _lastSpawn;
+    SpawnWait? _spawnWait;
     // The body is physical: set by the ragdoll, cleared by the respawn, so neither runs twice.
     bool _thrown;
     Action? _collect;
@@ -77,11 +79,14 @@ public sealed partial class PlayerSubController : Component
     public const string PickedCharacterKey = "PickedCharacter";
     public const string PickedSkateboardKey = "PickedSkateboard";
 
-    protected override void OnCreate() => _collect = Collect;
+    // Subscribed once for the whole life: adding and removing a handler on every fall and respawn allocates.
+    protected override void OnCreate()
+    {
+        _collect = Collect;
+        RunStats.Collecting += _collect;
+    }
 
-    protected override void OnEnabled() => RunStats.Collecting += _collect;
-
-    protected override void OnDisabled() => RunStats.Collecting -= _collect;
+    protected override void OnDestroyed() => RunStats.Collecting -= _collect;
 
     protected override void OnFirstFrame()
     {
@@ -95,6 +100,7 @@ public sealed partial class PlayerSubController : Component
             skateboardRagdollWheels = skateboardRagdoll.GetComponentsInChildren<WheelContact>(true).ToArray();
         }
         _home = TransPosRotMemory.Of(Transform);
+        _spawnWait = new SpawnWait(this);
         if (pControler != null) lastRiddenPosition = pControler.Transform.Position;
         if (ragdollCameraPoint != null) _cameraPointHome = TransPosRotMemory.Of(ragdollCameraPoint);
 
@@ -213,6 +219,7 @@ public sealed partial class PlayerSubController : Component
 
     void Collect()
     {
+        if (!IsActiveAndEnabled) return;
         if (pControler != null && pControler.isTutorialPreview) return;
         RunStats.Set("respawns", respawns);
         // A run that ends during a fall has one respawn still to come.

@@ -8,6 +8,12 @@ public sealed class SkaterTrigger : Component
     public Component? target;
     public string operation = "";
 
+    // Looked up at load: the first lookup reflects over the target's type, kilobytes the first ride-in would otherwise allocate.
+    protected override void OnFirstFrame()
+    {
+        if (target != null) Operations.Resolve(target.GetType(), operation);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (target == null || other?.Object.GetComponentInParent<PlayerController>() == null) return;

@@ -133,4 +133,34 @@ public class TimingTests
         Run(loop, 1);
         Assert.Equal("until", c.Trace[^1]);
     }
+
+    [Fact]
+    public void A_restarted_routine_reuses_its_handle_only_once_that_one_has_ended_and_left_the_lists()
+    {
+        var loop = new GameLoop();
+        var c = Fixture();
+        var other = c.Object.AddComponent<Caller>();
+        var first = c.StartRoutine(c.Steps());
+        // Still running: a fresh handle, and the old one keeps its routine.
+        var second = c.StartRoutine(c.Steps(), first);
+        Assert.NotSame(first, second);
+        Assert.False(first.Finished);
+
+        c.StopRoutine(first);
+        c.StopRoutine(second);
+        // Stopped but still in the scene's list until the next frame.
+        Assert.NotSame(second, c.StartRoutine(c.Steps(), second));
+        c.StopAllRoutines();
+        Run(loop, 1);
+
+        // Another component's ended handle is never taken over.
+        Assert.NotSame(second, other.StartRoutine(other.Steps(), second));
+        c.Trace.Clear();
+        var again = c.StartRoutine(c.Steps(), second);
+        Assert.Same(second, again);
+        Assert.False(again.Finished);
+        Assert.Equal(["start"], c.Trace);
+        Run(loop, 1);
+        Assert.Equal(["start", "frame"], c.Trace);
+    }
 }
