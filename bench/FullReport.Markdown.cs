@@ -15,9 +15,9 @@ internal static partial class FullReport
         sb.AppendLine();
         sb.AppendLine($"Measured {DateTime.Now.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} on {Machine.Cpu()}, {Machine.Cores} cores, {Machine.Os}, {Machine.Runtime}. ");
         sb.AppendLine($"Load average (other work on the machine) {F(loadBefore, "0.0")} at the start, {F(loadAfter, "0.0")} at the end. ");
-        sb.AppendLine($"Regenerate with `dotnet run -c Release --project bench` (this file is written by it; about 40 minutes). `{Bench} quick` measures the same on every map "
+        sb.AppendLine($"Regenerate with `dotnet run -c Release --project bench` (this file is written by it; well over an hour). `{Bench} quick` measures the same on every map "
             + "once each with a ten-minute soak (about 10 minutes) and prints it without writing this file; `" + Bench + " short` writes every table with one drawing run and a "
-            + "fifteen-minute soak (about half an hour). Each section names the command that makes its table alone.");
+            + "fifteen-minute soak (about a quarter of an hour). Each section names the command that makes its table alone.");
         sb.AppendLine($"This file was written by `{Bench} {plan.Name}`.");
         sb.AppendLine();
         sb.AppendLine("## Every map");
