@@ -167,20 +167,8 @@ public sealed class TownGrid
             var b = Block(i, j);
             float y = KerbHeight;
             float x0 = b.X0 + WalkInset, x1 = b.X1 - WalkInset, z0 = b.Z0 + WalkInset, z1 = b.Z1 - WalkInset;
-            string n = $"{prefix}_{i}{j}_";
-            var c = new[]
-            {
-                CityPlacement.PlaceWaypoint(manager, n + "SW", new Vector3(x0, y, z0)), CityPlacement.PlaceWaypoint(manager, n + "SE", new Vector3(x1, y, z0)),
-                CityPlacement.PlaceWaypoint(manager, n + "NE", new Vector3(x1, y, z1)), CityPlacement.PlaceWaypoint(manager, n + "NW", new Vector3(x0, y, z1)),
-            };
-            for (int k = 0; k < 4; k++)
-            {
-                corners[i, j, k] = c[k];
-                var next = c[(k + 1) % 4];
-                var half = CityPlacement.PlaceWaypoint(manager, n + "Mid" + k, (c[k].Transform.Position + next.Transform.Position) * 0.5f);
-                Waypoint.Link(c[k], half);
-                Waypoint.Link(half, next);
-            }
+            var c = CityPlacement.PlaceBlockRing(manager, $"{prefix}_{i}{j}_", x0, x1, z0, z1, y);
+            for (int k = 0; k < 4; k++) corners[i, j, k] = c[k];
         }
         for (int i = 1; i < BlocksX - 1; i++)
         for (int j = 1; j < BlocksZ - 1; j++)

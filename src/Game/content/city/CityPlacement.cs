@@ -30,6 +30,27 @@ public static class CityPlacement
         return o.AddComponent<Waypoint>();
     }
 
+    /// <summary>
+    /// A walk round a block's pavement: its corners (SW, SE, NE, NW, named after <paramref name="prefix"/>) at height
+    /// <paramref name="y"/>, each joined to the next through a waypoint halfway along the side. Returns the corners.
+    /// </summary>
+    public static Waypoint[] PlaceBlockRing(WaypointManager manager, string prefix, float x0, float x1, float z0, float z1, float y)
+    {
+        var c = new[]
+        {
+            PlaceWaypoint(manager, prefix + "SW", new Vector3(x0, y, z0)), PlaceWaypoint(manager, prefix + "SE", new Vector3(x1, y, z0)),
+            PlaceWaypoint(manager, prefix + "NE", new Vector3(x1, y, z1)), PlaceWaypoint(manager, prefix + "NW", new Vector3(x0, y, z1)),
+        };
+        for (int k = 0; k < 4; k++)
+        {
+            var next = c[(k + 1) % 4];
+            var half = PlaceWaypoint(manager, prefix + "Mid" + k, (c[k].Transform.Position + next.Transform.Position) * 0.5f);
+            Waypoint.Link(c[k], half);
+            Waypoint.Link(half, next);
+        }
+        return c;
+    }
+
     /// <summary>The population: one template per look, <paramref name="count"/> pedestrians, and the ragdoll bodies they share.</summary>
     public static PeopleManager PlacePeople(Scene scene, int count, int ragdolls = 3)
     {
