@@ -46,7 +46,7 @@ public static class Program
                 Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
             case "alloc":
-                return AllocGate.Print(Array.ConvertAll(args.Length > 1 ? args[1..] : ["Level1", "Level2", "Level3", "Level4", "Level5"], AllocGate.Run));
+                return AllocGate.Print(Array.ConvertAll(args.Length > 1 ? args[1..] : ReportPlan.Maps, AllocGate.Run));
             case "physics":
                 PhysicsBench.Run();
                 return 0;

@@ -23,7 +23,7 @@ internal static class TextImages
         public RenderTexture2D Target;
         public Look Look;
         public int Width, Height, LastChange = int.MinValue, LastUse;
-        public bool Valid;
+        public bool Valid, Failed;
     }
 
     static readonly Dictionary<UiText, Entry> Entries = new(ReferenceEqualityComparer.Instance);
@@ -70,13 +70,30 @@ internal static class TextImages
         }
         e.LastUse = _frame;
         usable = true;
-        if (e.Valid && e.Look == look) return false;
-        // Changing again right after a change: draw it directly until it holds still for a frame.
-        bool settling = e.LastChange == _frame - 1;
-        e.LastChange = _frame;
-        e.Look = look;
-        e.Valid = false;
-        if (settling || width > 4096 || height > 4096)
+        bool sameLook = e.Look == look;
+        if (e.Valid && sameLook) return false;
+        if (!sameLook)
+        {
+            // Changing again right after a change: draw it directly until it holds still for a frame, then it is
+            // drawn into its picture again (same look, not yet valid).
+            bool settling = e.LastChange == _frame - 1;
+            e.LastChange = _frame;
+            e.Look = look;
+            e.Valid = false;
+            e.Failed = false;
+            if (settling)
+            {
+                usable = false;
+                return false;
+            }
+        }
+        else if (e.Failed)
+        {
+            // Its picture could not be made: drawn directly until its look changes.
+            usable = false;
+            return false;
+        }
+        if (width > 4096 || height > 4096)
         {
             usable = false;
             return false;
@@ -90,6 +107,7 @@ internal static class TextImages
             e.Target = Raylib.LoadRenderTexture(e.Width, e.Height);
             if (e.Target.Id == 0)
             {
+                e.Failed = true;
                 usable = false;
                 return false;
             }

@@ -22,8 +22,6 @@ internal readonly record struct ColourGrade(Matrix4x4 Matrix, Vector3 Offset)
     static readonly int Saturation = FilterMaterial.PropertyToID("_Saturation");
     static readonly Vector3 Luma = new(0.299f, 0.587f, 0.114f);
 
-    public bool IsIdentity => Matrix == Matrix4x4.Identity && Offset == Vector3.Zero;
-
     /// <summary>The colour filter program's passes as one grade, from the values its material holds this frame.</summary>
     public static ColourGrade FromImageFilter(FilterMaterial m)
     {

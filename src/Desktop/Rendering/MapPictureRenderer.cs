@@ -29,12 +29,6 @@ internal static class MapPictureRenderer
         return null;
     }
 
-    /// <summary>Draws the pictures asked for since the last frame; call outside the frame's drawing.</summary>
-    public static void RenderPending()
-    {
-        while (RenderNext()) { }
-    }
-
     /// <summary>
     /// Queues the pictures <paramref name="scene"/>'s images and the menu's level cards name, and builds their maps, so a loading screen can
     /// draw them before the scene is shown (the level chooser then opens without stopping to build every map).

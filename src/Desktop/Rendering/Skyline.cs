@@ -22,9 +22,6 @@ internal sealed unsafe class Skyline : IDisposable
     Key _key;
     bool _built;
 
-    /// <summary>Triangles in the skyline last drawn (0: none).</summary>
-    public int Triangles => _built ? _mesh.TriangleCount : 0;
-
     public void Draw(SceneEnvironment env, in ColourGrade grade)
     {
         if (!env.FogEnabled || env.EdgeHalfSize.X <= 0f || env.EdgeHalfSize.Y <= 0f) return;

@@ -44,7 +44,6 @@ internal sealed unsafe class SmallPartBatch : IDisposable
         if (_failed) return false;
         if (!_ready && !Create()) return false;
         int n = part.VertexCount, t = part.TriangleCount;
-        if (n > VertexCapacity || t > TriangleCapacity) return false;
         if (_vertices + n > VertexCapacity || _triangles + t > TriangleCapacity) return false;
         var rows = Matrix4x4.Transpose(model);
         // Normals go through the inverse transpose, so stretched parts keep their shading.

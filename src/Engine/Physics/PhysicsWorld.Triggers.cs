@@ -145,9 +145,7 @@ public sealed partial class PhysicsWorld
 
     void TrySolid(TriggerSweep.Mover mover, RigidBodyShape shape, in JBoundingBox box)
     {
-        var sb = shape.WorldBoundingBox;
-        if (sb.Max.X < box.Min.X || box.Max.X < sb.Min.X || sb.Max.Y < box.Min.Y || box.Max.Y < sb.Min.Y
-            || sb.Max.Z < box.Min.Z || box.Max.Z < sb.Min.Z) return;
+        if (!Overlaps(shape.WorldBoundingBox, box)) return;
         var other = (BodyLink)shape.RigidBody.Tag!;
         if (TryPair(mover.Shape, mover.Link, mover.Collider, shape, other, other.StaticCollider!)) mover.Hits.Add(shape);
     }

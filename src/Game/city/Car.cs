@@ -133,24 +133,19 @@ public sealed class Car : Component
     }
 
     // From the car's tail to its look-ahead, a wider band than the lane: the car neither drives on over the point nor up to it.
-    bool NearPath(Vector3 p, Vector3 pos, Vector3 fwd, float halfWidth)
+    bool NearPath(Vector3 p, Vector3 pos, Vector3 fwd, float halfWidth) => InBand(p, pos, fwd, -halfLength, halfWidth);
+
+    bool InPath(Vector3 p, Vector3 pos, Vector3 fwd) => InBand(p, pos, fwd, halfLength - 0.5f, laneHalfWidth);
+
+    // Whether p lies from `from` metres ahead of the car's centre to its look-ahead, within halfWidth of its line.
+    bool InBand(Vector3 p, Vector3 pos, Vector3 fwd, float from, float halfWidth)
     {
         var d = p - pos;
         float ahead = Vector3.Dot(d, fwd);
-        if (ahead < -halfLength || ahead > halfLength + lookAhead) return false;
+        if (ahead < from || ahead > halfLength + lookAhead) return false;
         var side = d - fwd * ahead;
         side.Y = 0;
         return side.LengthSquared() < halfWidth * halfWidth;
-    }
-
-    bool InPath(Vector3 p, Vector3 pos, Vector3 fwd)
-    {
-        var d = p - pos;
-        float ahead = Vector3.Dot(d, fwd);
-        if (ahead < halfLength - 0.5f || ahead > halfLength + lookAhead) return false;
-        var side = d - fwd * ahead;
-        side.Y = 0;
-        return side.LengthSquared() < laneHalfWidth * laneHalfWidth;
     }
 
     /// <summary>

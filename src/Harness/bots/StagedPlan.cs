@@ -117,11 +117,6 @@ public sealed class StagedPlan
     /// <summary>The skater at rest on the ground under <paramref name="o"/>.</summary>
     static void Put(SceneObject? o)
     {
-        var p = GameManager.instance?.Player;
-        if (o == null || p == null || !o.ActiveInHierarchy) return;
-        var at = o.Transform.Position;
-        p.Transform.Position = at with { Y = GroundLevel };
-        if (p.thisRigid != null) p.thisRigid.Velocity = Vector3.Zero;
+        if (o is { ActiveInHierarchy: true }) Put(o.Transform.Position);
     }
-
 }

@@ -12,7 +12,7 @@ public static class Level1Quests
 {
     public const int FiveTricks = 0, FlipHardManual = 1, BigCombo = 2, LostWheels = 3;
     /// <summary>How many quests the level has, these four and the five of <see cref="Level1QuestSet"/>; the menu's level card counts progress against it.</summary>
-    public const int Count = 9;
+    public const int Count = Level1QuestSet.RollInSwitch + 1;
     public const int ComboTarget = 2000;
     public const string WheelName = "LostWheel";
     /// <summary>Height of a wheel's centre above the road: chest height, so riding through it collects it.</summary>

@@ -99,10 +99,10 @@ public static class MusicTracks
     /// <summary>The music of the scene called <paramref name="sceneName"/>: its map's own, the city's for any other.</summary>
     public static AudioClip[] ForScene(string sceneName) => sceneName switch
     {
-        "Level2" => [HarbourTrack],
-        "Level3" => [FairTrack],
-        "Level4" => [WorksTrack],
-        "Level5" => [OldTownTrack],
+        Level2Scene.Name => [HarbourTrack],
+        Level3Scene.Name => [FairTrack],
+        Level4Scene.Name => [WorksTrack],
+        Level5Scene.Name => [OldTownTrack],
         _ when sceneName.StartsWith("Tutorial", StringComparison.Ordinal) => [LessonTrack],
         _ => CityTracks(),
     };
