@@ -11,4 +11,7 @@ public static class Overlays
 {
     public static readonly List<Action<Scene>> In3D = new();
     public static readonly List<Action<Scene, int, int>> In2D = new();
+
+    /// <summary>The colour filter the frame's surfaces are drawn through; 3D hooks pass their own colours through it so they match.</summary>
+    internal static Rendering.ColourGrade Grade = Rendering.ColourGrade.Identity;
 }

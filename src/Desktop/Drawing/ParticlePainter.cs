@@ -38,6 +38,7 @@ public static class ParticlePainter
                 if (size <= 0f) continue;
                 var color = emitter.GetColor(p);
                 if (color.A <= 0.004f) continue;
+                color = Overlays.Grade.Apply(color);
                 var at = ToWindow(emitter.GetWorldPosition(p));
                 if (emitter.StreakSeconds > 0f) Streak(at, ToWindow(p.Velocity) * emitter.StreakSeconds, eye, size * 0.5f, ToBytes(color));
                 else Puff(at, eye, size * 0.5f, ToBytes(color));

@@ -129,7 +129,11 @@ internal sealed class SceneRenderer : IDisposable
         else EndOpaque(scene.Environment, grade);
         MergedParts = _batch.Parts;
         _items.Clear();
-        if (overlays) RunHooks3D(scene);
+        if (overlays)
+        {
+            Overlays.Grade = grade;
+            RunHooks3D(scene);
+        }
         Raylib.EndMode3D();
         if (filtered) _filters.End();
         if (overlays) RunHooks2D(scene, width, height);
