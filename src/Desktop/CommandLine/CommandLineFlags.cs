@@ -66,6 +66,10 @@ internal static class CommandLineFlags
             o => o with { SkipPreview = true }),
         CommandLineFlag.Value("--frame-log", "FILE", "window only: write the frame times of the first 5 s after each load to FILE and print a JSON summary",
             (o, v) => Path("--frame-log", v) is { } e ? Refuse(e) : o with { FrameLog = v }),
+        CommandLineFlag.Value("--real-time", "N", "headless only: play the first N game seconds at the clock's pace, as a player would, then full speed",
+            (o, v) => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s > 0 && s <= MaxSeconds
+                ? o with { RealTime = s }
+                : Refuse($"--real-time needs a number of seconds above 0 and at most {MaxSeconds:0}, not '{v}'")),
         CommandLineFlag.Switch("--help", "this text", o => o with { Help = true }),
     ];
 

@@ -38,6 +38,8 @@ internal sealed record LaunchOptions
     public bool SkipPreview { get; init; }
     /// <summary>Window only: write the frame times of each load's first seconds to this file and print the summary.</summary>
     public string? FrameLog { get; init; }
+    /// <summary>Headless only: game seconds at the start of the run played at the clock's pace instead of full speed.</summary>
+    public double? RealTime { get; init; }
 
     /// <summary>Game seconds after which the run stops, or null to run until the window is closed.</summary>
     public double? StopAfter => Seconds ?? (Headless ? DefaultHeadlessSeconds : Screenshot != null ? DefaultScreenshotSeconds : null);

@@ -24,6 +24,7 @@ internal static class HeadlessRunner
             return 2;
         }
         var memory = new MemoryWatch();
+        var pace = new ClockPace(options.RealTime);
         var tap = FrameTap.Start(options, stderr, bot);
         PoseWatchdog.Enabled = true;
         try
@@ -38,6 +39,7 @@ internal static class HeadlessRunner
                 loop.Frame(FrameTime);
                 tap.AfterFrame();
                 memory.AfterFrame();
+                pace.AfterFrame();
                 if (stamp && Scenes.Active != null && Scenes.PendingLoad == null)
                 {
                     stderr.WriteLine(FirstFrameStamp.Line(Scenes.ActiveName));

@@ -9,7 +9,7 @@ namespace Deckride.Harness.Bots;
 /// level-complete screen it presses that screen's button after a short look, and back on the main menu it closes
 /// the queued dialogs, opens the chooser of the same mode and starts the same level again (or, when no card opens
 /// that scene, the card the chooser shows first). Long runs (soak tests) so ride through several level loads instead of stopping at the
-/// first countdown.
+/// first countdown. The bot it wraps plays only in that level.
 /// </summary>
 public sealed class PlayAgainBot : IBot, IReplayCommands
 {
@@ -48,7 +48,8 @@ public sealed class PlayAgainBot : IBot, IReplayCommands
 
     public void Feed(float realDelta)
     {
-        _inner.Feed(realDelta);
+        // The inner bot plays the level only: mashing its buttons on the menu would open whatever card has the focus.
+        if ((Scenes.PendingLoad ?? Scenes.ActiveName) == _level) _inner.Feed(realDelta);
         if (_pressing)
         {
             // Let go where it pressed: the UI clicks the button, as it would for a finger.
@@ -57,7 +58,14 @@ public sealed class PlayAgainBot : IBot, IReplayCommands
             return;
         }
         var scene = Scenes.Active;
-        if (scene == null || Scenes.PendingLoad != null) return;
+        if (scene == null) return;
+        if (Scenes.PendingLoad != null)
+        {
+            // Nothing of the scene about to go may be held past its load: the collection that follows the load
+            // would keep it, and the rest of the session would carry it as garbage the collector never comes back to.
+            Unbind();
+            return;
+        }
         if (!ReferenceEquals(scene, _scene)) Bind(scene);
         // The tip shown as a level loads is closed as soon as it lets itself be.
         if (HouseInterstitial.Current is { CanClose: true, closeButton: { } close })
@@ -119,10 +127,8 @@ public sealed class PlayAgainBot : IBot, IReplayCommands
     // The buttons are looked up once per scene: searching the scene every frame would walk every object.
     void Bind(Scene scene)
     {
+        Unbind();
         _scene = scene;
-        _gameOver = _completed = _modeButton = _next = _play = null;
-        _dialogButtons.Clear();
-        _completedScreen = null;
         _inMenu = scene.Name == GameManager.MainMenuScene;
         _lookedAtMenu = false;
         _browsed = 0;
@@ -142,6 +148,15 @@ public sealed class PlayAgainBot : IBot, IReplayCommands
         _gameOver = ButtonUnder(GameManager.instance?.GameOverMenu, "Menu Button");
         _completedScreen = scene.Find("Level Completed");
         _completed = ButtonUnder(_completedScreen, "Continue Button");
+    }
+
+    void Unbind()
+    {
+        _scene = null;
+        _gameOver = _completed = _modeButton = _next = _play = null;
+        _dialogButtons.Clear();
+        _completedScreen = null;
+        _triedPointer = null;
     }
 
     // The buttons that close each kind of queued dialog; the rate-the-app one is declined.

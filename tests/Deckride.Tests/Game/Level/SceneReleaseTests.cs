@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Deckride.Engine;
+using Deckride.Game;
 using Deckride.Game.Content;
 using Deckride.Harness;
 
@@ -19,7 +20,7 @@ public class SceneReleaseTests
         return new GameLoop();
     }
 
-    static void Play(GameLoop loop, string scene, float seconds, RandomBot? bot = null)
+    static void Play(GameLoop loop, string scene, float seconds, IBot? bot = null)
     {
         Assert.True(Scenes.Load(scene));
         for (int i = 0; i < (int)(seconds * 60f); i++)
@@ -58,6 +59,34 @@ public class SceneReleaseTests
         CollectAll();
         Assert.False(old.IsAlive, "the old scene is still reachable");
         Assert.False(root.IsAlive, "an object of the old scene is still reachable");
+    }
+
+    // The bot a soak runs on keeps the buttons it presses; a level it had left must not outlive the load of the menu,
+    // or the collection after that load keeps it for the rest of the session.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference EndLevelThroughTheBot(PlayAgainBot bot, GameLoop loop)
+    {
+        Play(loop, "Level1", 1f, bot);
+        var level = new WeakReference(Scenes.Active);
+        GameManager.instance!.TimeRunOut();
+        for (int i = 0; i < (int)((PlayAgainBot.LookSeconds + 1.5f) * 60f); i++)
+        {
+            bot.Feed(Frame);
+            loop.Frame(Frame);
+        }
+        Assert.Equal(GameManager.MainMenuScene, Scenes.ActiveName);
+        return level;
+    }
+
+    [Fact]
+    public void The_play_again_bot_lets_go_of_the_level_it_left()
+    {
+        var loop = Start();
+        var bot = new PlayAgainBot(new IdleBot(), "Level1");
+        var level = EndLevelThroughTheBot(bot, loop);
+        CollectAll();
+        Assert.False(level.IsAlive, "the level left for the menu is still reachable");
+        GC.KeepAlive(bot);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
