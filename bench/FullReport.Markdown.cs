@@ -57,7 +57,13 @@ internal static partial class FullReport
         sb.AppendLine($"`{Bench} soak {F(plan.SoakSeconds, "0")} LEVEL`: `Deckride --headless --scene LEVEL --bot random --seconds {F(plan.SoakSeconds, "0")} --seed N`, each seed {(plan.SoakRepeats == 1 ? "once" : $"{plan.SoakRepeats} times")}, all side by side "
             + "(niced). When the level's countdown ends the bot does what a player going for another run does: presses the end screen's button after a look, "
             + "and picks the same mode on the main menu, so an hour rides through several loads of the level. Each headless frame checks every "
-            + "position and velocity and logs an error naming the object if one is NaN or infinite; an error makes the exit code 1.");
+            + "position and velocity and logs an error naming the object if one is NaN or infinite; an error makes the exit code 1. "
+            + $"Each run is made twice. With its first {F(SoakRuns.PacedSeconds, "0")} game seconds played at the clock's pace (`--real-time {F(SoakRuns.PacedSeconds, "0")}`), "
+            + "the first minute is the one a player has: the runtime has compiled the game's hot code by its end, as it has in a window, and the growth after it "
+            + "is what a session adds. At full speed throughout, the first game minute is over about a second after start, while that compiling is still going on, "
+            + "so its growth also counts the runtime's own warm-up. The budget is taken on the paced runs; both are shown. The parts come from the child's summary: "
+            + "the collector's committed bytes, the resident pages of compiled code, the C heap, other anonymous memory (the collector's heap among it) and "
+            + "mapped files, first minute to end, and the live heap after a full collection at the end.");
         sb.AppendLine();
         sb.Append(MapTables.Soak(maps));
         sb.AppendLine();

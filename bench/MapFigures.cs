@@ -36,6 +36,9 @@ internal sealed class MapFigures(string map)
         return f;
     }
 
-    /// <summary>The worst growth of the soak runs (a run without a summary counts as unbounded).</summary>
+    /// <summary>The worst growth of the soak runs whose first minute was played at the clock's pace (a run without a summary counts as unbounded).</summary>
     public double WorstGrowth => SoakRuns.Worst(Soak);
+
+    /// <summary>The same for the runs at full speed throughout.</summary>
+    public double WorstFullSpeedGrowth => SoakRuns.Worst(Soak, paced: false);
 }

@@ -38,8 +38,10 @@ internal static class MapTables
                 m => RenderCell(m.Render[q]));
         Line(sb, maps, $"Soak `--bot random --seconds {F(plan.SoakSeconds, "0")}`, seeds {string.Join(", ", plan.SoakSeeds)}, {Runs(plan.SoakRepeats)} each: exit codes", "0 each",
             m => Cell(string.Join(", ", m.Soak.ConvertAll(r => r.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture))), m.Soak.TrueForAll(r => r.ExitCode == 0 && r.Summary != null)));
-        Line(sb, maps, "Soak: working set at the end against after the first minute, worst run", $"≤ +{F(FullReport.SoakGrowthBudget * 100, "0")} %",
+        Line(sb, maps, "Soak: working set at the end against after the first minute played at the clock's pace, as a player plays it, worst run", $"≤ +{F(FullReport.SoakGrowthBudget * 100, "0")} %",
             m => Cell(Signed(m.WorstGrowth), m.WorstGrowth <= FullReport.SoakGrowthBudget));
+        Line(sb, maps, "Soak: the same with the first minute at full speed (over a second after start, while the runtime still compiles hot code), worst run", "—",
+            m => Signed(m.WorstFullSpeedGrowth));
         Line(sb, maps, $"Launch to first frame, headless (median of {StartupBench.Runs}; best)", $"< {F(FullReport.LoadBudgetMs, "0")} ms",
             m => Cell($"{F(m.Load.MedianMs, "0")} ms ({F(m.Load.BestMs, "0")})", m.Load.MedianMs < FullReport.LoadBudgetMs));
         return sb.ToString();
@@ -106,25 +108,32 @@ internal static class MapTables
         return sb.ToString();
     }
 
-    /// <summary>Every soak run of every map.</summary>
+    /// <summary>Every soak run of every map, with what grew between its first minute and its end.</summary>
     public static string Soak(List<MapFigures> maps)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| Map | Seed | Run | Exit | Game seconds | Level loads after the first | Falls / respawns (last load) | Working set after 1 min / end / peak MB | Growth | Errors / warnings |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
+        var parts = string.Join(" / ", Array.ConvertAll(SoakRuns.Parts, p => p.Name));
+        sb.AppendLine($"| Map | Seed | Run | First minute | Exit | End scene | Level loads after the first | Falls / respawns (last load) | Working set after 1 min / end / peak MB | Growth | Grew MB: {parts} | Compiled methods 1 min / end | Live heap at end MB | Errors / warnings |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var m in maps)
             foreach (var r in m.Soak)
             {
                 if (r.Summary is not { } s)
                 {
                     string why = r.Stderr.Length > 200 ? r.Stderr[^200..] : r.Stderr;
-                    sb.AppendLine($"| {m.Map} | {r.Seed} | {r.Repeat} | {r.ExitCode} | no summary: {why.Replace('\n', ' ').Replace('|', '/')} | | | | | |");
+                    sb.AppendLine($"| {m.Map} | {r.Seed} | {r.Repeat} | {r.Pace} | {r.ExitCode} | no summary: {why.Replace('\n', ' ').Replace('|', '/')} | | | | | | | | |");
                     continue;
                 }
                 int replays = s.TryGetProperty("levelReplays", out var rp) ? rp.GetInt32() : 0;
-                sb.AppendLine($"| {m.Map} | {r.Seed} | {r.Repeat} | {r.ExitCode} | {s.GetProperty("gameTime")} | {replays} | {s.GetProperty("falls")} / {s.GetProperty("respawns")} | "
-                    + $"{s.GetProperty("workingSetMB1min")} / {s.GetProperty("workingSetMBEnd")} / {s.GetProperty("peakWorkingSetMB")} | {Signed(r.Growth)} | {s.GetProperty("errors")} / {s.GetProperty("warnings")} |");
+                var grew = string.Join(" / ", Array.ConvertAll(SoakRuns.Parts, p => SignedMB(r.Grew(p.Stem))));
+                sb.AppendLine($"| {m.Map} | {r.Seed} | {r.Repeat} | {r.Pace} | {r.ExitCode} | {s.GetProperty("scene").GetString()} | {replays} | {s.GetProperty("falls")} / {s.GetProperty("respawns")} | "
+                    + $"{s.GetProperty("workingSetMB1min")} / {s.GetProperty("workingSetMBEnd")} / {s.GetProperty("peakWorkingSetMB")} | {Signed(r.Growth)} | {grew} | "
+                    + $"{Value(s, "jitMethods1min")} / {Value(s, "jitMethodsEnd")} | {Value(s, "liveHeapMBEnd")} | {s.GetProperty("errors")} / {s.GetProperty("warnings")} |");
             }
         return sb.ToString();
     }
+
+    static string SignedMB(double mb) => double.IsNaN(mb) ? "?" : (mb >= 0 ? "+" : "") + F(mb);
+
+    static string Value(JsonElement s, string key) => s.TryGetProperty(key, out var v) ? v.ToString() : "?";
 }

@@ -74,7 +74,9 @@ public static class Program
                 return 0;
             case "soak" when args.Length is 2 or 3:
                 foreach (var r in SoakRuns.All(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Length > 2 ? args[2] : LevelSession.Level))
-                    Console.WriteLine($"seed {r.Seed} run {r.Repeat}: exit {r.ExitCode}, growth {r.Growth * 100:+0.0;-0.0} %");
+                    Console.WriteLine($"seed {r.Seed} run {r.Repeat}, first minute at {r.Pace}: exit {r.ExitCode}, growth {r.Growth * 100:+0.0;-0.0} %, "
+                        + string.Join(", ", Array.ConvertAll(SoakRuns.Parts, p => $"{p.Name} {r.Grew(p.Stem):+0.0;-0.0} MB"))
+                        + $", end scene {(r.Summary is { } s ? s.GetProperty("scene").GetString() : "?")}");
                 return 0;
             case "startup":
                 Console.WriteLine(StartupBench.Headless(args.Length > 1 ? args[1] : "Level1"));
