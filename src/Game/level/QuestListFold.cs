@@ -37,7 +37,8 @@ public sealed class QuestListFold : Component
 
         float now = Time.UnscaledTime;
         bool fold = rows > maxRows;
-        int shown = 0, hiddenOpen = 0, hiddenDone = 0, r = 0;
+        // A quest just finished keeps its place in view ahead of open ones further down the list.
+        int lingering = 0, r = 0;
         for (int i = 0; i < children.Count; i++)
         {
             var row = children[i].Object.GetComponent<QuestText>();
@@ -45,11 +46,22 @@ public sealed class QuestListFold : Component
             bool done = row.associatedQuest?.completed ?? false;
             if (done && float.IsNaN(_doneAt[r])) _doneAt[r] = _seen ? now : float.NegativeInfinity;
             if (!done) _doneAt[r] = float.NaN;
-            bool wanted = !done || now - _doneAt[r] < lingerSeconds;
-            bool show = !fold || (wanted && shown < maxRows);
-            if (show) shown++;
-            else if (done) hiddenDone++;
-            else hiddenOpen++;
+            if (done && now - _doneAt[r] < lingerSeconds) lingering++;
+            r++;
+        }
+        int openRoom = maxRows - Math.Min(lingering, maxRows), doneRoom = maxRows - openRoom;
+        int hiddenOpen = 0, hiddenDone = 0;
+        r = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var row = children[i].Object.GetComponent<QuestText>();
+            if (row == null) continue;
+            bool done = !float.IsNaN(_doneAt[r]);
+            bool show = !fold;
+            if (fold && !done && openRoom > 0) { show = true; openRoom--; }
+            else if (fold && done && now - _doneAt[r] < lingerSeconds && doneRoom > 0) { show = true; doneRoom--; }
+            if (!show && done) hiddenDone++;
+            else if (!show) hiddenOpen++;
             HudPanels.SetActive(row.Object, show);
             r++;
         }

@@ -73,5 +73,13 @@ public class QuestListFoldTests
         list.F.Frames(4 * 60);
         Assert.Equal("0,2,3,4,5", list.Shown());
         Assert.Equal("+3 more    \u2713 1 done", list.FooterShown);
+
+        // One finished from the folded part of the list comes into view for its moment, in its place.
+        list.Quests[7].Completed = true;
+        list.F.Frames(60);
+        Assert.Equal("0,2,3,4,7", list.Shown());
+        list.F.Frames(4 * 60);
+        Assert.Equal("0,2,3,4,5", list.Shown());
+        Assert.Equal("+2 more    \u2713 2 done", list.FooterShown);
     }
 }
