@@ -67,6 +67,7 @@ public static class Scenes
             return null;
         }
         Active?.Unload();
+        StartFresh();
         var scene = new Scene(name);
         Active = scene;
         scene.BeginBuilding();
@@ -81,6 +82,7 @@ public static class Scenes
     public static Scene LoadFixture(string name, Action<Scene> builder)
     {
         Active?.Unload();
+        StartFresh();
         var scene = new Scene(name);
         Active = scene;
         scene.BeginBuilding();
@@ -88,6 +90,16 @@ public static class Scenes
         scene.FinishBuilding();
         Loaded?.Invoke(scene);
         return scene;
+    }
+
+    // A scene starts from the same clock, axes at rest, random draws and effect seeds whatever ran before it in the
+    // process, so a level plays the same as the first scene of a run or the tenth.
+    static void StartFresh()
+    {
+        Time.StartScene();
+        Input.StartScene();
+        GameRandom.Shared.Restart();
+        EffectRandom.ResetSeeds();
     }
 
     /// <summary>Unloads the active scene and forgets pending loads; registrations stay.</summary>
