@@ -225,7 +225,7 @@ public static partial class Input
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
     /// <summary>
-    /// Lets go of every key, button, pointer press and axis target for a scene being loaded, as at the start of a run:
+    /// Lets go of every key, button, pointer press and axis target when a scene load is asked for, as at the start of a run:
     /// what is still held is reported again by its device (or bot) and shows as a fresh press in the new scene, and a
     /// held axis moves up again from zero. Bindings, stick positions, the pointer's place and the last device stay.
     /// </summary>

@@ -46,6 +46,9 @@ public static class Scenes
             return false;
         }
         _pending = name;
+        // Let go of the input when the load is asked for, as at the start of a run: what a device or bot writes
+        // before the frame that builds the scene reaches the new scene, what the old one left held does not.
+        Input.StartScene();
         return true;
     }
 
@@ -92,12 +95,11 @@ public static class Scenes
         return scene;
     }
 
-    // A scene starts from the same clock, axes at rest, random draws and effect seeds whatever ran before it in the
-    // process, so a level plays the same as the first scene of a run or the tenth.
+    // A scene starts from the same clock, random draws and effect seeds whatever ran before it in the process, so a
+    // level plays the same as the first scene of a run or the tenth.
     static void StartFresh()
     {
         Time.StartScene();
-        Input.StartScene();
         GameRandom.Shared.Restart();
         EffectRandom.ResetSeeds();
     }
