@@ -9,7 +9,8 @@ namespace Deckride.Game;
 /// or the skater is in the lane just ahead of it (or a fallen skater waits to be put back on his feet there, or was
 /// put back on them there a moment ago), and arrives when the distance left along its lane is used up, whichever way
 /// the lane runs. It never appears into someone: while the skater or a pedestrian stands where it would come in, it
-/// stays where it waited (a new car, at the end of its lane) and comes in once the spot is clear.
+/// stays where it waited (at the end of its last lane, or out of sight before its first) and comes in once the spot
+/// is clear.
 /// </summary>
 public sealed class Car : Component
 {
@@ -33,7 +34,7 @@ public sealed class Car : Component
     float _laneLength;
     bool _waiting;
     // Held out of its lane's start while someone stands there: where it waits meanwhile, and its entry pose and paint.
-    bool _entryHeld, _entered;
+    bool _entryHeld;
     Vector3 _heldAt;
     Quaternion _entryRotation;
     Material? _entryPaint;
@@ -74,15 +75,13 @@ public sealed class Car : Component
         _laneLength = along.Length();
         travelled = 0f;
         var rot = _laneLength > 1e-4f ? RotationUtil.LookRotation(along / _laneLength, Vector3.UnitY) : start.Rotation;
-        var from = _entered ? waitedAt : targetPoint.Position;
         _direction = _laneLength > 1e-4f ? along / _laneLength : Transform.Forward;
         _entryRotation = rot;
         Speed = GameRandom.Shared.Range(spawner.minSpeed, spawner.maxSpeed);
         _entryPaint = spawner.randomMaterials.Length > 0 ? spawner.randomMaterials[GameRandom.Shared.Range(0, spawner.randomMaterials.Length)] : null;
         if (EntryBlocked())
         {
-            if (!_entered) Transform.SetPositionAndRotation(from, rot);
-            _heldAt = from;
+            _heldAt = waitedAt;
             _entryHeld = true;
             return;
         }
@@ -92,7 +91,6 @@ public sealed class Car : Component
     void Enter()
     {
         _entryHeld = false;
-        _entered = true;
         Transform.SetPositionAndRotation(_start, _entryRotation);
         if (_entryPaint != null)
         {

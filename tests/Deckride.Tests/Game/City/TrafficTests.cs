@@ -119,7 +119,7 @@ public class TrafficEntryTests
         f.Seconds(2f);
         var car = spawner.cars[0];
         Assert.True(car.IsWaiting);
-        Assert.True(car.Transform.Position.Z > 30f, $"a new car held out of its lane waits at its end, not at {car.Transform.Position}");
+        Assert.True(Vector3.Distance(car.Transform.Position, new Vector3(0, 0, -40)) > 20f, $"a new car held out of its lane came in at {car.Transform.Position}");
 
         someone.PlaceAt(new Vector3(20f, 0, -40f), Quaternion.Identity);
         f.Seconds(2f);
