@@ -60,6 +60,15 @@ internal sealed class BareWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// When set, the copy's tree keeps the engine's candidate-pair rule (only pairs with a dynamic side) instead of
+    /// the solver's default (every pair of shapes on two bodies), so the two differ by the layer's own work alone.
+    /// </summary>
+    public static bool TreeFilterLikeEngine;
+
+    static bool PairCanTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) => a is not RigidBodyShape sa || b is not RigidBodyShape sb
+        || (!ReferenceEquals(sa.RigidBody, sb.RigidBody) && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic));
+
     public World World { get; }
     public int Bodies { get; }
     public int Shapes { get; }
@@ -76,6 +85,7 @@ internal sealed class BareWorld : IDisposable
             BroadPhaseFilter = new PairFilter(),
         };
         World.Gravity = from.Gravity;
+        if (TreeFilterLikeEngine) World.DynamicTree.Filter = PairCanTouch;
         int bodies = 0, shapes = 0;
         var copies = new Dictionary<JBody, JBody> { [from.NullBody] = World.NullBody };
         foreach (var jb in from.RigidBodies)
@@ -116,11 +126,14 @@ internal sealed class BareWorld : IDisposable
             // active and, left so, would be paired with every static shape they touch.
             for (int i = 0; i < made.Length; i++)
                 if (!from.DynamicTree.IsActive(jb.Shapes[i])) World.DynamicTree.DeactivateProxy(made[i]);
-            if (jb.MotionType != MotionType.Static)
+            if (jb.MotionType == MotionType.Dynamic)
             {
                 copy.Velocity = jb.Velocity;
                 copy.AngularVelocity = jb.AngularVelocity;
             }
+            // A kinematic body's solver velocity is set for its step and cleared after it, so between frames it reads
+            // zero; the copy goes on at the last step's move instead, as walking people and driving cars do.
+            else if (jb.MotionType == MotionType.Kinematic && jb.IsActive && link.Body is { } mover) KeepMoving(copy, link, mover);
             // Asleep where the engine's is asleep, so both step the same active bodies.
             if (!jb.IsActive && jb.MotionType != MotionType.Static) copy.SetActivationState(false);
             bodies++;
@@ -129,6 +142,19 @@ internal sealed class BareWorld : IDisposable
         Bodies = bodies;
         Shapes = shapes;
         Joints = CopyJoints(from, copies);
+    }
+
+    static void KeepMoving(JBody copy, BodyLink link, Deckride.Engine.RigidBody mover)
+    {
+        float dt = Time.FixedDeltaTime;
+        var from = mover.PreviousPosition + System.Numerics.Vector3.Transform(link.CenterOfMass, mover.PreviousRotation);
+        var to = mover.CurrentPosition + System.Numerics.Vector3.Transform(link.CenterOfMass, mover.CurrentRotation);
+        copy.Velocity = (to - from) / dt;
+        var delta = mover.CurrentRotation * System.Numerics.Quaternion.Inverse(mover.PreviousRotation);
+        if (delta.W < 0f) delta = -delta;
+        var axis = new System.Numerics.Vector3(delta.X, delta.Y, delta.Z);
+        float s = axis.Length();
+        copy.AngularVelocity = s > 1e-9f ? axis / s * (2f * MathF.Atan2(s, delta.W) / dt) : System.Numerics.Vector3.Zero;
     }
 
     int CopyJoints(World from, Dictionary<JBody, JBody> copies)
