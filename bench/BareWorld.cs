@@ -24,6 +24,8 @@ internal sealed class BareWorld : IDisposable
         public required bool[] Triggers;
         public int CollisionGroup;
         public bool Uniform;
+        /// <summary>Copied bodies this one never collides with (joined by a joint that disables collision).</summary>
+        public JBody[] Ignored = [];
 
         public bool Find(RigidBodyShape s, out int layer, out bool trigger)
         {
@@ -56,7 +58,9 @@ internal sealed class BareWorld : IDisposable
             if (!ta.Find(a, out int la, out bool triggerA) || !tb.Find(b, out int lb, out bool triggerB)) return false;
             if (triggerA || triggerB) return false;
             if (!PhysicsLayers.Collide(la, lb)) return false;
-            return ta.CollisionGroup == 0 || ta.CollisionGroup != tb.CollisionGroup;
+            if (ta.CollisionGroup != 0 && ta.CollisionGroup == tb.CollisionGroup) return false;
+            foreach (var ignored in ta.Ignored) if (ReferenceEquals(ignored, b.RigidBody)) return false;
+            return true;
         }
     }
 
@@ -141,6 +145,9 @@ internal sealed class BareWorld : IDisposable
         }
         Bodies = bodies;
         Shapes = shapes;
+        foreach (var (jb, copy) in copies)
+            if (jb.Tag is BodyLink { Ignored.Count: > 0 } link && copy.Tag is ShapeTag tag)
+                tag.Ignored = link.Ignored.Where(l => copies.ContainsKey(l.JBody)).Select(l => copies[l.JBody]).ToArray();
         Joints = CopyJoints(from, copies);
     }
 
@@ -181,6 +188,11 @@ internal sealed class BareWorld : IDisposable
                     break;
                 case TwistAngle t:
                     twists.Add(t);
+                    break;
+                // Like a twist, a hinge keeps no readable axis or limit: the first body's own x axis and ±60° stand for them.
+                case HingeAngle:
+                    World.CreateConstraint<HingeAngle>(b1, b2).Initialize(JVector.Transform(JVector.UnitX, c.Body1.Orientation), AngularLimit.FromDegree(-60f, 60f));
+                    made++;
                     break;
             }
         }

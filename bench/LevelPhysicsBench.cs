@@ -86,6 +86,9 @@ internal static class LevelPhysicsBench
                 session.Frame();
                 continue;
             }
+            // A fall's bones get their colliders and joints at the next step; the copy is taken once they have them.
+            if (into == falling)
+                for (long step = physics.StepCount; physics.StepCount == step;) session.Frame();
             (bodies, shapes) = Window(session, physics, meter, into);
             if (into == riding) nextRide = frame + Spacing;
             wasFallen = session.RiderFallen;
