@@ -20,7 +20,7 @@ internal sealed class ClockPace
     public void AfterFrame()
     {
         if (_seconds <= 0) return;
-        double game = Time.GameTimeD;
+        double game = Time.RunGameTime;
         // The clock starts with the first frame that finds a scene in play, so the load is not counted as play.
         if (_clock == null)
         {

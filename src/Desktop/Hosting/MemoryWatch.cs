@@ -26,7 +26,7 @@ internal sealed class MemoryWatch
     /// <summary>Call after every frame; reads the memory once, when the first minute is over.</summary>
     public void AfterFrame()
     {
-        if (_atMinute == null && Time.GameTimeD >= FirstMinute - 1e-6) _atMinute = MemoryParts.Now();
+        if (_atMinute == null && Time.RunGameTime >= FirstMinute - 1e-6) _atMinute = MemoryParts.Now();
     }
 
     /// <summary>Adds the figures to the run summary (the one-minute one only when the run got that far).</summary>
