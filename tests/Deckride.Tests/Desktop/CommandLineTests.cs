@@ -59,6 +59,8 @@ public class CommandLineTests
     [InlineData("--bench-render many")]
     [InlineData("--bench-render 100 --headless")]
     [InlineData("--bench-render 100 --screenshot a.png")]
+    [InlineData("--real-time 60")]
+    [InlineData("--headless --real-time 0")]
     [InlineData("--hash-every 0")]
     [InlineData("--hash-every ten")]
     [InlineData("--replay a.replay --bot random")]

@@ -189,6 +189,16 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_run_paced_to_the_clock_plays_the_same_as_one_at_full_speed()
+    {
+        var full = Run("--headless", "--scene", "Sandbox", "--bot", "random", "--seconds", "1", "--seed", "3");
+        var paced = Run("--headless", "--scene", "Sandbox", "--bot", "random", "--seconds", "1", "--seed", "3", "--real-time", "0.5");
+
+        Assert.Equal(0, paced.Code);
+        Assert.Equal(GameFigures(full.Stdout), GameFigures(paced.Stdout));
+    }
+
+    [Fact]
     public void Stamp_first_frame_writes_one_clock_line_to_standard_error_after_the_first_frame()
     {
         var (code, stdout, stderr) = Run("--headless", "--scene", "Sandbox", "--seconds", "0.5", "--stamp-first-frame");
