@@ -40,14 +40,18 @@ internal static class AllocGate
         {
             for (int i = 0; i < FrameBench.Frames; i++)
             {
-                if (Poke(i, ref next)) knockdowns++;
                 bool fallenBefore = session.RiderFallen;
+                // A throw or a knock-down is the game's own work, as a hit would be in play, so it counts with the frame.
+                long meterBefore = meter.OwnBytes;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (Poke(i, ref next)) knockdowns++;
+                long d = GC.GetAllocatedBytesForCurrentThread() - before;
                 // The bot's input is the harness's, not the game's: its bytes are left out.
                 session.FeedBot();
                 FrameMeter.Current = meter;
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                before = GC.GetAllocatedBytesForCurrentThread();
                 session.Loop.Frame(LevelSession.FrameTime);
-                long d = GC.GetAllocatedBytesForCurrentThread() - before;
+                d += GC.GetAllocatedBytesForCurrentThread() - before - (meter.OwnBytes - meterBefore);
                 FrameMeter.Current = null;
                 bool fallenAfter = session.RiderFallen;
                 if (!fallenBefore && fallenAfter)
