@@ -47,6 +47,9 @@ public static class Program
                 return 0;
             case "alloc":
                 return AllocGate.Print(Array.ConvertAll(args.Length > 1 ? args[1..] : ReportPlan.Maps, AllocGate.Run));
+            case "alloc-trace" when args.Length is >= 2 and <= 4:
+                return AllocTrace.Run(args[1], args.Length > 2 && args[2] != "-" ? new HashSet<long>(Array.ConvertAll(args[2].Split(','), long.Parse)) : new HashSet<long>(),
+                    args.Length > 3 ? new HashSet<int>(Array.ConvertAll(args[3].Split(','), int.Parse)) : new HashSet<int>());
             case "physics":
                 PhysicsBench.Run();
                 return 0;
