@@ -96,8 +96,9 @@ public sealed partial class PhysicsWorld
     void ForgetPairs(BodyLink link)
     {
         _keyScratch.Clear();
-        foreach (var key in _pairCounts.Keys)
-            if ((int)(key >> 32) == link.Id || (int)key == link.Id) _keyScratch.Add(key);
+        // The table itself, not its Keys view, which is made on first use (a first fall's bytes).
+        foreach (var pair in _pairCounts)
+            if ((int)(pair.Key >> 32) == link.Id || (int)pair.Key == link.Id) _keyScratch.Add(pair.Key);
         _keyScratch.Sort();
         foreach (var key in _keyScratch)
         {
