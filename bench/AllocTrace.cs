@@ -27,6 +27,33 @@ internal static class AllocTrace
         return 0;
     }
 
+    /// <summary>
+    /// The frame bench's fixed run (<see cref="FrameBench.Run"/> with its fixed warm-up) with the same look: calls
+    /// that allocated in the measured frames, and for <paramref name="frames"/> (measured-frame numbers) what grew.
+    /// </summary>
+    public static int Frames(string level, HashSet<int> frames)
+    {
+        Console.WriteLine($"{level}: the frame bench's measured frames, calls that allocated");
+        var session = LevelSession.Start(level: level);
+        bool warm = Environment.GetEnvironmentVariable("TRACE_WARMUP") == "1";
+        session.Frames(warm ? int.Parse(Environment.GetEnvironmentVariable("TRACE_FROM") ?? "600") : FrameBench.Warmup + FrameBench.FixedExtra);
+        var meter = new TraceMeter(new CallMeter(), new HashSet<long>());
+        for (int i = 0; i < (warm ? FrameBench.Warmup : FrameBench.Frames); i++)
+        {
+            meter.Frame = i;
+            var before = frames.Contains(i) && Scenes.Active is { } s0 ? Walk(s0) : null;
+            FrameMeter.Current = meter;
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            session.Frame();
+            long d = GC.GetAllocatedBytesForCurrentThread() - b0;
+            FrameMeter.Current = null;
+            if (d != 0) Console.WriteLine($"  frame {i}: {d} B in all (the meter's own books included)");
+            if (before != null && Scenes.Active is { } s1) Diff(before, Walk(s1));
+        }
+        LevelSession.End();
+        return 0;
+    }
+
     sealed class TraceMeter(CallMeter inner, HashSet<long> watch) : IFrameMeter
     {
         readonly long[] _starts = new long[128];

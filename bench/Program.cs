@@ -50,6 +50,8 @@ public static class Program
             case "alloc-trace" when args.Length is >= 2 and <= 4:
                 return AllocTrace.Run(args[1], args.Length > 2 && args[2] != "-" ? new HashSet<long>(Array.ConvertAll(args[2].Split(','), long.Parse)) : new HashSet<long>(),
                     args.Length > 3 ? new HashSet<int>(Array.ConvertAll(args[3].Split(','), int.Parse)) : new HashSet<int>());
+            case "frame-trace" when args.Length is 2 or 3:
+                return AllocTrace.Frames(args[1], args.Length > 2 ? new HashSet<int>(Array.ConvertAll(args[2].Split(','), int.Parse)) : new HashSet<int>());
             case "physics":
                 PhysicsBench.Run();
                 return 0;

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         if (_jointsDirty) BuildJoints();
         if (_bodyLinks.Count > _pooledFor)
         {
-            _pooledFor = _bodyLinks.Count;
+            _pooledFor = SolverPools.BodiesWithRoom(_bodyLinks.Count);
             int contacts = SolverPools.ContactsPerBody * _pooledFor + 64;
             _pools.SizeWorld(_world, contacts, _pooledFor / 2 + 16);
             SizeOwnPools(contacts);

@@ -198,6 +198,8 @@ public sealed partial class PhysicsWorld
         _contactEvents.EnsureCapacity(contacts);
         _arbiterScratch.EnsureCapacity(contacts);
         _keyScratch.EnsureCapacity(contacts);
+        _forced.EnsureCapacity(contacts / SolverPools.ContactsPerBody);
+        _wheels.EnsureCapacity(contacts / SolverPools.ContactsPerBody);
         SizeTriggerPools(contacts);
         int payloads = contacts / 4;
         _collisionPool.EnsureCapacity(payloads);

@@ -24,6 +24,12 @@ internal sealed class SolverPools
     /// <summary>Bodies an island is made ready to hold (a ragdoll and what it lies on).</summary>
     public const int IslandBodies = 48;
 
+    /// <summary>
+    /// Bodies the pools are made ready for when a scene has <paramref name="bodies"/>: a quarter more and sixteen
+    /// besides, so bodies joining in play (a car, a thrown prop) do not resize every pool one body at a time.
+    /// </summary>
+    public static int BodiesWithRoom(int bodies) => bodies + bodies / 4 + 16;
+
     const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
     static readonly FieldInfo? BodyContactsField = typeof(JBody).GetField("InternalContacts", Inside);
     static readonly FieldInfo? BodyConnectionsField = typeof(JBody).GetField("InternalConnections", Inside);
@@ -38,10 +44,12 @@ internal sealed class SolverPools
     static readonly string[] WorldTables = ["ccdBodySet", "ccdPairs", "handleToIsland", "inactivateIslands"];
     static readonly string[] WorldBags = ["deferredArbiters", "brokenArbiters"];
     static readonly string[] WorldThreadQueues = ["deferredContacts", "deferredConstraints", "deferredSmallConstraints"];
-    // Scratch the solver keeps per thread and makes on first use: the island split's searches and the tree's query stack.
+    // Scratch the solver keeps per thread and makes on first use: the island split's searches, the tree's query stack and the deep-contact solver's buffers.
     static readonly string[] IslandScratch = ["leftSearchQueue", "rightSearchQueue", "visitedBodiesLeft", "visitedBodiesRight"];
     static readonly Type? IslandHelperType = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
     static readonly FieldInfo? TreeStackField = typeof(DynamicTree).GetField("_stack", BindingFlags.Static | BindingFlags.NonPublic);
+    static readonly FieldInfo? EpaSolverField = typeof(NarrowPhase).GetField("_solver", BindingFlags.Static | BindingFlags.NonPublic);
+    static readonly FieldInfo? MovedProxiesField = typeof(DynamicTree).GetField("movedProxies", Inside);
     static readonly FieldInfo? CcdQueriesField = typeof(JWorld).GetField("ccdQueries", Inside);
     /// <summary>Shapes of bodies swept against fast motion in one step that the sweep's records are made ready for.</summary>
     const int SweptShapes = 16;
@@ -91,6 +99,8 @@ internal sealed class SolverPools
                 if (typeof(JWorld).GetField(name, Inside)?.GetValue(world) is IList list) SizeList(list, contacts);
             foreach (var name in WorldTables) Ensure(typeof(JWorld).GetField(name, Inside)?.GetValue(world), contacts);
             foreach (var name in WorldBags) Ensure(typeof(JWorld).GetField(name, Inside)?.GetValue(world), contacts, BindingFlags.NonPublic);
+            // The tree's list of proxies moved in a step: a ragdoll's bones all move at once.
+            Ensure(MovedProxiesField?.GetValue(world.DynamicTree), contacts, BindingFlags.NonPublic);
             SizeSweeps(world);
         }
         catch (Exception ex) { Broke(ex); }
@@ -123,6 +133,14 @@ internal sealed class SolverPools
                 var stack = TreeStackField.GetValue(null) ?? Activator.CreateInstance(TreeStackField.FieldType);
                 Ensure(stack, TreeStack);
                 TreeStackField.SetValue(null, stack);
+            }
+            // The deep-contact solver's buffers, which its first deep contact (a fall's) would make.
+            if (EpaSolverField?.GetValue(null) is { } solver && solver.GetType().GetField("convexPolytope", Inside) is { } polytopeField
+                && polytopeField.GetValue(solver) is ConvexPolytope polytope)
+            {
+                polytope.InitHeap();
+                polytopeField.SetValue(solver, polytope);
+                EpaSolverField.SetValue(null, solver);
             }
             foreach (var name in WorldThreadQueues)
             {

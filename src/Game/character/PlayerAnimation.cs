@@ -84,6 +84,7 @@ public sealed partial class PlayerAnimation : Component
         // Every clip's tracks are looked up now, so a trick or a fall first played late in a ride allocates nothing.
         animationPlayer?.BindAll();
         animationSkateboard?.BindAll();
+        Operations.Prepare(GetType(), nameof(ManualPushEnd), nameof(InitPush), nameof(correctionStartRun));
     }
 
     protected override void OnUpdate()
