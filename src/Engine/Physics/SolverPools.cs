@@ -59,6 +59,42 @@ internal sealed class SolverPools
     bool _broken;
     int _threadSizedFor = -1, _threadBodies;
 
+    /// <summary>
+    /// What of the solver's inside this sizing reaches for and does not find, named (a newer solver moved it, and that
+    /// collection would grow in play again); empty when everything is where it was.
+    /// </summary>
+    internal static List<string> Missing()
+    {
+        var missing = new List<string>();
+        void Need(object? found, string what)
+        {
+            if (found == null) missing.Add(what);
+        }
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.NonPublic;
+        Need(BodyContactsField, "RigidBody.InternalContacts");
+        Need(BodyConnectionsField, "RigidBody.InternalConnections");
+        Need(BodyIslandField, "RigidBody.InternalIsland");
+        Need(IslandBodiesField, "Island.InternalBodies");
+        Need(ArbiterPoolField, "World.arbiterPool");
+        Need(IslandPoolField, "World.islandPool");
+        Need(ArbitersField?.FieldType.GetField("dictionaries", Inside), "World.arbiters.dictionaries");
+        foreach (var name in WorldLists) Need(typeof(JWorld).GetField(name, Inside), "World." + name);
+        foreach (var name in WorldTables)
+            Need(typeof(JWorld).GetField(name, Inside)?.FieldType.GetMethod("EnsureCapacity", [typeof(int)]), "World." + name + ".EnsureCapacity");
+        foreach (var name in WorldBags)
+            Need(typeof(JWorld).GetField(name, Inside)?.FieldType.GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]),
+                "World." + name + ".EnsureCapacity");
+        foreach (var name in WorldThreadQueues) Need(typeof(JWorld).GetField(name, Inside)?.FieldType.GetProperty("Value"), "World." + name + ".Value");
+        foreach (var name in IslandScratch) Need(IslandHelperType?.GetField(name, statics), "IslandHelper." + name);
+        Need(TreeStackField, "DynamicTree._stack");
+        Need(MovedProxiesField?.FieldType.GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]), "DynamicTree.movedProxies.EnsureCapacity");
+        Need(EpaSolverField?.FieldType.GetField("convexPolytope", Inside), "NarrowPhase._solver.convexPolytope");
+        var query = CcdQueriesField?.FieldType.GetGenericArguments()[0];
+        Need(query?.GetConstructor(Inside, [typeof(JWorld)]), "World.ccdQueries' record made for a world");
+        Need(query?.GetField("Hits", Inside), "World.ccdQueries' Hits");
+        return missing;
+    }
+
     /// <summary>Makes a body's contact set ready for <paramref name="contacts"/> contacts.</summary>
     public void SizeBody(JBody body, int contacts)
     {

@@ -17,7 +17,8 @@ public readonly record struct OperationArg(string? Text, int Integer, float Numb
 /// </summary>
 public static class Operations
 {
-    static readonly ConcurrentDictionary<(Type, string), Action<Component, OperationArg>?> Cache = new();
+    // Room for every operation a game names, so the table never grows (and copies itself) in the middle of play.
+    static readonly ConcurrentDictionary<(Type, string), Action<Component, OperationArg>?> Cache = new(Environment.ProcessorCount, 2048);
 
     /// <summary>The operation of that name on the type, or null when it has none.</summary>
     public static Action<Component, OperationArg>? Resolve(Type type, string name) =>
