@@ -198,6 +198,11 @@ public sealed partial class PhysicsWorld
         _contactEvents.EnsureCapacity(contacts);
         _arbiterScratch.EnsureCapacity(contacts);
         _keyScratch.EnsureCapacity(contacts);
+        // A list of numbers gets its sorting helper at its first sort of two or more; that first sort happens here.
+        _keyScratch.Add(1);
+        _keyScratch.Add(0);
+        _keyScratch.Sort();
+        _keyScratch.Clear();
         _forced.EnsureCapacity(contacts / SolverPools.ContactsPerBody);
         _wheels.EnsureCapacity(contacts / SolverPools.ContactsPerBody);
         SizeTriggerPools(contacts);
