@@ -4,10 +4,13 @@ using Deckride.Engine;
 namespace Deckride.Bench;
 
 /// <summary>
-/// A look for where the physics step's bytes go, for a developer chasing them: the allocation gate's run with every
-/// solver phase's bytes printed with its step number; given step numbers (from an earlier run: runs repeat), the
-/// objects reachable from the physics world are walked before and after each of those steps, and what grew (an
-/// array of another length under a field) or appeared (objects by type) is printed.
+/// A look for where a frame's bytes go, for a developer chasing them: the allocation gate's run with every metered
+/// call that allocated (its nested calls included) and every solver step's bytes printed with its number. Given step
+/// or frame numbers (from an earlier run; the bench's runs mostly repeat, not always to the step), the objects
+/// reachable from the physics world (for steps) or the scene (for frames), and the statics of the engine, the game
+/// and the solver, are walked before and after, and what grew (an array of another length under a field) or
+/// appeared (objects by type) is printed. Bytes that leave nothing reachable behind (garbage, or a helper the
+/// runtime keeps) show as a figure with nothing under it.
 /// </summary>
 internal static class AllocTrace
 {
@@ -30,6 +33,8 @@ internal static class AllocTrace
     /// <summary>
     /// The frame bench's fixed run (<see cref="FrameBench.Run"/> with its fixed warm-up) with the same look: calls
     /// that allocated in the measured frames, and for <paramref name="frames"/> (measured-frame numbers) what grew.
+    /// With TRACE_WARMUP=1 the look covers 80 s from frame TRACE_FROM of the level (600 unless set) instead, for the
+    /// bytes of first times: the first fall, the first respawn, the first car.
     /// </summary>
     public static int Frames(string level, HashSet<int> frames)
     {
