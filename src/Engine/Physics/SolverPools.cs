@@ -50,6 +50,7 @@ internal sealed class SolverPools
     static readonly FieldInfo? TreeStackField = typeof(DynamicTree).GetField("_stack", BindingFlags.Static | BindingFlags.NonPublic);
     static readonly FieldInfo? EpaSolverField = typeof(NarrowPhase).GetField("_solver", BindingFlags.Static | BindingFlags.NonPublic);
     static readonly FieldInfo? MovedProxiesField = typeof(DynamicTree).GetField("movedProxies", Inside);
+    static readonly FieldInfo? FreeNodesField = typeof(DynamicTree).GetField("freeNodes", Inside);
     static readonly FieldInfo? CcdQueriesField = typeof(JWorld).GetField("ccdQueries", Inside);
     /// <summary>Shapes of bodies swept against fast motion in one step that the sweep's records are made ready for.</summary>
     const int SweptShapes = 16;
@@ -88,6 +89,7 @@ internal sealed class SolverPools
         foreach (var name in IslandScratch) Need(IslandHelperType?.GetField(name, statics), "IslandHelper." + name);
         Need(TreeStackField, "DynamicTree._stack");
         Need(MovedProxiesField?.FieldType.GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]), "DynamicTree.movedProxies.EnsureCapacity");
+        Need(FreeNodesField?.FieldType.GetMethod("EnsureCapacity", [typeof(int)]), "DynamicTree.freeNodes.EnsureCapacity");
         Need(EpaSolverField?.FieldType.GetField("convexPolytope", Inside), "NarrowPhase._solver.convexPolytope");
         var query = CcdQueriesField?.FieldType.GetGenericArguments()[0];
         Need(query?.GetConstructor(Inside, [typeof(JWorld)]), "World.ccdQueries' record made for a world");
@@ -135,8 +137,9 @@ internal sealed class SolverPools
                 if (typeof(JWorld).GetField(name, Inside)?.GetValue(world) is IList list) SizeList(list, contacts);
             foreach (var name in WorldTables) Ensure(typeof(JWorld).GetField(name, Inside)?.GetValue(world), contacts);
             foreach (var name in WorldBags) Ensure(typeof(JWorld).GetField(name, Inside)?.GetValue(world), contacts, BindingFlags.NonPublic);
-            // The tree's list of proxies moved in a step: a ragdoll's bones all move at once.
+            // The tree's list of proxies moved in a step (a ragdoll's bones all move at once) and its free nodes.
             Ensure(MovedProxiesField?.GetValue(world.DynamicTree), contacts, BindingFlags.NonPublic);
+            Ensure(FreeNodesField?.GetValue(world.DynamicTree), contacts);
             SizeSweeps(world);
         }
         catch (Exception ex) { Broke(ex); }
