@@ -130,8 +130,7 @@ public sealed partial class Scene
             if (def == typeof(Dictionary<,>))
             {
                 var dict = (IDictionary)value;
-                var copy = (IDictionary)Activator.CreateInstance(type)!;
-                KeepRoom(value, copy);
+                var copy = (IDictionary)NewLike(value, type);
                 foreach (DictionaryEntry e in dict)
                 {
                     var k = map.TryGetValue(e.Key, out var mk) ? mk : e.Key;
@@ -140,8 +139,7 @@ public sealed partial class Scene
                 }
                 return copy;
             }
-            var set = Activator.CreateInstance(type)!;
-            KeepRoom(value, set);
+            var set = NewLike(value, type);
             var add = type.GetMethod("Add")!;
             foreach (var e in (IEnumerable)value) add.Invoke(set, [e != null && map.TryGetValue(e, out var m) ? m : e]);
             return set;
@@ -149,10 +147,13 @@ public sealed partial class Scene
         return value;
     }
 
-    static void KeepRoom(object from, object to)
+    // An empty set or dictionary like the template: the same way of comparing keys and the same room.
+    static object NewLike(object from, Type type)
     {
-        var type = from.GetType();
-        if (type.GetProperty("Capacity")?.GetValue(from) is int capacity)
-            type.GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(to, [capacity]);
+        var comparer = type.GetProperty("Comparer")?.GetValue(from);
+        int room = type.GetProperty("Capacity")?.GetValue(from) is int capacity ? capacity : 0;
+        return comparer != null
+            ? Activator.CreateInstance(type, room, comparer)!
+            : Activator.CreateInstance(type, room)!;
     }
 }
