@@ -43,6 +43,7 @@ internal static class BackgroundLoad
         worker.Start();
         while (!worker.Join(0)) DrawScreen(sceneName, start);
         failure?.Throw();
+        LoadTimeline.Mark("load frame done on the worker");
 
         var scene = Scenes.Active;
         if (scene == null) return;
@@ -53,6 +54,7 @@ internal static class BackgroundLoad
             if (renderer.Upload(scene, ref next, sliceEnd)) break;
             DrawScreen(sceneName, start);
         }
+        LoadTimeline.Mark("meshes uploaded");
         while (MapPictureRenderer.RenderNext()) DrawScreen(sceneName, start);
         Log.Info($"{sceneName} loaded in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
     }

@@ -40,6 +40,7 @@ internal static class HeadlessRunner
                 memory.AfterFrame();
                 if (stamp && Scenes.Active != null && Scenes.PendingLoad == null)
                 {
+                    if (LoadTimeline.Enabled) stderr.Write(FirstFrameStamp.Timeline());
                     stderr.WriteLine(FirstFrameStamp.Line(Scenes.ActiveName));
                     stderr.Flush();
                     stamp = false;

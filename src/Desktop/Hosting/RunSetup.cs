@@ -24,11 +24,15 @@ internal static class RunSetup
     {
         bot = null;
         // Sounds and clips are made on other threads while the first scene is built.
-        ContentWarmup.Begin(menuFirst: options.Scene == SceneCatalog.DefaultScene);
+        // A headless run that records nothing has nobody to hear the music, so it never renders it.
+        ContentWarmup.Begin(menuFirst: options.Scene == SceneCatalog.DefaultScene, music: !options.Headless || options.RecordAudio != null);
+        LoadTimeline.Mark("warm-up threads started");
         HarnessState.Reset();
+        LoadTimeline.Mark("state reset");
 
         DevScenes.RegisterAll();
         LoadTidy.Hook();
+        LoadTimeline.Mark("scenes registered");
         if (!Scenes.IsRegistered(options.Scene))
             return $"unknown scene '{options.Scene}' (known scenes: {string.Join(", ", Scenes.RegisteredNames)})";
 
@@ -68,6 +72,7 @@ internal static class RunSetup
             if (_recorder == null) return $"cannot write audio to '{options.RecordAudio}'";
         }
         Scenes.Load(options.Scene);
+        LoadTimeline.Mark("run set up");
         return null;
     }
 

@@ -59,6 +59,7 @@ internal static class WindowHost
             Raylib.SetConfigFlags(flags);
             var (width, height) = WindowPlacement.Initial(options.Window, SizeIsFixed(options));
             Raylib.InitWindow(width, height, Title);
+            LoadTimeline.Mark("window opened");
         }
         finally
         {
@@ -81,6 +82,7 @@ internal static class WindowHost
                 Log.Info($"software renderer ({renderer}): multisampling off");
             }
             WindowPlacement.FitToDisplay(SizeIsFixed(options));
+            LoadTimeline.Mark("renderer checked, window placed");
             if (options.BenchRender != null) return RenderBench.Run(options, bot, stdout);
             using var session = new WindowSession(options, bot, stderr, replay);
             session.Run();

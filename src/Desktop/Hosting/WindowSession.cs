@@ -133,6 +133,7 @@ internal sealed class WindowSession : IDisposable
             presented = now;
             if (stamp && Scenes.Active != null && Scenes.PendingLoad == null)
             {
+                if (LoadTimeline.Enabled) _stderr.Write(FirstFrameStamp.Timeline());
                 _stderr.WriteLine(FirstFrameStamp.Line(Scenes.ActiveName));
                 _stderr.Flush();
                 stamp = false;

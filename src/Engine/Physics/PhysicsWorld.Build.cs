@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     readonly List<RigidBodyShape> _rawShapes = new();
     readonly List<PartDraft> _drafts = new();
     readonly List<Arbiter> _arbiterScratch = new();
+    const int TimedStructureFrom = 16;
 
     readonly record struct PartDraft(RigidBodyShape Raw, Vector3 Position, Quaternion Rotation, Collider Collider);
 
@@ -21,6 +22,8 @@ public sealed partial class PhysicsWorld
     {
         if (!_structureDirty || _disposed) return;
         _structureDirty = false;
+        // Only a structure change with static shapes to add is worth a line in a load's timeline.
+        bool timed = LoadTimeline.Enabled && _resolveQueue.Count > TimedStructureFrom;
         _walkableVersion++;
         TriggersChanged();
 
@@ -51,6 +54,7 @@ public sealed partial class PhysicsWorld
             _pools.SizeWorld(_world, contacts, _pooledFor / 2 + 16);
             SizeOwnPools(contacts);
         }
+        if (timed) LoadTimeline.Mark("physics: bodies made, static shapes into the tree");
     }
 
     void Resolve(Collider c)
