@@ -87,6 +87,13 @@ internal static class BackgroundLoad
             DrawScreen(sceneName, start);
         }
         LoadTimeline.Mark("meshes uploaded");
+        // A scene's first picture compiles the shaders' variants, fills the shadow map and pictures every HUD text, which
+        // would make the first frame of play several times longer than the rest: it is drawn once under the loading screen.
+        Raylib.BeginDrawing();
+        renderer.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        LoadingScreen.Draw(sceneName, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Stopwatch.GetElapsedTime(start).TotalSeconds);
+        Raylib.EndDrawing();
+        LoadTimeline.Mark("first picture drawn under the loading screen");
         while (MapPictureRenderer.RenderNext()) DrawScreen(sceneName, start);
         Log.Info($"{sceneName} loaded in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
     }

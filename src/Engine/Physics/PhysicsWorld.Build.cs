@@ -251,8 +251,10 @@ public sealed partial class PhysicsWorld
         _staticLinks.Add(link);
         link.Transform.StaticColliderLinks++;
         if (link.StaticMesh != null) _staticMeshLinks.Add(link);
-        // Static before its shapes join the tree, so the tree's pair filter already sees them as static.
+        // Static before its shapes join the tree, so the tree's pair filter already sees them as static, and asleep, so
+        // they join as resting proxies: a level's thousands of triangles are not all updated and swept by the next step.
         jb.MotionType = MotionType.Static;
+        jb.SetActivationState(false);
         BuildStaticShapes(link);
         // A level's big meshes meet every body that lies on them.
         _pools.SizeBody(jb, Math.Min(SolverPools.BodyContacts + jb.Shapes.Count / 16, 256));
