@@ -18,6 +18,18 @@ namespace Deckride.Desktop.Hosting;
 /// </summary>
 internal static class BackgroundLoad
 {
+    [ThreadStatic] static bool _onWorker;
+
+    /// <summary>Installs, once, the cutting of a scene's meshes as soon as a worker has built it.</summary>
+    public static void Hook()
+    {
+        if (_hooked) return;
+        _hooked = true;
+        Scenes.Loaded += static scene => { if (_onWorker) ChunksAhead.Start(scene); };
+    }
+
+    static bool _hooked;
+
     /// <summary>A load frame running on its worker thread.</summary>
     internal sealed class Worker
     {
@@ -29,6 +41,7 @@ internal static class BackgroundLoad
         {
             Thread = new Thread(() =>
             {
+                _onWorker = true;
                 try
                 {
                     frame();
@@ -77,7 +90,7 @@ internal static class BackgroundLoad
 
         var scene = Scenes.Active;
         if (scene == null) return;
-        renderer.PrepareUpload(scene);
+        renderer.PrepareUpload();
         LoadTimeline.Mark("meshes cut into chunks");
         int next = 0;
         while (true)

@@ -28,6 +28,7 @@ internal static class WindowHost
             return 2;
         }
         int code = 0;
+        BackgroundLoad.Hook();
         var first = FirstLoad.Begin(options, bot, stderr);
         try
         {

@@ -80,32 +80,11 @@ internal sealed class GpuMeshCache
     readonly List<MeshRenderer> _found = new();
     readonly Dictionary<Engine.Mesh, (int Version, List<MeshChunk> Chunks)> _prepared = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>
-    /// Cuts every mesh of <paramref name="scene"/> that is not on the GPU yet into its drawing chunks, on all cores at
-    /// once, for <see cref="UploadAll"/> to hand over: the cutting is most of an upload's time and needs no drawing
-    /// context. Call while nothing changes the scene (its load is done).
-    /// </summary>
-    public void PrepareAll(Scene scene)
+    /// <summary>Takes the chunks <see cref="ChunksAhead"/> cut for the scene just built, for the upload to hand over.</summary>
+    public void TakeChunksAhead()
     {
-        var meshes = new List<Engine.Mesh>();
-        var seen = new HashSet<Engine.Mesh>(ReferenceEqualityComparer.Instance);
-        foreach (var o in scene.Objects)
-        {
-            _found.Clear();
-            o.GetComponents(_found);
-            foreach (var r in _found)
-                if (r.Mesh is { } mesh && !r.IsDestroyed && seen.Add(mesh)
-                    && !(_entries.TryGetValue(mesh, out var e) && e.Version == mesh.Version)) meshes.Add(mesh);
-        }
-        _found.Clear();
-        var chunks = new List<MeshChunk>[meshes.Count];
-        var versions = new int[meshes.Count];
-        Parallel.For(0, meshes.Count, i =>
-        {
-            versions[i] = meshes[i].Version;
-            chunks[i] = MeshChunker.Split(meshes[i]);
-        });
-        for (int i = 0; i < meshes.Count; i++) _prepared[meshes[i]] = (versions[i], chunks[i]);
+        foreach (var (mesh, version, chunks) in ChunksAhead.Take())
+            if (!(_entries.TryGetValue(mesh, out var e) && e.Version == version)) _prepared[mesh] = (version, chunks);
     }
 
     public void Clear()
