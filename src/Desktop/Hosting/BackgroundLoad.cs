@@ -44,7 +44,9 @@ internal static class BackgroundLoad
                 _onWorker = true;
                 try
                 {
-                    frame();
+                    LoadTidy.BeginLoadFrame();
+                    try { frame(); }
+                    finally { LoadTidy.EndLoadFrame(); }
                     if (pictures && Scenes.Active is { } built) MapPictureRenderer.BuildFor(built);
                 }
                 catch (Exception e) { Failure = ExceptionDispatchInfo.Capture(e); }

@@ -35,7 +35,10 @@ internal static class HeadlessRunner
             {
                 bot?.Feed(FrameTime);
                 tap.BeforeFrame(FrameTime);
+                bool loading = Scenes.PendingLoad != null;
+                if (loading) LoadTidy.BeginLoadFrame();
                 loop.Frame(FrameTime);
+                if (loading) LoadTidy.EndLoadFrame();
                 tap.AfterFrame();
                 memory.AfterFrame();
                 if (stamp && Scenes.Active != null && Scenes.PendingLoad == null)
