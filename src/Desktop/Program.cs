@@ -14,6 +14,7 @@ public static class Program
         if (Array.IndexOf(args, "--load-timeline") >= 0) LoadTimeline.Enabled = true;
         LoadTimeline.Mark("runtime started, Main entered");
         ExitGuard.Install();
+        LoadTimeline.Mark("stop signals hooked");
         return Run(args, Console.Out, Console.Error, HostPaths.DefaultDataFolder());
     }
 

@@ -45,6 +45,7 @@ internal static class RunSetup
         // others ride their level again and again.
         if (bot != null && bot is not (TutorialBot or CampaignBot) && options.Scene != SceneCatalog.DefaultScene) bot = new PlayAgainBot(bot, options.Scene);
 
+        LoadTimeline.Mark("bot made");
         if (options.Profile != null)
         {
             string folder;
@@ -58,6 +59,7 @@ internal static class RunSetup
         }
         // The player's progress lives in the profile's store; opening it never throws, whatever the files hold.
         KeyValueStore.Current = options.Profile != null ? KeyValueStore.Open(DataPaths.StoreFile) : KeyValueStore.InMemory();
+        LoadTimeline.Mark("profile, log and store opened");
 
         GameOptions.Seed = seed;
         GameRandom.Shared.Seed(seed);
