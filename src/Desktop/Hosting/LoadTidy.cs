@@ -61,5 +61,6 @@ internal static class LoadTidy
         }
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        LoadTimeline.Mark("compacting collection after the load");
     }
 }

@@ -32,7 +32,8 @@ public static class LoadTimeline
     /// The marks so far as lines of "ms since start, ms since the mark before, megabytes the marking thread allocated
     /// since its mark before, phase", oldest first, and forgets them.
     /// <paramref name="processStartOffsetMs"/> is how long the process had run at the clock reading
-    /// <paramref name="offsetClock"/>, so times count from the process's start rather than from the first mark.
+    /// <paramref name="offsetClock"/>, so times count from the process's start rather than from the first mark (the
+    /// system's start time for a process is coarse: the gaps between marks are exact, the offset is not).
     /// </summary>
     public static string Report(double processStartOffsetMs, long offsetClock)
     {
