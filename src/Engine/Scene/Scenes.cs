@@ -49,6 +49,9 @@ public static class Scenes
             return false;
         }
         _pending = name;
+        // Let go of the input when the load is asked for, as at the start of a run: what a device or bot writes
+        // before the frame that builds the scene reaches the new scene, what the old one left held does not.
+        Input.StartScene();
         return true;
     }
 
@@ -73,6 +76,7 @@ public static class Scenes
         Loading?.Invoke(name);
         Active?.Unload();
         LoadTimeline.Mark("old scene unloaded");
+        StartFresh();
         var scene = new Scene(name);
         Active = scene;
         scene.BeginBuilding();
@@ -90,6 +94,7 @@ public static class Scenes
     public static Scene LoadFixture(string name, Action<Scene> builder)
     {
         Active?.Unload();
+        StartFresh();
         var scene = new Scene(name);
         Active = scene;
         scene.BeginBuilding();
@@ -97,6 +102,15 @@ public static class Scenes
         scene.FinishBuilding();
         Loaded?.Invoke(scene);
         return scene;
+    }
+
+    // A scene starts from the same clock, random draws and effect seeds whatever ran before it in the process, so a
+    // level plays the same as the first scene of a run or the tenth.
+    static void StartFresh()
+    {
+        Time.StartScene();
+        GameRandom.Shared.Restart();
+        EffectRandom.ResetSeeds();
     }
 
     /// <summary>Unloads the active scene and forgets pending loads; registrations stay.</summary>
