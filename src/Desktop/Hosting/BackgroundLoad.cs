@@ -73,7 +73,12 @@ internal static class BackgroundLoad
         Finish(Begin(frame, pictures), sceneName, renderer);
 
     /// <summary>Starts <paramref name="frame"/> on a worker thread; nothing may touch the game until it is finished.</summary>
-    public static Worker Begin(Action frame, bool pictures = false) => new(frame, pictures);
+    public static Worker Begin(Action frame, bool pictures = false)
+    {
+        // A map picture still building for the menu finishes first: no two scene builds run at once.
+        MapPictureRenderer.Settle();
+        return new(frame, pictures);
+    }
 
     /// <summary>Draws the loading screen until <paramref name="worker"/> is done, then uploads the scene it built.</summary>
     public static void Finish(Worker worker, string sceneName, SceneRenderer renderer)
