@@ -49,12 +49,23 @@ public sealed partial class PhysicsWorld
         if (_jointsDirty) BuildJoints();
         if (_bodyLinks.Count > _pooledFor)
         {
-            _pooledFor = _bodyLinks.Count;
+            _pooledFor = SolverPools.BodiesWithRoom(Math.Max(_bodyLinks.Count, BodiesInScene()));
             int contacts = SolverPools.ContactsPerBody * _pooledFor + 64;
             _pools.SizeWorld(_world, contacts, _pooledFor / 2 + 16);
             SizeOwnPools(contacts);
         }
         if (timed) LoadTimeline.Mark("physics: bodies made, static shapes into the tree");
+    }
+
+    // Every rigid body of the scene, on or off: ragdolls kept switched off in a pool join the world a few at a time in play.
+    int BodiesInScene()
+    {
+        var scene = _bodyLinks.Count > 0 ? _bodyLinks[0].Object.Scene : null;
+        if (scene == null) return 0;
+        int n = 0;
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++) if (all[i] is RigidBody && !all[i].IsDestroyed) n++;
+        return n;
     }
 
     void Resolve(Collider c)
