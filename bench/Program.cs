@@ -86,6 +86,11 @@ public static class Program
             case "startup":
                 Console.WriteLine(StartupBench.Headless(args.Length > 1 ? args[1] : "Level1"));
                 Console.WriteLine(StartupBench.Headless(null));
+                if (Child.Find("xvfb-run") is { } xvs)
+                {
+                    Console.WriteLine("windowed " + StartupBench.Windowed(xvs, args.Length > 1 ? args[1] : "Level1"));
+                    Console.WriteLine("windowed " + StartupBench.Windowed(xvs));
+                }
                 return 0;
             case "render" when args.Length is 2 or 3:
                 var xvr = Child.Find("xvfb-run");

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     readonly List<RigidBodyShape> _rawShapes = new();
     readonly List<PartDraft> _drafts = new();
     readonly List<Arbiter> _arbiterScratch = new();
+    const int TimedStructureFrom = 16;
 
     readonly record struct PartDraft(RigidBodyShape Raw, Vector3 Position, Quaternion Rotation, Collider Collider);
 
@@ -21,6 +22,8 @@ public sealed partial class PhysicsWorld
     {
         if (!_structureDirty || _disposed) return;
         _structureDirty = false;
+        // Only a structure change with static shapes to add is worth a line in a load's timeline.
+        bool timed = LoadTimeline.Enabled && _resolveQueue.Count > TimedStructureFrom;
         _walkableVersion++;
         TriggersChanged();
 
@@ -51,6 +54,7 @@ public sealed partial class PhysicsWorld
             _pools.SizeWorld(_world, contacts, _pooledFor / 2 + 16);
             SizeOwnPools(contacts);
         }
+        if (timed) LoadTimeline.Mark("physics: bodies made, static shapes into the tree");
     }
 
     // Every rigid body of the scene, on or off: ragdolls kept switched off in a pool join the world a few at a time in play.
@@ -258,8 +262,10 @@ public sealed partial class PhysicsWorld
         _staticLinks.Add(link);
         link.Transform.StaticColliderLinks++;
         if (link.StaticMesh != null) _staticMeshLinks.Add(link);
-        // Static before its shapes join the tree, so the tree's pair filter already sees them as static.
+        // Static before its shapes join the tree, so the tree's pair filter already sees them as static, and asleep, so
+        // they join as resting proxies: a level's thousands of triangles are not all updated and swept by the next step.
         jb.MotionType = MotionType.Static;
+        jb.SetActivationState(false);
         BuildStaticShapes(link);
         // A level's big meshes meet every body that lies on them.
         _pools.SizeBody(jb, Math.Min(SolverPools.BodyContacts + jb.Shapes.Count / 16, 256));
