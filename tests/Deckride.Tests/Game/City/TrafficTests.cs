@@ -48,11 +48,15 @@ public class TrafficTests
         Assert.True(Vector3.Distance(car.Transform.Position, end) < 0.01f, $"car at {car.Transform.Position}, lane end {end}");
     }
 
+    // Every car is made on the first frame; bringing one into traffic later makes no object.
     [Fact]
     public void Templates_are_used_in_turn_and_the_spawner_stops_at_its_count()
     {
-        var (_, loop, spawner) = Traffic([(new Vector3(0, 0, -50), new Vector3(0, 0, 50))], 7, templates: 3);
+        var (scene, loop, spawner) = Traffic([(new Vector3(0, 0, -50), new Vector3(0, 0, 50))], 7, templates: 3);
+        loop.Frame(1f / 60f);
+        int objects = scene.Objects.Count;
         for (int i = 0; i < 60 * 12; i++) loop.Frame(1f / 60f);
+        Assert.Equal(objects, scene.Objects.Count);
         Assert.Equal(7, spawner.cars.Count);
         var names = spawner.cars.ConvertAll(c => c.Name);
         Assert.Equal(["Car_0", "Car_1", "Car_2", "Car_0", "Car_1", "Car_2", "Car_0"], names);
