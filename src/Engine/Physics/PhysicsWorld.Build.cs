@@ -46,11 +46,22 @@ public sealed partial class PhysicsWorld
         if (_jointsDirty) BuildJoints();
         if (_bodyLinks.Count > _pooledFor)
         {
-            _pooledFor = _bodyLinks.Count;
+            _pooledFor = SolverPools.BodiesWithRoom(Math.Max(_bodyLinks.Count, BodiesInScene()));
             int contacts = SolverPools.ContactsPerBody * _pooledFor + 64;
             _pools.SizeWorld(_world, contacts, _pooledFor / 2 + 16);
             SizeOwnPools(contacts);
         }
+    }
+
+    // Every rigid body of the scene, on or off: ragdolls kept switched off in a pool join the world a few at a time in play.
+    int BodiesInScene()
+    {
+        var scene = _bodyLinks.Count > 0 ? _bodyLinks[0].Object.Scene : null;
+        if (scene == null) return 0;
+        int n = 0;
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++) if (all[i] is RigidBody && !all[i].IsDestroyed) n++;
+        return n;
     }
 
     void Resolve(Collider c)
@@ -376,11 +387,15 @@ public sealed partial class PhysicsWorld
         var link = rb.Link;
         if (link == null) return;
         var jb = link.JBody;
+        bool wasDynamic = jb.MotionType == MotionType.Dynamic;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.Velocity = JVector.Zero;
         jb.AngularVelocity = JVector.Zero;
         rb.MovePositionSet = rb.MoveRotationSet = false;
         if (!rb.IsKinematic) ApplyMass(rb);
+        // The tree kept no pairs for it while it could not touch the statics and kinematic bodies round it.
+        if (!wasDynamic && !rb.IsKinematic)
+            for (int i = 0; i < jb.Shapes.Count; i++) _world.DynamicTree.Update(jb.Shapes[i]);
         jb.SetActivationState(true);
         link.Pushed = true;
     }

@@ -119,7 +119,9 @@ public sealed partial class Scene
         if (def == typeof(List<>))
         {
             var list = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            // The copy keeps the template's room: a list sized at load for play must not start empty in the clone.
+            int room = type.GetProperty("Capacity")?.GetValue(list) is int capacity ? Math.Max(capacity, list.Count) : list.Count;
+            var copy = (IList)Activator.CreateInstance(type, room)!;
             foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
             return copy;
         }
@@ -129,6 +131,7 @@ public sealed partial class Scene
             {
                 var dict = (IDictionary)value;
                 var copy = (IDictionary)Activator.CreateInstance(type)!;
+                KeepRoom(value, copy);
                 foreach (DictionaryEntry e in dict)
                 {
                     var k = map.TryGetValue(e.Key, out var mk) ? mk : e.Key;
@@ -138,10 +141,18 @@ public sealed partial class Scene
                 return copy;
             }
             var set = Activator.CreateInstance(type)!;
+            KeepRoom(value, set);
             var add = type.GetMethod("Add")!;
             foreach (var e in (IEnumerable)value) add.Invoke(set, [e != null && map.TryGetValue(e, out var m) ? m : e]);
             return set;
         }
         return value;
+    }
+
+    static void KeepRoom(object from, object to)
+    {
+        var type = from.GetType();
+        if (type.GetProperty("Capacity")?.GetValue(from) is int capacity)
+            type.GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(to, [capacity]);
     }
 }

@@ -78,13 +78,14 @@ public class ComponentLifecycleTests
     }
 
     [Fact]
-    public void Clone_remaps_references_inside_the_tree_and_copies_lists()
+    public void Clone_remaps_references_inside_the_tree_and_copies_lists_with_their_room()
     {
         var outside = new SceneObject("outside").AddComponent<Probe>();
         var template = new SceneObject("T");
         var a = template.AddComponent<Probe>();
         var childProbe = template.CreateChild("c").AddComponent<Probe>();
         a.Partner = childProbe;
+        a.Friends.Capacity = 64;
         a.Friends.Add(childProbe);
         a.Friends.Add(outside);
 
@@ -98,6 +99,8 @@ public class ComponentLifecycleTests
         Assert.NotSame(a.Friends, ca.Friends);
         Assert.Same(cc, ca.Friends[0]);
         Assert.Same(outside, ca.Friends[1]);
+        // Room made at load for play stays: a clone's list must not grow where its template's would not.
+        Assert.True(ca.Friends.Capacity >= 64, $"capacity {ca.Friends.Capacity}");
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
         Assert.Null(template.Scene);
     }
