@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|short|frame [LEVEL]|profile|city|level-physics [LEVEL...]|alloc [LEVEL...]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|short|frame [LEVEL]|profile|city|level-physics [--same-filter] [LEVEL...]|alloc [LEVEL...]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -36,7 +36,9 @@ public static class Program
                 return 0;
             case "level-physics":
                 Console.WriteLine($"load {Machine.Load():F1}");
-                foreach (var level in args.Length > 1 ? args[1..] : [LevelSession.Level])
+                var levels = args[1..].Where(a => a != "--same-filter").ToArray();
+                BareWorld.TreeFilterLikeEngine = levels.Length < args.Length - 1;
+                foreach (var level in levels.Length > 0 ? levels : [LevelSession.Level])
                 {
                     var lp = LevelPhysicsBench.Run(level);
                     Console.WriteLine($"{level}: {lp.Bodies} bodies, {lp.Shapes} shapes");

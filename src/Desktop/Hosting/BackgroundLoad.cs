@@ -30,6 +30,8 @@ internal static class BackgroundLoad
     public static void Run(Action frame, string sceneName, SceneRenderer renderer, bool pictures)
     {
         long start = Stopwatch.GetTimestamp();
+        // A map picture still building for the menu finishes first: no two scene builds run at once.
+        MapPictureRenderer.Settle();
         ExceptionDispatchInfo? failure = null;
         var worker = new Thread(() =>
         {

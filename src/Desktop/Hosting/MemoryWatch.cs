@@ -24,7 +24,7 @@ internal sealed class MemoryWatch
     /// <summary>Call after every frame; reads the working set once, when the first minute is over.</summary>
     public void AfterFrame()
     {
-        if (double.IsNaN(_atMinute) && Time.GameTimeD >= FirstMinute - 1e-6) _atMinute = Megabytes(Environment.WorkingSet);
+        if (double.IsNaN(_atMinute) && Time.RunGameTime >= FirstMinute - 1e-6) _atMinute = Megabytes(Environment.WorkingSet);
     }
 
     /// <summary>Adds the figures to the run summary (the one-minute one only when the run got that far).</summary>

@@ -80,10 +80,10 @@ internal static class RunSetup
         if (seconds is not { } limit) return false;
         // The first frame builds the first scene; however short the run, it gets that far.
         if (Time.FrameCount == 0) return false;
-        if (Time.GameTimeD >= limit - 1e-6) return true;
+        if (Time.RunGameTime >= limit - 1e-6) return true;
         if (Time.UnscaledTime > limit * 10 + 60)
         {
-            Log.Warning($"game time stalled at {Time.GameTimeD:0.###} s of {limit} s; stopping on real time");
+            Log.Warning($"game time stalled at {Time.RunGameTime:0.###} s of {limit} s; stopping on real time");
             return true;
         }
         return false;

@@ -13,6 +13,9 @@ namespace Deckride.Desktop.Hosting;
 /// <summary>One run in an open window: devices in, a game frame, the picture out, until closed or time is up.</summary>
 internal sealed class WindowSession : IDisposable
 {
+    /// <summary>Mesh upload time per frame given to a map picture being made ahead, in milliseconds.</summary>
+    const double PictureSliceMs = 6;
+
     readonly LaunchOptions _options;
     readonly IBot? _bot;
     readonly GameLoop _loop = new();
@@ -119,8 +122,8 @@ internal sealed class WindowSession : IDisposable
             }
             AudioOutput.Pump();
             last = RunSetup.Reached(stopAfter);
-            // One picture a frame: the first level chooser of a run draws its cards' maps over a few frames.
-            MapPictureRenderer.RenderNext();
+            // The menu's map pictures are made ahead, a little each frame, so the level chooser opens at once.
+            MapPictureRenderer.Step(PictureSliceMs);
 
             Raylib.BeginDrawing();
             DrawFrame();

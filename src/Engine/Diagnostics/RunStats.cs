@@ -107,7 +107,7 @@ public static class RunStats
             w.WriteNumber("frames", Time.FrameCount);
             w.WriteNumber("physicsSteps", Time.PhysicsStepCount);
             // Frame times are floats, so the sum drifts in the last digits; milliseconds are what matter.
-            w.WriteNumber("gameTime", Math.Round(Time.GameTimeD, 3));
+            w.WriteNumber("gameTime", Math.Round(Time.RunGameTime, 3));
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteNumber("warnings", Log.WarningCount);
             w.WriteNumber("exceptions", Exceptions);

@@ -224,6 +224,19 @@ public static partial class Input
     static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>
+    /// Lets go of every key, button, pointer press and axis target when a scene load is asked for, as at the start of a run:
+    /// what is still held is reported again by its device (or bot) and shows as a fresh press in the new scene, and a
+    /// held axis moves up again from zero. Bindings, stick positions, the pointer's place and the last device stay.
+    /// </summary>
+    internal static void StartScene()
+    {
+        Array.Clear(NextKeys); Array.Clear(HeldKeys); Array.Clear(DownKeys); Array.Clear(UpKeys); Array.Clear(TappedKeys);
+        foreach (var a in Axes.Values) { a.Digital = a.Value = a.Raw = 0f; }
+        foreach (var b in Buttons.Values) { b.Next = b.Held = b.Down = b.Up = false; }
+        _pointerNext = PointerHeld = PointerDown = PointerUp = false;
+    }
+
     /// <summary>Releases everything.</summary>
     public static void Reset()
     {

@@ -16,6 +16,7 @@ public sealed class GameRandom
     const double UnitScale = 1.0 / 16777215.0;
 
     uint _s0, _s1, _s2, _s3;
+    int _seed;
 
     /// <summary>The one random source the game draws from.</summary>
     public static GameRandom Shared { get; } = new(DefaultSeed);
@@ -26,6 +27,7 @@ public sealed class GameRandom
     /// <summary>Restarts the sequence from a seed; the same seed always gives the same sequence.</summary>
     public void Seed(int seed)
     {
+        _seed = seed;
         ulong sm = (ulong)(long)seed;
         ulong a = SplitMix64(ref sm), b = SplitMix64(ref sm);
         _s0 = (uint)a;
@@ -35,6 +37,9 @@ public sealed class GameRandom
         // The generator never leaves the all-zero state, so keep out of it.
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
+
+    /// <summary>Restarts the sequence from the seed it was last given (each scene load does this to <see cref="Shared"/>).</summary>
+    public void Restart() => Seed(_seed);
 
     /// <summary>A uniform integer in [0, int.MaxValue].</summary>
     public int NextInt() => (int)(NextUInt() >> 1);

@@ -376,11 +376,15 @@ public sealed partial class PhysicsWorld
         var link = rb.Link;
         if (link == null) return;
         var jb = link.JBody;
+        bool wasDynamic = jb.MotionType == MotionType.Dynamic;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.Velocity = JVector.Zero;
         jb.AngularVelocity = JVector.Zero;
         rb.MovePositionSet = rb.MoveRotationSet = false;
         if (!rb.IsKinematic) ApplyMass(rb);
+        // The tree kept no pairs for it while it could not touch the statics and kinematic bodies round it.
+        if (!wasDynamic && !rb.IsKinematic)
+            for (int i = 0; i < jb.Shapes.Count; i++) _world.DynamicTree.Update(jb.Shapes[i]);
         jb.SetActivationState(true);
         link.Pushed = true;
     }

@@ -10,6 +10,7 @@ namespace Deckride.Engine;
 public sealed class GameLoop
 {
     readonly FixedStepPlanner _planner = new();
+    Scene? _steppedScene;
 
     /// <summary>Physics steps taken by the last frame.</summary>
     public int LastFrameSteps { get; private set; }
@@ -22,6 +23,13 @@ public sealed class GameLoop
         Input.BeginFrame(Time.UnscaledDeltaTime);
         var scene = Scenes.Active;
         if (scene == null) { LastFrameSteps = 0; return; }
+        // A new scene starts its physics steps on the same frames whatever the one before left toward its next step,
+        // so a level rides the same as the first scene of a process or the tenth.
+        if (!ReferenceEquals(scene, _steppedScene))
+        {
+            _steppedScene = scene;
+            _planner.Reset();
+        }
 
         scene.RunBeforeSteps();
         int steps = _planner.Feed(Time.DeltaTime);

@@ -46,6 +46,9 @@ public static class Scenes
             return false;
         }
         _pending = name;
+        // Let go of the input when the load is asked for, as at the start of a run: what a device or bot writes
+        // before the frame that builds the scene reaches the new scene, what the old one left held does not.
+        Input.StartScene();
         return true;
     }
 
@@ -67,6 +70,7 @@ public static class Scenes
             return null;
         }
         Active?.Unload();
+        StartFresh();
         var scene = new Scene(name);
         Active = scene;
         scene.BeginBuilding();
@@ -81,6 +85,7 @@ public static class Scenes
     public static Scene LoadFixture(string name, Action<Scene> builder)
     {
         Active?.Unload();
+        StartFresh();
         var scene = new Scene(name);
         Active = scene;
         scene.BeginBuilding();
@@ -88,6 +93,15 @@ public static class Scenes
         scene.FinishBuilding();
         Loaded?.Invoke(scene);
         return scene;
+    }
+
+    // A scene starts from the same clock, random draws and effect seeds whatever ran before it in the process, so a
+    // level plays the same as the first scene of a run or the tenth.
+    static void StartFresh()
+    {
+        Time.StartScene();
+        GameRandom.Shared.Restart();
+        EffectRandom.ResetSeeds();
     }
 
     /// <summary>Unloads the active scene and forgets pending loads; registrations stay.</summary>

@@ -3,7 +3,8 @@ namespace Deckride.Engine;
 /// <summary>
 /// The game's clock. Game time runs at <see cref="TimeScale"/> times real time; physics steps are taken
 /// from accumulated game time in fixed steps of <see cref="FixedDeltaTime"/>. Inside a physics-step callback
-/// <see cref="DeltaTime"/> reads the physics step.
+/// <see cref="DeltaTime"/> reads the physics step. Game time and fixed time start from zero with each scene, so a
+/// scene sees the same times (to the last bit) whenever it is loaded; <see cref="RunGameTime"/> counts the whole run.
 /// </summary>
 public static class Time
 {
@@ -17,14 +18,17 @@ public static class Time
     public const float MaxFrameDelta = 0.25f;
 
     static float _timeScale = 1f;
-    static double _gameTime, _unscaledTime, _fixedTime;
+    static double _gameTime, _unscaledTime, _fixedTime, _runGameTime;
     static float _frameDelta, _unscaledDelta;
 
-    /// <summary>Seconds of game time since start (scaled).</summary>
+    /// <summary>Seconds of game time since the active scene was loaded (scaled).</summary>
     public static float GameTime => (float)_gameTime;
 
-    /// <summary>Game time in double precision, for long sessions.</summary>
+    /// <summary>Game time since the active scene was loaded in double precision, for long sessions.</summary>
     public static double GameTimeD => _gameTime;
+
+    /// <summary>Seconds of game time since the run started, across every scene loaded in it (scaled).</summary>
+    public static double RunGameTime => _runGameTime;
 
     /// <summary>Scaled length of this frame; the physics step inside a physics-step callback.</summary>
     public static float DeltaTime => InPhysicsStep ? FixedDeltaTime : _frameDelta;
@@ -35,7 +39,7 @@ public static class Time
     /// <summary>Real seconds since start.</summary>
     public static float UnscaledTime => (float)_unscaledTime;
 
-    /// <summary>Game time at the current (or last) physics step.</summary>
+    /// <summary>Game time at the current (or last) physics step, since the active scene was loaded.</summary>
     public static float FixedTime => (float)_fixedTime;
 
     /// <summary>Frames since start.</summary>
@@ -64,6 +68,7 @@ public static class Time
         _frameDelta = _unscaledDelta * _timeScale;
         _unscaledTime += _unscaledDelta;
         _gameTime += _frameDelta;
+        _runGameTime += _frameDelta;
         FrameCount++;
     }
 
@@ -76,11 +81,18 @@ public static class Time
 
     internal static void EndPhysicsStep() => InPhysicsStep = false;
 
+    /// <summary>Game time and fixed time back to zero for a scene being loaded; the run's time, frames and steps go on.</summary>
+    internal static void StartScene()
+    {
+        _gameTime = _fixedTime = 0;
+        InterpolationAlpha = 0f;
+    }
+
     /// <summary>Back to time zero, scale 1. For tests and a fresh start.</summary>
     public static void Reset()
     {
         _timeScale = 1f;
-        _gameTime = _unscaledTime = _fixedTime = 0;
+        _gameTime = _unscaledTime = _fixedTime = _runGameTime = 0;
         _frameDelta = _unscaledDelta = 0f;
         FrameCount = 0;
         PhysicsStepCount = 0;

@@ -3,7 +3,11 @@ using Deckride.Engine;
 
 namespace Deckride.Game;
 
-/// <summary>The map's traffic: brings cars in one at a time, templates in turn, each put on a random lane, until there are enough.</summary>
+/// <summary>
+/// The map's traffic: brings cars in one at a time, templates in turn, each put on a random lane, until there are
+/// enough. Every car is made on the level's first frame and waits out of sight below the map until its turn, so
+/// bringing one in during play makes nothing new.
+/// </summary>
 public sealed class CarSpawner : Component
 {
     public static CarSpawner? instance;
@@ -18,6 +22,9 @@ public sealed class CarSpawner : Component
     public int carCount = 10;
     public float spawnerTimer;
     public List<Car> cars = new();
+    /// <summary>Where the cars not yet in traffic wait: far below the map and below the pedestrians' own waiting place.</summary>
+    public const float ParkDepth = 600f;
+    readonly List<Car> _parked = new();
 
     public int honks, carHits;
     Action? _collect;
@@ -35,17 +42,31 @@ public sealed class CarSpawner : Component
         RunStats.Collecting -= _collect;
     }
 
+    // Made here rather than when the spawner is made, so a builder may still change the templates and the count.
+    protected override void OnFirstFrame()
+    {
+        cars.EnsureCapacity(carCount);
+        _parked.EnsureCapacity(carCount);
+        for (int i = 0; i < carCount && carPrefabs.Length > 0; i++)
+        {
+            var o = pickNewRandomCar();
+            var car = o?.GetComponent<Car>();
+            if (car == null)
+            {
+                Log.Warning("CarSpawner: a car template has no Car");
+                if (o != null) Scene?.Destroy(o);
+                break;
+            }
+            car.Transform.SetPositionAndRotation(new Vector3(i * 8f, -ParkDepth, 0f), Quaternion.Identity);
+            _parked.Add(car);
+        }
+        if (_parked.Count < carCount) carCount = _parked.Count;
+    }
+
     protected override void OnUpdate()
     {
-        if (Time.GameTime < spawnerTimer || cars.Count >= carCount || carPrefabs.Length == 0) return;
-        var o = pickNewRandomCar();
-        var car = o?.GetComponent<Car>();
-        if (car == null)
-        {
-            Log.Warning("CarSpawner: a car template has no Car");
-            carCount = cars.Count;
-            return;
-        }
+        if (Time.GameTime < spawnerTimer || cars.Count >= carCount || cars.Count >= _parked.Count) return;
+        var car = _parked[cars.Count];
         cars.Add(car);
         car.ReSpawnCar();
         spawnerTimer = Time.GameTime + GameRandom.Shared.Range(timeBetweenSpawnMin, timeBetweenSpawnMax);

@@ -70,7 +70,7 @@ public sealed class Reklamy
             Shown++;
             RunStats.Set("interstitials", Shown);
         }
-        _returns.Enqueue(Time.GameTimeD + CoolDownSeconds);
+        _returns.Enqueue(Time.RunGameTime + CoolDownSeconds);
     }
 
     /// <summary>Ends the cool-down.</summary>
@@ -91,7 +91,7 @@ public sealed class Reklamy
 
     void RunDueReturns()
     {
-        while (_returns.Count > 0 && _returns.Peek() <= Time.GameTimeD + 1e-9)
+        while (_returns.Count > 0 && _returns.Peek() <= Time.RunGameTime + 1e-9)
         {
             _returns.Dequeue();
             ReklamaON();

@@ -29,7 +29,7 @@ public class QuestItem : QuestableBehavior
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var player = other.Object.GetComponentInParent<PlayerController>();
+        var player = SkaterContact.Of(other);
         // Board, body and each bone enter one after another; the first one collects and the shrink shuts the rest out.
         if (player == null || destroyThis || IsInvoking(nameof(DestroyNow)) || player.isTutorialPreview) return;
         if (collectSound != null) CacheManager.Instance?.ActivateAudio(collectSound, Transform.Position);

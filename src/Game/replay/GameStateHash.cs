@@ -13,7 +13,7 @@ public static class GameStateHash
     {
         var h = new StateHasher();
         h.Add((long)Time.FrameCount);
-        h.Add(Time.GameTimeD);
+        h.Add(Time.RunGameTime);
         var scene = Scenes.Active;
         h.Add(scene?.Name);
         scene?.FindSystem<PhysicsWorld>()?.AddToHash(ref h);

@@ -8,5 +8,6 @@ namespace Deckride.Harness.Bots;
 /// </summary>
 public static class PreviewPass
 {
-    public static void Feed() => Input.SetKey(KeyCode.Escape, GameManager.instance is { isPreviewingQuests: true });
+    // While another scene is about to be built, the one still running is not the one being watched.
+    public static void Feed() => Input.SetKey(KeyCode.Escape, Scenes.PendingLoad == null && GameManager.instance is { isPreviewingQuests: true });
 }

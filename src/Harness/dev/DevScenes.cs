@@ -43,15 +43,8 @@ public static class DevScenes
     // The first map seen from a helicopter, for checking the layout at a glance.
     static void BuildLevel1Overview(Scene scene)
     {
-        GameLayers.Register();
-        Level1Map.Build(scene);
-        var preview = scene.Find("PreviewCamera");
-        if (preview != null) scene.Destroy(preview);
-        var cam = scene.CreateObject("OverviewCamera");
-        cam.Transform.SetPositionAndRotation(new System.Numerics.Vector3(0f, 190f, -230f), RotationUtil.Euler(42f, 0f, 0f));
-        var camera = cam.AddComponent<Camera>();
-        camera.Far = 800f;
-        scene.MainCamera = camera;
+        FixedViewScene.Build(scene, Level1Map.Build, new System.Numerics.Vector3(0f, 190f, -230f),
+            RotationUtil.Euler(42f, 0f, 0f), "OverviewCamera", far: 800f);
         scene.Environment.FogStart = 300f;
         scene.Environment.FogEnd = 900f;
     }

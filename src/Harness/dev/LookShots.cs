@@ -31,17 +31,6 @@ public static class LookShots
     }
 
     // The map alone from a fixed camera: over the rooftops, or at eye height along a pavement of shops.
-    static void Overlook(Scene scene, Vector3 at, Quaternion rotation)
-    {
-        GameLayers.Register();
-        Level1Map.Build(scene);
-        var preview = scene.Find("PreviewCamera");
-        if (preview != null) scene.Destroy(preview);
-        var cam = scene.CreateObject("RooftopCamera");
-        cam.Transform.SetPositionAndRotation(at, rotation);
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.Far = 400f;
-        scene.MainCamera = camera;
-    }
+    static void Overlook(Scene scene, Vector3 at, Quaternion rotation) =>
+        FixedViewScene.Build(scene, Level1Map.Build, at, rotation, "RooftopCamera");
 }

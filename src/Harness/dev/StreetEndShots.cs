@@ -27,21 +27,7 @@ public static class StreetEndShots
         for (int i = 0; i < Views.Length; i++)
         {
             var v = Views[i];
-            Scenes.Register(Prefix + (i + 1), s => Build(s, v.Map, v.At, RotationUtil.Euler(v.Pitch, v.Yaw, 0f)));
+            Scenes.Register(Prefix + (i + 1), s => FixedViewScene.Build(s, v.Map, v.At, RotationUtil.Euler(v.Pitch, v.Yaw, 0f), "StreetEndCamera"));
         }
-    }
-
-    static void Build(Scene scene, Action<Scene> map, Vector3 at, Quaternion rotation)
-    {
-        GameLayers.Register();
-        map(scene);
-        var preview = scene.Find("PreviewCamera");
-        if (preview != null) scene.Destroy(preview);
-        var cam = scene.CreateObject("StreetEndCamera");
-        cam.Transform.SetPositionAndRotation(at, rotation);
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.Far = 400f;
-        scene.MainCamera = camera;
     }
 }
