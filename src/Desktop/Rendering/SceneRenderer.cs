@@ -114,8 +114,6 @@ internal sealed class SceneRenderer : IDisposable
         Engine.Material? surface = null;
         SceneShader? current = null;
         bool depthOff = false;
-        float reach = _shadow.Radius;
-        var focus = _shadow.Focus;
         _batch.BeginFrame();
         for (int i = 0; i < _items.Count; i++)
         {
@@ -129,7 +127,7 @@ internal sealed class SceneRenderer : IDisposable
                 depthOff = true;
             }
             bool leaves = item.Material.CameraClearance > 0f && _leaves.Lit;
-            bool nearRider = shadows && !item.Transparent && Near(item, focus, reach);
+            bool nearRider = shadows && !leaves && ShadowReceivers.Wants(item, _shadow);
             // Small parts away from the rider's shadow go into one draw call; the rest are drawn one by one.
             if (!leaves && !nearRider && !item.Transparent && SmallPartBatch.Fits(item.Part, item.Material)
                 && _shader.Lit && _batch.TryAdd(item.Part, item.Material, item.Model)) continue;
@@ -162,14 +160,6 @@ internal sealed class SceneRenderer : IDisposable
         _batch.Flush(_shader);
         _skyline.Draw(env, grade);
         SkyBackdrop.DrawBehind(env, _skyCamera, _skyWidth, _skyHeight, grade);
-    }
-
-    // Whether a part's box comes within the shadow's reach of the rider, seen from above.
-    static bool Near(in DrawItem item, Vector3 focus, float reach)
-    {
-        float dx = MathF.Max(MathF.Abs(item.Centre.X - focus.X) - item.HalfExtents.X, 0f);
-        float dz = MathF.Max(MathF.Abs(item.Centre.Z - focus.Z) - item.HalfExtents.Z, 0f);
-        return dx * dx + dz * dz < reach * reach;
     }
 
     /// <summary>Uploads <paramref name="scene"/>'s meshes before it is first drawn, a slice at a time (see <see cref="GpuMeshCache.UploadAll"/>).</summary>
