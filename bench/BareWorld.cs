@@ -24,6 +24,8 @@ internal sealed class BareWorld : IDisposable
         public required bool[] Triggers;
         public int CollisionGroup;
         public bool Uniform;
+        /// <summary>Copied bodies this one never collides with (joined by a joint that disables collision).</summary>
+        public JBody[] Ignored = [];
 
         public bool Find(RigidBodyShape s, out int layer, out bool trigger)
         {
@@ -56,9 +58,20 @@ internal sealed class BareWorld : IDisposable
             if (!ta.Find(a, out int la, out bool triggerA) || !tb.Find(b, out int lb, out bool triggerB)) return false;
             if (triggerA || triggerB) return false;
             if (!PhysicsLayers.Collide(la, lb)) return false;
-            return ta.CollisionGroup == 0 || ta.CollisionGroup != tb.CollisionGroup;
+            if (ta.CollisionGroup != 0 && ta.CollisionGroup == tb.CollisionGroup) return false;
+            foreach (var ignored in ta.Ignored) if (ReferenceEquals(ignored, b.RigidBody)) return false;
+            return true;
         }
     }
+
+    /// <summary>
+    /// When set, the copy's tree keeps the engine's candidate-pair rule (only pairs with a dynamic side) instead of
+    /// the solver's default (every pair of shapes on two bodies), so the two differ by the layer's own work alone.
+    /// </summary>
+    public static bool TreeFilterLikeEngine;
+
+    static bool PairCanTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) => a is not RigidBodyShape sa || b is not RigidBodyShape sb
+        || (!ReferenceEquals(sa.RigidBody, sb.RigidBody) && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic));
 
     public World World { get; }
     public int Bodies { get; }
@@ -76,6 +89,7 @@ internal sealed class BareWorld : IDisposable
             BroadPhaseFilter = new PairFilter(),
         };
         World.Gravity = from.Gravity;
+        if (TreeFilterLikeEngine) World.DynamicTree.Filter = PairCanTouch;
         int bodies = 0, shapes = 0;
         var copies = new Dictionary<JBody, JBody> { [from.NullBody] = World.NullBody };
         foreach (var jb in from.RigidBodies)
@@ -116,11 +130,14 @@ internal sealed class BareWorld : IDisposable
             // active and, left so, would be paired with every static shape they touch.
             for (int i = 0; i < made.Length; i++)
                 if (!from.DynamicTree.IsActive(jb.Shapes[i])) World.DynamicTree.DeactivateProxy(made[i]);
-            if (jb.MotionType != MotionType.Static)
+            if (jb.MotionType == MotionType.Dynamic)
             {
                 copy.Velocity = jb.Velocity;
                 copy.AngularVelocity = jb.AngularVelocity;
             }
+            // A kinematic body's solver velocity is set for its step and cleared after it, so between frames it reads
+            // zero; the copy goes on at the last step's move instead, as walking people and driving cars do.
+            else if (jb.MotionType == MotionType.Kinematic && jb.IsActive && link.Body is { } mover) KeepMoving(copy, link, mover);
             // Asleep where the engine's is asleep, so both step the same active bodies.
             if (!jb.IsActive && jb.MotionType != MotionType.Static) copy.SetActivationState(false);
             bodies++;
@@ -128,7 +145,23 @@ internal sealed class BareWorld : IDisposable
         }
         Bodies = bodies;
         Shapes = shapes;
+        foreach (var (jb, copy) in copies)
+            if (jb.Tag is BodyLink { Ignored.Count: > 0 } link && copy.Tag is ShapeTag tag)
+                tag.Ignored = link.Ignored.Where(l => copies.ContainsKey(l.JBody)).Select(l => copies[l.JBody]).ToArray();
         Joints = CopyJoints(from, copies);
+    }
+
+    static void KeepMoving(JBody copy, BodyLink link, Deckride.Engine.RigidBody mover)
+    {
+        float dt = Time.FixedDeltaTime;
+        var from = mover.PreviousPosition + System.Numerics.Vector3.Transform(link.CenterOfMass, mover.PreviousRotation);
+        var to = mover.CurrentPosition + System.Numerics.Vector3.Transform(link.CenterOfMass, mover.CurrentRotation);
+        copy.Velocity = (to - from) / dt;
+        var delta = mover.CurrentRotation * System.Numerics.Quaternion.Inverse(mover.PreviousRotation);
+        if (delta.W < 0f) delta = -delta;
+        var axis = new System.Numerics.Vector3(delta.X, delta.Y, delta.Z);
+        float s = axis.Length();
+        copy.AngularVelocity = s > 1e-9f ? axis / s * (2f * MathF.Atan2(s, delta.W) / dt) : System.Numerics.Vector3.Zero;
     }
 
     int CopyJoints(World from, Dictionary<JBody, JBody> copies)
@@ -155,6 +188,11 @@ internal sealed class BareWorld : IDisposable
                     break;
                 case TwistAngle t:
                     twists.Add(t);
+                    break;
+                // Like a twist, a hinge keeps no readable axis or limit: the first body's own x axis and ±60° stand for them.
+                case HingeAngle:
+                    World.CreateConstraint<HingeAngle>(b1, b2).Initialize(JVector.Transform(JVector.UnitX, c.Body1.Orientation), AngularLimit.FromDegree(-60f, 60f));
+                    made++;
                     break;
             }
         }

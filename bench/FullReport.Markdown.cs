@@ -36,9 +36,11 @@ internal static partial class FullReport
         sb.AppendLine();
         sb.AppendLine($"`{Bench} level-physics LEVEL`. After the warm-up ride the ride goes on, and in {LevelPhysicsBench.RideWindows} windows with the rider on his board (a few seconds apart) and at the start of "
             + $"{LevelPhysicsBench.FallWindows} falls the engine's world is copied into a bare Jitter2 world: the same bodies and shapes (triangle meshes shared), "
-            + "the ragdoll's joints, the same solver settings, and a pair filter making the engine's trigger and layer decisions. From that state the bare copy takes "
-            + $"{LevelPhysicsBench.Settle} untimed and {LevelPhysicsBench.Timed} timed steps of 0.02 s; then the game goes on with its own next {LevelPhysicsBench.Settle} and "
-            + $"{LevelPhysicsBench.Timed} steps, timed the same way (the world's whole step as the frame makes it, contact callbacks included). "
+            + "the ragdoll's joints, the same solver settings, and a pair filter making the engine's trigger and layer decisions; walking people and driving cars go on "
+            + "at their last step's velocity (the engine's kinematic bodies read zero between steps). The bare copy takes "
+            + $"{LevelPhysicsBench.Settle} untimed steps of 0.02 s and the game its own next {LevelPhysicsBench.Settle}; then {LevelPhysicsBench.Timed} timed steps each, in turn "
+            + "(a bare step, then the game's frames up to its next physics step, timed as the world's whole step with its contact callbacks), so both sides share the "
+            + "machine's load and neither runs hot in the cache. A window's ratio is of its median steps. "
             + "The bare copy has no wheel probes, so its skater rests on his board's collider instead: its contacts differ by those few. Per step:");
         sb.AppendLine();
         sb.Append(MapTables.Physics(maps));

@@ -14,7 +14,7 @@ namespace Deckride.Bench;
 internal static class LevelPhysicsBench
 {
     public const int Settle = 3;
-    public const int Timed = 20;
+    public const int Timed = 40;
     public const int RideWindows = 12;
     public const int FallWindows = 3;
     const int Spacing = 150;
@@ -23,7 +23,7 @@ internal static class LevelPhysicsBench
     /// <summary>One kind of window (riding or falling), summed over its windows; per-step figures.</summary>
     public readonly record struct Side(int Windows, double EngineUs, double BareUs, double SolverUs, double WheelsUs, double TriggersUs,
         double EngineActive, double EngineContacts, double EngineJoints, double BareActive, double BareContacts, double BareJoints,
-        double RatioMin, double RatioMedian, double RatioMax)
+        double RatioMin, double RatioMedian, double RatioMax, SolverPhases EnginePhases, SolverPhases BarePhases)
     {
         public double Ratio => EngineUs / BareUs;
         public double RestUs => EngineUs - SolverUs - WheelsUs - TriggersUs;
@@ -43,6 +43,13 @@ internal static class LevelPhysicsBench
         public int Windows;
         public double Engine, Bare, Solver, Wheels, Triggers, EngineActive, EngineContacts, EngineJoints, BareActive, BareContacts, BareJoints;
         public readonly List<double> Ratios = [];
+        public readonly double[] EnginePhases = new double[SolverPhases.Count], BarePhases = new double[SolverPhases.Count];
+
+        // The solver's own timings of its last step, in ms.
+        public void AddPhases(double[] into, ReadOnlySpan<double> ms)
+        {
+            for (int i = 0; i < into.Length && i < ms.Length; i++) into[i] += ms[i] * 1000.0;
+        }
 
         public Side Per()
         {
@@ -51,7 +58,8 @@ internal static class LevelPhysicsBench
             double at(int i) => Ratios.Count == 0 ? double.NaN : Ratios[i];
             return new Side(Windows, Engine / steps, Bare / steps, Solver / steps, Wheels / steps, Triggers / steps,
                 EngineActive / steps, EngineContacts / steps, EngineJoints / steps, BareActive / steps, BareContacts / steps, BareJoints / steps,
-                at(0), at(Ratios.Count / 2), at(Ratios.Count - 1));
+                at(0), at(Ratios.Count / 2), at(Ratios.Count - 1),
+                new SolverPhases(EnginePhases, steps), new SolverPhases(BarePhases, steps));
         }
     }
 
@@ -78,6 +86,9 @@ internal static class LevelPhysicsBench
                 session.Frame();
                 continue;
             }
+            // A fall's bones get their colliders and joints at the next step; the copy is taken once they have them.
+            if (into == falling)
+                for (long step = physics.StepCount; physics.StepCount == step;) session.Frame();
             (bodies, shapes) = Window(session, physics, meter, into);
             if (into == riding) nextRide = frame + Spacing;
             wasFallen = session.RiderFallen;
@@ -86,39 +97,49 @@ internal static class LevelPhysicsBench
         return new Result(bodies, shapes, riding.Per(), falling.Per());
     }
 
-    // The bare copy's steps from the moment's state first, then the game's own next steps with the meter on.
+    // The bare copy and the game step in turn from the moment's state: each timed bare step is followed by the game's
+    // next frames up to its next physics step, so both sides see the same machine load and neither runs hot in the
+    // cache while the other waits.
     static (int Bodies, int Shapes) Window(LevelSession session, PhysicsWorld physics, StepMeter meter, Totals into)
     {
         int bodies, shapes;
         double bare = 0;
+        var bareSteps = new double[Timed];
+        var engineSteps = new double[Timed];
         using (var copy = new BareWorld(physics))
         {
             bodies = copy.Bodies;
             shapes = copy.Shapes;
             copy.StepAndPrune(Time.FixedDeltaTime);
             for (int i = 1; i < Settle; i++) copy.World.Step(Time.FixedDeltaTime, false);
-            for (int i = 0; i < Timed; i++)
+            // The copy's garbage is collected now, not in the timed steps.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            meter.Begin(Settle);
+            FrameMeter.Current = meter;
+            try
             {
-                long t0 = Stopwatch.GetTimestamp();
-                copy.World.Step(Time.FixedDeltaTime, false);
-                bare += Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-                var raw = copy.World.RawData;
-                into.BareActive += raw.ActiveRigidBodies.Length;
-                into.BareContacts += raw.ActiveContacts.Length;
-                into.BareJoints += raw.ActiveConstraints.Length + raw.ActiveSmallConstraints.Length;
+                while (meter.Steps < Settle) session.Frame();
+                for (int i = 0; i < Timed; i++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    copy.World.Step(Time.FixedDeltaTime, false);
+                    bareSteps[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                    bare += bareSteps[i];
+                    var raw = copy.World.RawData;
+                    into.BareActive += raw.ActiveRigidBodies.Length;
+                    into.BareContacts += raw.ActiveContacts.Length;
+                    into.BareJoints += raw.ActiveConstraints.Length + raw.ActiveSmallConstraints.Length;
+                    into.AddPhases(into.BarePhases, copy.World.DebugTimings);
+                    double before = meter.StepUs;
+                    int steps = meter.Steps;
+                    while (meter.Steps == steps) session.Frame();
+                    engineSteps[i] = meter.StepUs - before;
+                    into.AddPhases(into.EnginePhases, physics.Solver.DebugTimings);
+                }
             }
+            finally { FrameMeter.Current = null; }
         }
-        // The copy's garbage is collected now, not in the game's timed steps.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-
-        meter.Begin(Settle);
-        FrameMeter.Current = meter;
-        try
-        {
-            while (meter.Steps < Settle + Timed) session.Frame();
-        }
-        finally { FrameMeter.Current = null; }
         into.Windows++;
         into.Bare += bare;
         into.Engine += meter.StepUs;
@@ -128,8 +149,16 @@ internal static class LevelPhysicsBench
         into.EngineActive += meter.Active;
         into.EngineContacts += meter.Contacts;
         into.EngineJoints += meter.Joints;
-        into.Ratios.Add(meter.StepUs / bare);
+        // A window's ratio is of its median steps, so a step the machine took away from either side does not decide it.
+        into.Ratios.Add(Median(engineSteps) / Median(bareSteps));
         return (bodies, shapes);
+    }
+
+    static double Median(double[] steps)
+    {
+        Array.Sort(steps);
+        int n = steps.Length;
+        return n % 2 == 1 ? steps[n / 2] : 0.5 * (steps[n / 2 - 1] + steps[n / 2]);
     }
 
     /// <summary>

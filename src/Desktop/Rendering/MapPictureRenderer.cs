@@ -8,7 +8,9 @@ namespace Deckride.Desktop.Rendering;
 /// <summary>
 /// Renders the pictures of the maps, seen from straight above, for UI images that name one. The first time a
 /// picture is asked for, its map is built on its own (no game components, only ground and buildings) and drawn
-/// once into a texture before the next frame; the texture is kept for the rest of the run.
+/// once into a texture; the texture is kept for the rest of the run. On the main menu the pictures its cards will
+/// show are made ahead, in its idle frames: each map is built on a worker thread, its meshes go to the GPU a slice
+/// a frame, and then it is drawn, so opening the level chooser does not stop to make them.
 /// </summary>
 internal static class MapPictureRenderer
 {
@@ -20,6 +22,16 @@ internal static class MapPictureRenderer
     static readonly HashSet<string> Failed = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Scene> Built = new(StringComparer.Ordinal);
     static SceneRenderer? _renderer;
+    // The menu's pictures made ahead: the map being built off the main thread, and how far its upload has got.
+    static Thread? _builder;
+    static MapPictures.Source? _building;
+    static Scene? _builtOff;
+    static Exception? _buildFailure;
+    static int _uploadNext;
+    static Scene? _queuedFor;
+
+    // Building a map recurses through its content; more room than a thread's default.
+    const int WorkerStack = 64 * 1024 * 1024;
 
     /// <summary>The picture of <paramref name="source"/> when it is ready; null (and queued) until then.</summary>
     public static Texture2D? Get(MapPictures.Source source)
@@ -36,17 +48,7 @@ internal static class MapPictureRenderer
     /// </summary>
     public static void BuildFor(Scene scene)
     {
-        var images = new List<UiImage>();
-        foreach (var o in scene.Objects)
-        {
-            images.Clear();
-            o.GetComponents(images);
-            foreach (var image in images)
-                Want(image.Texture);
-        }
-        // The level chooser's cards are made when it opens; the menu already knows the pictures they will show.
-        if (MenuManager.instance is { } menu && menu.Scene == scene)
-            foreach (var screen in menu.levelScreens) Want(screen?.Texture);
+        Queue(scene);
         foreach (var source in Pending)
         {
             if (Built.ContainsKey(source.SceneName)) continue;
@@ -57,6 +59,87 @@ internal static class MapPictureRenderer
                 Log.Warning($"map picture of {source.SceneName} could not be built: {e.Message}");
             }
         }
+    }
+
+    /// <summary>
+    /// One frame's share of the pictures still to make. On the main menu: queues what its images and cards name,
+    /// builds the next map on a worker thread, uploads its meshes for at most <paramref name="sliceMs"/>, and draws
+    /// it once all are up. Elsewhere it draws one pending picture, as the first frames after a load may ask.
+    /// </summary>
+    public static void Step(double sliceMs)
+    {
+        var active = Scenes.Active;
+        bool menu = active != null && MenuManager.instance is { } m && m.Scene == active;
+        if (!menu)
+        {
+            if (_builder == null) RenderNext();
+            return;
+        }
+        if (_queuedFor != active)
+        {
+            _queuedFor = active;
+            Queue(active!);
+        }
+        if (Pending.Count == 0) return;
+        var source = Pending[0];
+        if (Failed.Contains(source.SceneName))
+        {
+            Pending.RemoveAt(0);
+            return;
+        }
+        if (!Built.TryGetValue(source.SceneName, out var scene))
+        {
+            if (_builder == null) StartBuild(source);
+            else if (!_builder.IsAlive) Settle();
+            return;
+        }
+        _renderer ??= new SceneRenderer();
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(sliceMs * System.Diagnostics.Stopwatch.Frequency / 1000);
+        if (!_renderer.Upload(scene, ref _uploadNext, until)) return;
+        RenderNext();
+    }
+
+    static void Queue(Scene scene)
+    {
+        var images = new List<UiImage>();
+        foreach (var o in scene.Objects)
+        {
+            images.Clear();
+            o.GetComponents(images);
+            foreach (var image in images) Want(image.Texture);
+        }
+        // The level chooser's cards are made when it opens; the menu already knows the pictures they will show.
+        if (MenuManager.instance is { } menu && menu.Scene == scene)
+            foreach (var screen in menu.levelScreens) Want(screen?.Texture);
+    }
+
+    static void StartBuild(MapPictures.Source source)
+    {
+        _building = source;
+        _builder = new Thread(() =>
+        {
+            try { _builtOff = Build(source); }
+            catch (Exception e) { _buildFailure = e; }
+        }, WorkerStack) { Name = "map picture", IsBackground = true };
+        _builder.Start();
+    }
+
+    /// <summary>Waits for a map being built off the main thread and keeps it; call before anything else builds a scene.</summary>
+    public static void Settle()
+    {
+        if (_builder == null) return;
+        _builder.Join();
+        var source = _building!;
+        if (_buildFailure != null)
+        {
+            Failed.Add(source.SceneName);
+            Log.Warning($"map picture of {source.SceneName} could not be built: {_buildFailure.Message}");
+        }
+        else if (_builtOff != null) Built[source.SceneName] = _builtOff;
+        _builder = null;
+        _building = null;
+        _builtOff = null;
+        _buildFailure = null;
     }
 
     static void Want(string? texture)
@@ -70,6 +153,7 @@ internal static class MapPictureRenderer
         if (Pending.Count == 0) return false;
         var source = Pending[0];
         Pending.RemoveAt(0);
+        _uploadNext = 0;
         if (Failed.Contains(source.SceneName)) return true;
         _renderer ??= new SceneRenderer();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -125,6 +209,8 @@ internal static class MapPictureRenderer
     /// <summary>Frees every picture. Call before closing the window.</summary>
     public static void Unload()
     {
+        Settle();
+        _queuedFor = null;
         foreach (var texture in Rendered.Values) Raylib.UnloadTexture(texture);
         Rendered.Clear();
         Pending.Clear();

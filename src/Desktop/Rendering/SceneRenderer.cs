@@ -74,8 +74,10 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height, bool overlays = true)
     {
         var camera = CameraFor(scene, out float near, out float far);
-        // The shadow map is drawn into its own target first, before the filters take the screen over.
-        DrawShadow(scene);
+        // The shadow map is drawn into its own target first, before the filters take the screen over. An off-screen
+        // picture goes without: ending the shadow's target would send the rest of it to the screen.
+        if (overlays) DrawShadow(scene);
+        else _shadow.Skip();
         // An off-screen picture is drawn into someone else's render texture: the filters would need one of their own.
         bool filtered = overlays && _filters.Begin(scene, width, height);
         var grade = overlays ? _filters.Grade : ColourGrade.Identity;
@@ -156,6 +158,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Uploads <paramref name="scene"/>'s meshes before it is first drawn, a slice at a time (see <see cref="GpuMeshCache.UploadAll"/>).</summary>
     public bool Upload(Scene scene, ref int next, long until) => _meshes.UploadAll(scene, ref next, until);
+
+    /// <summary>Hands <see cref="Upload"/> the chunks cut while the scene was loading (see <see cref="ChunksAhead"/>).</summary>
+    public void PrepareUpload() => _meshes.TakeChunksAhead();
 
     /// <summary>Whether the sun's shadow map is drawn: a lit shader, a depth target, and a graphics quality above the lowest.</summary>
     public bool ShadowsOn => _shaded.Lit && _shadow.Ready && GraphicsQuality.Level > GraphicsQuality.Low;

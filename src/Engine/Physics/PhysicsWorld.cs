@@ -45,21 +45,24 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
             BroadPhaseFilter = new LayerFilter(),
         };
         _world.Gravity = new Vector3(0f, -9.81f, 0f);
-        _world.DynamicTree.Filter = StaticPairsApart;
+        _world.DynamicTree.Filter = PairCanTouch;
         CreateQueryDelegates();
         _preSubStep = PreSubStep;
         _world.PreSubStep += _preSubStep;
     }
 
-    // Two static shapes never collide, but the tree would still keep every touching pair of them (kerb and pavement
-    // triangles: a hundred thousand on a city map) as a candidate and walk them for seconds after a load while it
-    // prunes them; kept out here, the first steps of a level cost what later ones do.
-    static bool StaticPairsApart(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    // The solver makes contacts only where one side is dynamic, yet the tree would keep every other touching pair as
+    // a candidate and walk it each step: kerb and pavement triangles with each other (a hundred thousand on a city
+    // map, seconds of pruning after a load) and with every walking person and driving car (most of a riding step's
+    // pairs). A body that turns dynamic is re-paired at once (ApplyMotionType).
+    static bool PairCanTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is RigidBodyShape sa && b is RigidBodyShape sb)
         {
-            if (ReferenceEquals(sa.RigidBody, sb.RigidBody)) return false;
-            if (sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) return false;
+            var ba = sa.RigidBody;
+            var bb = sb.RigidBody;
+            if (ReferenceEquals(ba, bb)) return false;
+            return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
         }
         return true;
     }
@@ -109,6 +112,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
         var meter = FrameMeter.Current;
         meter?.Enter();
         SyncStructure();
+        _pools.SizeThread(_world, _bodyLinks.Count);
         CheckLayerMatrix();
         SyncBodiesIn(dt);
         SyncStaticsIn();

@@ -8,7 +8,9 @@ namespace Deckride.Game;
 /// comes back on another lane in another colour. It honks when the skater comes near, holds back while a pedestrian
 /// or the skater is in the lane just ahead of it (or a fallen skater waits to be put back on his feet there, or was
 /// put back on them there a moment ago), and arrives when the distance left along its lane is used up, whichever way
-/// the lane runs.
+/// the lane runs. It never appears into someone: while the skater or a pedestrian stands where it would come in, it
+/// stays where it waited (at the end of its last lane, or out of sight before its first) and comes in once the spot
+/// is clear.
 /// </summary>
 public sealed class Car : Component
 {
@@ -31,13 +33,19 @@ public sealed class Car : Component
     RigidBody? _body;
     float _laneLength;
     bool _waiting;
+    // Held out of its lane's start while someone stands there: where it waits meanwhile, and its entry pose and paint.
+    bool _entryHeld;
+    Vector3 _heldAt;
+    Quaternion _entryRotation;
+    Material? _entryPaint;
 
     /// <summary>Metres driven since the level loaded.</summary>
     public float driven;
 
     /// <summary>Distance driven along the current lane.</summary>
     public float travelled;
-    public bool IsWaiting => _waiting;
+    /// <summary>Waiting at the end of its lane, or to come in at the start of the next while someone stands there.</summary>
+    public bool IsWaiting => _waiting || _entryHeld;
 
     protected override void OnCreate()
     {
@@ -50,6 +58,7 @@ public sealed class Car : Component
     /// <summary>Onto a random lane of the spawner, facing its end, with a new speed and paint.</summary>
     public void ReSpawnCar()
     {
+        var waitedAt = Transform.Position;
         _waiting = false;
         var spawner = CarSpawner.instance;
         if (spawner == null || spawner.startPoints.Length == 0)
@@ -67,20 +76,59 @@ public sealed class Car : Component
         travelled = 0f;
         var rot = _laneLength > 1e-4f ? RotationUtil.LookRotation(along / _laneLength, Vector3.UnitY) : start.Rotation;
         _direction = _laneLength > 1e-4f ? along / _laneLength : Transform.Forward;
-        Transform.SetPositionAndRotation(_start, rot);
+        _entryRotation = rot;
         Speed = GameRandom.Shared.Range(spawner.minSpeed, spawner.maxSpeed);
-        if (spawner.randomMaterials.Length > 0)
+        _entryPaint = spawner.randomMaterials.Length > 0 ? spawner.randomMaterials[GameRandom.Shared.Range(0, spawner.randomMaterials.Length)] : null;
+        if (EntryBlocked())
         {
-            var paint = spawner.randomMaterials[GameRandom.Shared.Range(0, spawner.randomMaterials.Length)];
-            var targets = paintRenderers.Count > 0 ? paintRenderers : rends;
-            foreach (var r in targets) r.Material = paint;
+            _heldAt = waitedAt;
+            _entryHeld = true;
+            return;
         }
+        Enter();
+    }
+
+    void Enter()
+    {
+        _entryHeld = false;
+        Transform.SetPositionAndRotation(_start, _entryRotation);
+        if (_entryPaint != null)
+        {
+            var targets = paintRenderers.Count > 0 ? paintRenderers : rends;
+            foreach (var r in targets) r.Material = _entryPaint;
+        }
+    }
+
+    // Someone where the car would stand at its lane's start (a little longer than the car): anyone further on the
+    // lane is given way to by the usual look ahead once it is in.
+    bool EntryBlocked()
+    {
+        float from = -halfLength - 0.5f, to = halfLength + 1.5f, halfWidth = laneHalfWidth;
+        var people = PeopleManager.instance?.people;
+        if (people != null)
+        {
+            for (int i = 0; i < people.Count; i++)
+            {
+                var h = people[i];
+                if (h != null && h.npcActive && InBand(h.WorldPosition, _start, _direction, from, to, halfWidth)) return true;
+            }
+        }
+        var player = GameManager.instance?.Player;
+        var sub = player?.subController;
+        if (sub != null && sub.isInRagdoll && InBand(sub.whereRagdollStarted, _start, _direction, from, to, halfWidth)) return true;
+        if (sub != null && sub.RespawnedWithin(respawnGrace) && InBand(sub.lastRespawnPoint, _start, _direction, from, to, halfWidth + respawnMargin)) return true;
+        return player != null && player.Object.ActiveInHierarchy && InBand(player.Transform.Position, _start, _direction, from, to, halfWidth);
     }
 
     protected override void OnUpdate()
     {
         if (targetPoint == null) return;
         CheckHorn();
+        if (_entryHeld)
+        {
+            if (!EntryBlocked()) Enter();
+            return;
+        }
         if (_waiting) return;
         float left = _laneLength - travelled;
         if (left <= 0f)
@@ -101,11 +149,11 @@ public sealed class Car : Component
     protected override void OnPhysicsStep()
     {
         if (targetPoint == null || _body == null) return;
-        _body.MovePosition(_start + _direction * travelled);
+        _body.MovePosition(LanePosition);
     }
 
-    /// <summary>Where the car is on its lane now (its body gets there at the next physics step).</summary>
-    public Vector3 LanePosition => _start + _direction * travelled;
+    /// <summary>Where the car is on its lane now (its body gets there at the next physics step); while held out of its lane, where it waits.</summary>
+    public Vector3 LanePosition => _entryHeld ? _heldAt : _start + _direction * travelled;
 
     bool SomeoneAhead()
     {
@@ -133,16 +181,16 @@ public sealed class Car : Component
     }
 
     // From the car's tail to its look-ahead, a wider band than the lane: the car neither drives on over the point nor up to it.
-    bool NearPath(Vector3 p, Vector3 pos, Vector3 fwd, float halfWidth) => InBand(p, pos, fwd, -halfLength, halfWidth);
+    bool NearPath(Vector3 p, Vector3 pos, Vector3 fwd, float halfWidth) => InBand(p, pos, fwd, -halfLength, halfLength + lookAhead, halfWidth);
 
-    bool InPath(Vector3 p, Vector3 pos, Vector3 fwd) => InBand(p, pos, fwd, halfLength - 0.5f, laneHalfWidth);
+    bool InPath(Vector3 p, Vector3 pos, Vector3 fwd) => InBand(p, pos, fwd, halfLength - 0.5f, halfLength + lookAhead, laneHalfWidth);
 
-    // Whether p lies from `from` metres ahead of the car's centre to its look-ahead, within halfWidth of its line.
-    bool InBand(Vector3 p, Vector3 pos, Vector3 fwd, float from, float halfWidth)
+    // Whether p lies from `from` to `to` metres ahead of the car's centre, within halfWidth of its line.
+    static bool InBand(Vector3 p, Vector3 pos, Vector3 fwd, float from, float to, float halfWidth)
     {
         var d = p - pos;
         float ahead = Vector3.Dot(d, fwd);
-        if (ahead < from || ahead > halfLength + lookAhead) return false;
+        if (ahead < from || ahead > to) return false;
         var side = d - fwd * ahead;
         side.Y = 0;
         return side.LengthSquared() < halfWidth * halfWidth;

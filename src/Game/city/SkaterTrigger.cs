@@ -16,7 +16,7 @@ public sealed class SkaterTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (target == null || other?.Object.GetComponentInParent<PlayerController>() == null) return;
+        if (target == null || SkaterContact.Of(other) == null) return;
         if (!Operations.Call(target, operation)) Log.Warning($"SkaterTrigger '{Name}': {target.GetType().Name} has no operation '{operation}'");
     }
 }

@@ -11,14 +11,14 @@ public sealed class StagedTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.GetComponentInParent<PlayerController>() == null) return;
+        if (SkaterContact.Of(other) == null) return;
         if (_inside++ > 0) return;
         for (int i = 0; i < OnEnter.Count; i++) OnEnter[i]();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Object.GetComponentInParent<PlayerController>() == null || _inside == 0) return;
+        if (SkaterContact.Of(other) == null || _inside == 0) return;
         if (--_inside > 0) return;
         for (int i = 0; i < OnExit.Count; i++) OnExit[i]();
     }

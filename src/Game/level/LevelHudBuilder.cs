@@ -76,17 +76,25 @@ public static class LevelHudBuilder
 
     static void BuildQuestPanel(SceneObject root, GameManager level)
     {
+        const float width = 450f, spacing = 6f;
         var strip = UiFactory.CreateImage(root, "Quest Strip", new Color(0.05f, 0.06f, 0.09f, 0.5f), 14f);
         strip.RaycastTarget = false;
-        HudStyle.RectOf(strip).Place(new Vector2(0f, 1f), new Vector2(40f - QuestStrip.Padding, -250f + QuestStrip.Padding), new Vector2(580f, 0f));
+        HudStyle.RectOf(strip).Place(new Vector2(0f, 1f), new Vector2(40f - QuestStrip.Padding, -250f + QuestStrip.Padding), new Vector2(width + QuestStrip.Padding * 2f, 0f));
         var panel = UiFactory.CreateRect(root, "Quest Panel");
         panel.BlocksRaycasts = false;
-        panel.Place(new Vector2(0f, 1f), new Vector2(40f, -250f), new Vector2(560f, 10f));
+        panel.Place(new Vector2(0f, 1f), new Vector2(40f, -250f), new Vector2(width, 10f));
         var layout = panel.Object.AddComponent<UiVerticalLayout>();
-        layout.Spacing = 10f;
+        layout.Spacing = spacing;
         var sizer = strip.Object.AddComponent<QuestStrip>();
         sizer.rows = panel;
         sizer.spacing = layout.Spacing;
+        var footer = HudStyle.Text(panel.Object, "Quests Folded", "", 24f, HudStyle.Hint, UiTextAlignment.MiddleLeft, outline: 2f);
+        var fr = HudStyle.RectOf(footer);
+        fr.OffsetMin = new Vector2(0f, -QuestRowBuilder.RowHeight * 0.5f);
+        fr.OffsetMax = new Vector2(0f, QuestRowBuilder.RowHeight * 0.5f);
+        footer.RichText = false;
+        HudPanels.SetActive(footer.Object, false);
+        panel.Object.AddComponent<QuestListFold>().footer = footer;
         level.questPanel = panel.Object;
         level.questPanelContentScroll = panel.Transform;
         level.questTextPrefab = QuestRowBuilder.Build();

@@ -25,11 +25,16 @@ public class QuestItem : QuestableBehavior
     /// <summary>Shrink factor, from 1 down to 0.</summary>
     public float scaleDownTimer = 1f;
 
-    protected override void OnFirstFrame() => initScale = Transform.LocalScale;
+    protected override void OnFirstFrame()
+    {
+        initScale = Transform.LocalScale;
+        // The removal after a pick-up, looked up now rather than at the first pick-up.
+        Operations.Prepare(GetType(), nameof(DestroyNow));
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var player = other.Object.GetComponentInParent<PlayerController>();
+        var player = SkaterContact.Of(other);
         // Board, body and each bone enter one after another; the first one collects and the shrink shuts the rest out.
         if (player == null || destroyThis || IsInvoking(nameof(DestroyNow)) || player.isTutorialPreview) return;
         if (collectSound != null) CacheManager.Instance?.ActivateAudio(collectSound, Transform.Position);

@@ -9,7 +9,7 @@ namespace Deckride.Game;
 /// </summary>
 public static class QuestRowBuilder
 {
-    public const float RowHeight = 46f;
+    public const float RowHeight = 34f;
     static readonly Color Done = new(0.45f, 0.9f, 0.35f);
 
     public static SceneObject Build()
@@ -24,25 +24,25 @@ public static class QuestRowBuilder
         row.dotReference = Mark(root, "Dot", "\u2022", Color.White);
         row.checkReference = Mark(root, "Check", "\u2713", Done);
 
-        var title = HudStyle.Text(root, "Title", "", 32f, Color.White, UiTextAlignment.MiddleLeft, outline: 2f);
-        Span(HudStyle.RectOf(title), 40f, -110f);
+        var title = HudStyle.Text(root, "Title", "", 26f, Color.White, UiTextAlignment.MiddleLeft, outline: 2f);
+        Span(HudStyle.RectOf(title), 30f, -80f);
         title.Object.AddComponent<StrikeThroughText>().thisText = title;
         row.textReference = title;
 
-        var progress = HudStyle.Text(root, "Progress", "", 30f, HudStyle.Gold, UiTextAlignment.MiddleRight, outline: 2f);
-        Span(HudStyle.RectOf(progress), -105f, 0f, fromRight: true);
+        var progress = HudStyle.Text(root, "Progress", "", 24f, HudStyle.Gold, UiTextAlignment.MiddleRight, outline: 2f);
+        Span(HudStyle.RectOf(progress), -78f, 0f, fromRight: true);
         row.progressTextReference = progress;
 
         var debug = UiFactory.CreateButton(root, "Debug Complete", "OK", null, new Color(0.6f, 0.2f, 0.2f, 0.8f), 22f);
-        HudStyle.RectOf(debug).Place(new Vector2(1f, 0.5f), new Vector2(60f, 0f), new Vector2(50f, 36f));
+        HudStyle.RectOf(debug).Place(new Vector2(1f, 0.5f), new Vector2(60f, 0f), new Vector2(50f, 30f));
         row.debugButton = debug;
         return root;
     }
 
     static UiText Mark(SceneObject root, string name, string glyph, Color colour)
     {
-        var t = HudStyle.Text(root, name, glyph, 34f, colour, outline: 2f);
-        Span(HudStyle.RectOf(t), 0f, 36f);
+        var t = HudStyle.Text(root, name, glyph, 26f, colour, outline: 2f);
+        Span(HudStyle.RectOf(t), 0f, 28f);
         return t;
     }
 

@@ -15,7 +15,7 @@ public class QuestTrigger : QuestableBehavior
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.GetComponentInParent<PlayerController>() == null) return;
+        if (SkaterContact.Of(other) == null) return;
         if (OnPlayerEnter != null)
         {
             if (Accepted) return;

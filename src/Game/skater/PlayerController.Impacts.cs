@@ -39,10 +39,29 @@ public sealed partial class PlayerController
         if (hLen > 1f && !IsOnVerticalRamp && lyr != Layers.IndexOf("Ramp") && d <= 0.4f && !isDynamicObject)
         {
             var along = VectorUtil.ProjectOnPlane(Transform.Forward, normalReflect);
-            if (along.LengthSquared() > 1e-8f) Transform.Rotation = RotationUtil.LookRotation(Vector3.Normalize(along), Transform.Up);
-            float heading = RotationUtil.ToEuler(Transform.LocalRotation).Y;
-            Transform.LocalRotation = RotationUtil.Euler(0f, heading, 0f);
+            if (TurnsAlong(Transform.Forward, normalReflect, along))
+            {
+                Transform.Rotation = RotationUtil.LookRotation(Vector3.Normalize(along), Transform.Up);
+                float heading = RotationUtil.ToEuler(Transform.LocalRotation).Y;
+                Transform.LocalRotation = RotationUtil.Euler(0f, heading, 0f);
+            }
             playerSounds?.PlayImpactSound();
         }
+    }
+
+    // cos 75°: a contact whose normal is within this of the rider's heading is behind him, not a wall he rides along.
+    const float BehindCos = 0.26f;
+
+    /// <summary>
+    /// Whether the rider is turned to run along the surface: not when it is behind him, pushing him the way he
+    /// rides (the roll-in's lip catching the board's tail as it tips in), where the turn would swing him round.
+    /// </summary>
+    static bool TurnsAlong(Vector3 forward, Vector3 normal, Vector3 along)
+    {
+        if (along.LengthSquared() <= 1e-8f) return false;
+        var f = new Vector3(forward.X, 0f, forward.Z);
+        var n = new Vector3(normal.X, 0f, normal.Z);
+        if (f.LengthSquared() < 1e-6f || n.LengthSquared() < 1e-6f) return true;
+        return Vector3.Dot(Vector3.Normalize(f), Vector3.Normalize(n)) <= BehindCos;
     }
 }

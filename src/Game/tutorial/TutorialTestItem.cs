@@ -17,9 +17,7 @@ public class TutorialTestItem : QuestItem
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // The rider's own sensing volumes (the rail finder reaches well past him) touch nothing: his board and body do.
-        if (other.IsTrigger) return;
-        var pc = other.Object.GetComponentInParent<PlayerController>();
+        var pc = SkaterContact.Of(other);
         if (pc == null || destroyThis || IsInvoking(nameof(DestroyNow))) return;
         if (SuccessfullyTaken && Transform.LocalScale == System.Numerics.Vector3.Zero) return;
         if (!pc.isTutorialPreview && !Test(pc))

@@ -15,7 +15,7 @@ public sealed class TutorialTestTrigger : QuestableBehavior
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var pc = other.Object.GetComponentInParent<PlayerController>();
+        var pc = SkaterContact.Of(other);
         if (pc == null || pc.isTutorialPreview) return;
         // Board, body and bones enter one after another: one verdict per pass through the gate.
         if (Time.GameTime - _verdictAt < RearmTime) return;

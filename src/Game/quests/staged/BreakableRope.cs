@@ -16,7 +16,7 @@ public sealed class BreakableRope : QuestableBehavior
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var player = other.Object.GetComponentInParent<PlayerController>();
+        var player = SkaterContact.Of(other);
         if (player == null || !player.isGrinding) return;
         Break();
     }

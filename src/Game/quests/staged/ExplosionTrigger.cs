@@ -26,14 +26,14 @@ public sealed class ExplosionTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.GetComponentInParent<PlayerController>() == null) return;
+        if (SkaterContact.Of(other) == null) return;
         _inside++;
         playerInside = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Object.GetComponentInParent<PlayerController>() == null || _inside == 0) return;
+        if (SkaterContact.Of(other) == null || _inside == 0) return;
         playerInside = --_inside > 0;
     }
 }

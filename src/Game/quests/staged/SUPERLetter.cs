@@ -13,7 +13,7 @@ public sealed class SUPERLetter : QuestItem
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var player = other.Object.GetComponentInParent<PlayerController>();
+        var player = SkaterContact.Of(other);
         if (player == null || destroyThis || IsInvoking(nameof(DestroyNow))) return;
         var level = GameManager.instance;
         level?.ShowPickupEffect(Transform.Position);

@@ -18,7 +18,7 @@ public sealed class StartExplosionTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.GetComponentInParent<PlayerController>() == null) return;
+        if (SkaterContact.Of(other) == null) return;
         QUEST_VybuchZed.instance?.ExplosionTriggerEntered();
     }
 }

@@ -91,3 +91,50 @@ public class TrafficGivesWayTests
         Assert.True(car.IsWaiting);
     }
 }
+
+public class TrafficEntryTests
+{
+    // One lane along z from -40 to 40; the first car comes in at once, the next entry 30 s after it arrives.
+    static (CityFixture F, CarSpawner Spawner, Human Someone) LaneWithSomeoneAtItsStart()
+    {
+        Human someone = null!;
+        CarSpawner spawner = null!;
+        var f = new CityFixture(c =>
+        {
+            var a = c.Point("A", new Vector3(0.5f, 0, -40f));
+            var b = c.Point("B", new Vector3(30f, 0, -40f));
+            Waypoint.Link(a, b);
+            someone = c.Walker(a, 0f);
+            spawner = CityPlacement.PlaceTraffic(c.Scene, new SpotMaterials(), [(new Vector3(0, 0, -40), new Vector3(0, 0, 40))], 1);
+            spawner.minSpeed = spawner.maxSpeed = 10f;
+            spawner.timeBetweenSpawnMin = spawner.timeBetweenSpawnMax = 3f;
+        });
+        return (f, spawner, someone);
+    }
+
+    [Fact]
+    public void A_car_does_not_come_in_on_someone_at_its_lane_start_and_comes_in_once_they_leave()
+    {
+        var (f, spawner, someone) = LaneWithSomeoneAtItsStart();
+        f.Seconds(2f);
+        var car = spawner.cars[0];
+        Assert.True(car.IsWaiting);
+        Assert.True(Vector3.Distance(car.Transform.Position, new Vector3(0, 0, -40)) > 20f, $"a new car held out of its lane came in at {car.Transform.Position}");
+
+        someone.PlaceAt(new Vector3(20f, 0, -40f), Quaternion.Identity);
+        f.Seconds(2f);
+        Assert.False(car.IsWaiting);
+        Assert.InRange(car.LanePosition.Z, -40f, -10f);
+
+        // Back at the start as the car arrives: its next entry waits where it stopped, then comes in.
+        f.Seconds(5f);
+        someone.PlaceAt(new Vector3(0.5f, 0, -40f), Quaternion.Identity);
+        f.Seconds(6f);
+        Assert.True(car.IsWaiting);
+        Assert.True(Vector3.Distance(car.Transform.Position, new Vector3(0, 0, 40)) < 0.5f, $"held car moved to {car.Transform.Position}");
+        someone.PlaceAt(new Vector3(20f, 0, -40f), Quaternion.Identity);
+        f.Seconds(1f);
+        Assert.False(car.IsWaiting);
+        Assert.InRange(car.LanePosition.Z, -40f, -20f);
+    }
+}

@@ -16,6 +16,8 @@ public class SkaterControllerTests
         { new(0, 9, 0), Vector3.UnitY, TrickType.KickFlip, 0, false, false, false, true, false },
         { new(7, 0, 0), -Vector3.UnitX, TrickType.NoTrick, Ramp, false, false, false, false, false },
         { new(7, 0, 0), -Vector3.UnitX, TrickType.NoTrick, 0, true, false, false, false, false },
+        // An edge behind him, pushing him the way he rides (a lip catching the tail as the board tips in): no turn.
+        { new(0, 0.9f, -1.2f), Vector3.Normalize(new(0.87f, -0.11f, 0.5f)), TrickType.NoTrick, 0, false, false, false, false, true },
     };
 
     [Theory]

@@ -50,6 +50,33 @@ public class VertCourseTests
     }
 
     [Theory]
+    [InlineData(-10f)]
+    [InlineData(0f)]
+    [InlineData(10f)]
+    public void A_rider_who_reaches_the_lip_slowly_rides_down_the_bank_forwards(float yaw)
+    {
+        var f = ToTest();
+        var p = f.Player;
+        p.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        f.Seconds(0.1f);
+        // A short push: he coasts over the lip at about 0.7 m/s.
+        Input.SetAxisDigital("Vertical", 1f);
+        f.Seconds(0.25f);
+        Input.SetAxisDigital("Vertical", 0f);
+        float worst = 0f;
+        for (int i = 0; i < 360; i++)
+        {
+            f.Seconds(1f / 60f);
+            var fw = p.Transform.Forward;
+            worst = MathF.Max(worst, MathF.Abs(MathF.Atan2(fw.X, fw.Z) * 180f / MathF.PI - yaw));
+        }
+        Assert.True(worst < 20f, $"turned {worst:0}° off his line");
+        Assert.True(p.Transform.Position.Y < 0.5f && p.Transform.Position.Z > 0f, $"at {p.Transform.Position}");
+        Assert.True(Vector3.Dot(p.thisRigid!.Velocity, p.Transform.Forward) > 0f, "rolling backwards");
+        Assert.Equal(0, p.subController!.falls);
+    }
+
+    [Theory]
     [InlineData(-10.5f, 5f, true)]   // dropped in from the deck: flies out of the quarter pipe
     [InlineData(15f, 8.2f, false)]   // from the flat: tops out short of the lip
     public void The_coin_over_the_coping_is_taken_in_a_ramp_air_only(float fromZ, float push, bool taken)
