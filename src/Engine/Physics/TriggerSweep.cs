@@ -49,6 +49,7 @@ internal sealed class TriggerSweep
     readonly int[] _classStart = new int[ClassWidths.Length + 1];
     int _staticTriggerLayers;
     readonly List<int> _wideBodies = new(64);
+    readonly List<int> _narrowTriggers = new(64);
 
     Entry[] _bodies = new Entry[64];
     int[] _order = new int[64];
@@ -179,14 +180,21 @@ internal sealed class TriggerSweep
         var order = _order;
         var bodies = _bodies;
         _wideBodies.Clear();
+        _narrowTriggers.Clear();
         for (int i = 0; i < _bodyCount; i++)
+        {
             if (Width(bodies[i].Box) > NarrowBody) _wideBodies.Add(i);
+            else if (bodies[i].Trigger) _narrowTriggers.Add(i);
+        }
         // Only moved shapes look for partners; bodies parked together out of the way are never walked.
         for (int i = 0; i < _bodyCount; i++)
         {
             int ai = order[i];
             ref var a = ref bodies[ai];
             if (!a.Moved) continue;
+            // A solid shape meets only triggers: with none of the narrow ones on it, the walk along x would offer
+            // nothing, so a crowd walking along a street is not walked through each step.
+            if (!a.Trigger && !TouchesNarrowTrigger(ai, a.Box)) goto wide;
             float from = a.Box.Min.X - NarrowBody;
             int lo = 0, hi = _bodyCount;
             while (lo < hi)
@@ -203,11 +211,24 @@ internal sealed class TriggerSweep
                 if (j == i || (b.Moved && j < i) || Width(b.Box) > NarrowBody) continue;
                 Offer(world, ref a, ref b);
             }
+            wide:
             for (int w = 0; w < _wideBodies.Count; w++)
                 if (_wideBodies[w] != ai) Offer(world, ref a, ref bodies[_wideBodies[w]]);
             // Pedestrians and traffic, most of what moves, do not meet the level's triggers at all.
             if ((a.Mask & _staticTriggerLayers) != 0) AgainstStatics(world, ref a);
         }
+    }
+
+    bool TouchesNarrowTrigger(int self, in JBoundingBox box)
+    {
+        var bodies = _bodies;
+        for (int t = 0; t < _narrowTriggers.Count; t++)
+        {
+            int k = _narrowTriggers[t];
+            ref var b = ref bodies[k];
+            if (k != self && b.Box.Max.X >= box.Min.X && b.Box.Min.X <= box.Max.X && OverlapYZ(box, b.Box)) return true;
+        }
+        return false;
     }
 
     static void Offer(PhysicsWorld world, ref Entry a, ref Entry b)
