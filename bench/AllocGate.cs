@@ -23,7 +23,13 @@ internal static class AllocGate
         public bool Met => SteadyBytes == 0 && FallBytes == 0;
     }
 
-    public static Result Run(string level)
+    public static Result Run(string level) => Run(level, null);
+
+    /// <summary>
+    /// The run, with <paramref name="wrap"/> (when given) looking over the meter's shoulder and <paramref name="around"/>
+    /// told before (false) and after (true) each measured frame.
+    /// </summary>
+    public static Result Run(string level, Func<CallMeter, IFrameMeter>? wrap, Action<int, bool>? around = null)
     {
         var session = LevelSession.Start(level: level);
         int next = 0, knockdowns = 0;
@@ -33,6 +39,7 @@ internal static class AllocGate
             session.Frame();
         }
         var meter = new CallMeter();
+        IFrameMeter watching = wrap?.Invoke(meter) ?? meter;
         int steady = 0, steadyAllocating = 0, falls = 0, fallsAllocating = 0;
         long steadyBytes = 0, fallBytes = 0, thisFall = 0;
         bool inFall = false;
@@ -40,15 +47,21 @@ internal static class AllocGate
         {
             for (int i = 0; i < FrameBench.Frames; i++)
             {
-                if (Poke(i, ref next)) knockdowns++;
+                around?.Invoke(i, false);
                 bool fallenBefore = session.RiderFallen;
+                // A throw or a knock-down is the game's own work, as a hit would be in play, so it counts with the frame.
+                long meterBefore = meter.OwnBytes;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (Poke(i, ref next)) knockdowns++;
+                long d = GC.GetAllocatedBytesForCurrentThread() - before;
                 // The bot's input is the harness's, not the game's: its bytes are left out.
                 session.FeedBot();
-                FrameMeter.Current = meter;
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                FrameMeter.Current = watching;
+                before = GC.GetAllocatedBytesForCurrentThread();
                 session.Loop.Frame(LevelSession.FrameTime);
-                long d = GC.GetAllocatedBytesForCurrentThread() - before;
+                d += GC.GetAllocatedBytesForCurrentThread() - before - (meter.OwnBytes - meterBefore);
                 FrameMeter.Current = null;
+                around?.Invoke(i, true);
                 bool fallenAfter = session.RiderFallen;
                 if (!fallenBefore && fallenAfter)
                 {

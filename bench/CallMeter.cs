@@ -28,6 +28,9 @@ internal sealed class CallMeter : IFrameMeter
 
     public IEnumerable<Site> Sites => _sites.Values;
 
+    /// <summary>Bytes the meter has allocated for its own books so far: a frame's measure takes them back out.</summary>
+    public long OwnBytes => _ownBytes;
+
     public void Enter()
     {
         if (_depth == _stack.Length) { _depth++; return; }

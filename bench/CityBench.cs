@@ -54,10 +54,12 @@ internal static class CityBench
         int allocating = 0, downFrames = 0;
         for (int i = 0; i < Frames; i++)
         {
-            Poke(i, true);
+            // The yell and the knock-down are the game's own work, as a rider's rush or hit would be, so they count.
+            long meterBefore = meter.OwnBytes;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            Poke(i, true);
             session.Frame();
-            long d = GC.GetAllocatedBytesForCurrentThread() - before;
+            long d = GC.GetAllocatedBytesForCurrentThread() - before - (meter.OwnBytes - meterBefore);
             bytes += d;
             if (d != 0) allocating++;
             if (AnyoneDown()) { downFrames++; downBytes += d; }

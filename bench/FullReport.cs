@@ -19,6 +19,8 @@ internal static partial class FullReport
     public const double PhysicsBudgetRatio = 1.30;
     public const double StartBudgetMs = 2000;
     public const double LoadBudgetMs = 500;
+    /// <summary>Process start to the first drawn frame of the first level in a window.</summary>
+    public const double WindowedLevelBudgetMs = 1000;
     public const double FpsBudget = 60;
     public const double SoakGrowthBudget = 0.05;
     public const string EmptyScene = "Sandbox";
@@ -66,10 +68,10 @@ internal static partial class FullReport
         var gen = SoundGenBench.Run();
         double musicMs = 0, musicSeconds = 0;
         foreach (var (_, ms, secs) in gen.Tracks) { musicMs += ms; musicSeconds += secs; }
-        rows.Add(new ReportRow("Sound synthesis: the effect catalogue, and the music tracks (each rendered when a scene first asks for it)",
+        rows.Add(new ReportRow("Sound synthesis: the effect catalogue, and the music tracks (each rendered on a worker thread when it will be heard; never in a silent headless run)",
             $"{gen.EffectClips} effect clips ({F(gen.EffectSeconds)} s) in {F(gen.EffectsMs, "0")} ms; music {F(musicSeconds, "0")} s in {F(musicMs, "0")} ms ("
             + string.Join(", ", Array.ConvertAll(gen.Tracks, t => $"{t.Name} {F(t.Ms, "0")} ms")) + ")",
-            "—", "measured: part of a scene's load, once per process"));
+            "—", "measured: off the load's own thread, once per process"));
     }
 
     static void StartupRows(List<ReportRow> rows, string? xvfb)
@@ -84,6 +86,10 @@ internal static partial class FullReport
         rows.Add(new ReportRow($"Process start to first drawn frame of {windowed.Scene} in a window (virtual display, median of {StartupBench.Runs})",
             $"{F(windowed.MedianMs, "0")} ms (best {F(windowed.BestMs, "0")} ms)", $"< {F(StartBudgetMs, "0")} ms",
             windowed.MedianMs <= StartBudgetMs ? "met" : $"missed by {F(windowed.MedianMs - StartBudgetMs, "0")} ms"));
+        var level = StartupBench.Windowed(xvfb, ReportPlan.Maps[0]);
+        rows.Add(new ReportRow($"Process start to first drawn frame of {level.Scene} in a window (virtual display, median of {StartupBench.Runs}; its meshes uploaded and its first picture drawn under the loading screen)",
+            $"{F(level.MedianMs, "0")} ms (best {F(level.BestMs, "0")} ms)", $"< {F(WindowedLevelBudgetMs, "0")} ms",
+            level.MedianMs <= WindowedLevelBudgetMs ? "met" : $"missed by {F(level.MedianMs - WindowedLevelBudgetMs, "0")} ms"));
     }
 
     static void MemoryRows(List<ReportRow> rows)

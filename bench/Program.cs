@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|short|frame [LEVEL]|profile|city|level-physics [--same-filter] [LEVEL...]|alloc [LEVEL...]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|short|frame [LEVEL]|profile|city|level-physics [--same-filter] [LEVEL...]|alloc [LEVEL...]|alloc-trace LEVEL [STEPS [FRAMES]]|frame-trace LEVEL [FRAMES]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -49,6 +49,11 @@ public static class Program
                 return 0;
             case "alloc":
                 return AllocGate.Print(Array.ConvertAll(args.Length > 1 ? args[1..] : ReportPlan.Maps, AllocGate.Run));
+            case "alloc-trace" when args.Length is >= 2 and <= 4:
+                return AllocTrace.Run(args[1], args.Length > 2 && args[2] != "-" ? new HashSet<long>(Array.ConvertAll(args[2].Split(','), long.Parse)) : new HashSet<long>(),
+                    args.Length > 3 ? new HashSet<int>(Array.ConvertAll(args[3].Split(','), int.Parse)) : new HashSet<int>());
+            case "frame-trace" when args.Length is 2 or 3:
+                return AllocTrace.Frames(args[1], args.Length > 2 ? new HashSet<int>(Array.ConvertAll(args[2].Split(','), int.Parse)) : new HashSet<int>());
             case "physics":
                 PhysicsBench.Run();
                 return 0;
@@ -81,6 +86,11 @@ public static class Program
             case "startup":
                 Console.WriteLine(StartupBench.Headless(args.Length > 1 ? args[1] : "Level1"));
                 Console.WriteLine(StartupBench.Headless(null));
+                if (Child.Find("xvfb-run") is { } xvs)
+                {
+                    Console.WriteLine("windowed " + StartupBench.Windowed(xvs, args.Length > 1 ? args[1] : "Level1"));
+                    Console.WriteLine("windowed " + StartupBench.Windowed(xvs));
+                }
                 return 0;
             case "render" when args.Length is 2 or 3:
                 var xvr = Child.Find("xvfb-run");

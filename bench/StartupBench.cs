@@ -45,8 +45,11 @@ internal static partial class StartupBench
         return Summarise(name, times);
     }
 
-    /// <summary>In a window under <paramref name="xvfbRun"/>: the child's own start to its first drawn frame of the default scene.</summary>
-    public static Result Windowed(string xvfbRun)
+    /// <summary>
+    /// In a window under <paramref name="xvfbRun"/>: the child's own start to its first drawn frame of
+    /// <paramref name="scene"/> (or the default scene).
+    /// </summary>
+    public static Result Windowed(string xvfbRun, string? scene = null)
     {
         var exe = DesktopBuild.Executable();
         var times = new List<double>();
@@ -56,7 +59,9 @@ internal static partial class StartupBench
             var profile = DesktopBuild.ScratchProfile();
             try
             {
-                var r = Child.Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", exe, "--stamp-first-frame", "--seconds", "0.5", "--profile", profile]);
+                var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", exe, "--stamp-first-frame", "--seconds", "0.5", "--profile", profile };
+                if (scene != null) args.AddRange(["--scene", scene]);
+                var r = Child.Run(xvfbRun, args);
                 var m = StampLine().Match(r.Stderr);
                 if (!m.Success) throw new InvalidOperationException($"windowed start-up run failed ({r.ExitCode}):\n{r.Stderr}");
                 name = m.Groups[1].Value;

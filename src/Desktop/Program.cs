@@ -2,6 +2,7 @@ using Deckride.Desktop.CommandLine;
 using Deckride.Desktop.Hosting;
 using Deckride.Desktop.Tools;
 using Deckride.Desktop.Window;
+using Deckride.Engine;
 
 namespace Deckride.Desktop;
 
@@ -10,7 +11,10 @@ public static class Program
     [STAThread]
     public static int Main(string[] args)
     {
+        if (Array.IndexOf(args, "--load-timeline") >= 0) LoadTimeline.Enabled = true;
+        LoadTimeline.Mark("runtime started, Main entered");
         ExitGuard.Install();
+        LoadTimeline.Mark("stop signals hooked");
         return Run(args, Console.Out, Console.Error, HostPaths.DefaultDataFolder());
     }
 
@@ -18,6 +22,7 @@ public static class Program
     internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, string? defaultProfile)
     {
         var parsed = CommandLineParser.Parse(args);
+        LoadTimeline.Mark("command line read");
         if (parsed.Options is not { } options)
         {
             stderr.WriteLine($"Deckride: {parsed.Error}. {CommandLineParser.Usage}");

@@ -54,6 +54,8 @@ internal static class CommandLineFlags
                 : Refuse($"--window needs a size like 1280x720, from 320x180 to 7680x4320, not '{v}'")),
         CommandLineFlag.Switch("--stamp-first-frame", "print a line to standard error once the first frame of the first scene is done",
             o => o with { StampFirstFrame = true }),
+        CommandLineFlag.Switch("--load-timeline", "with --stamp-first-frame: print where the start-up and the first load spent their time",
+            o => o with { LoadTimeline = true }),
         CommandLineFlag.Value("--hash-every", "N", "print the state hash to standard error every N frames",
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
                 ? o with { HashEvery = n }

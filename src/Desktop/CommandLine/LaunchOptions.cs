@@ -28,6 +28,8 @@ internal sealed record LaunchOptions
     public int? BenchRender { get; init; }
     /// <summary>Print when the first frame of the first scene is done (for start-up timing).</summary>
     public bool StampFirstFrame { get; init; }
+    /// <summary>With <see cref="StampFirstFrame"/>: print the phases of the start-up and the first load before the stamp.</summary>
+    public bool LoadTimeline { get; init; }
     /// <summary>Print the state hash to standard error every this many frames.</summary>
     public int? HashEvery { get; init; }
     /// <summary>Write the run's input and frame times to this replay file.</summary>

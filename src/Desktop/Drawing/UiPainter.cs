@@ -405,6 +405,9 @@ public static unsafe class UiPainter
         return _fonts.Length - 1;
     }
 
+    /// <summary>Loads the UI's fonts now rather than at the first UI drawn (the loading screen calls it while it waits).</summary>
+    public static void LoadFonts() => EnsureFonts();
+
     static void EnsureFonts()
     {
         if (_fontsTried) return;

@@ -35,11 +35,15 @@ internal static class HeadlessRunner
             {
                 bot?.Feed(FrameTime);
                 tap.BeforeFrame(FrameTime);
+                bool loading = Scenes.PendingLoad != null;
+                if (loading) LoadTidy.BeginLoadFrame();
                 loop.Frame(FrameTime);
+                if (loading) LoadTidy.EndLoadFrame();
                 tap.AfterFrame();
                 memory.AfterFrame();
                 if (stamp && Scenes.Active != null && Scenes.PendingLoad == null)
                 {
+                    if (LoadTimeline.Enabled) stderr.Write(FirstFrameStamp.Timeline());
                     stderr.WriteLine(FirstFrameStamp.Line(Scenes.ActiveName));
                     stderr.Flush();
                     stamp = false;

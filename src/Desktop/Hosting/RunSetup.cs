@@ -24,11 +24,15 @@ internal static class RunSetup
     {
         bot = null;
         // Sounds and clips are made on other threads while the first scene is built.
-        ContentWarmup.Begin(menuFirst: options.Scene == SceneCatalog.DefaultScene);
+        // A headless run that records nothing has nobody to hear the music, so it never renders it.
+        ContentWarmup.Begin(menuFirst: options.Scene == SceneCatalog.DefaultScene, music: !options.Headless || options.RecordAudio != null);
+        LoadTimeline.Mark("warm-up threads started");
         HarnessState.Reset();
+        LoadTimeline.Mark("state reset");
 
         DevScenes.RegisterAll();
         LoadTidy.Hook();
+        LoadTimeline.Mark("scenes registered");
         if (!Scenes.IsRegistered(options.Scene))
             return $"unknown scene '{options.Scene}' (known scenes: {string.Join(", ", Scenes.RegisteredNames)})";
 
@@ -41,6 +45,7 @@ internal static class RunSetup
         // others ride their level again and again.
         if (bot != null && bot is not (TutorialBot or CampaignBot) && options.Scene != SceneCatalog.DefaultScene) bot = new PlayAgainBot(bot, options.Scene);
 
+        LoadTimeline.Mark("bot made");
         if (options.Profile != null)
         {
             string folder;
@@ -54,6 +59,7 @@ internal static class RunSetup
         }
         // The player's progress lives in the profile's store; opening it never throws, whatever the files hold.
         KeyValueStore.Current = options.Profile != null ? KeyValueStore.Open(DataPaths.StoreFile) : KeyValueStore.InMemory();
+        LoadTimeline.Mark("profile, log and store opened");
 
         GameOptions.Seed = seed;
         GameRandom.Shared.Seed(seed);
@@ -68,6 +74,7 @@ internal static class RunSetup
             if (_recorder == null) return $"cannot write audio to '{options.RecordAudio}'";
         }
         Scenes.Load(options.Scene);
+        LoadTimeline.Mark("run set up");
         return null;
     }
 

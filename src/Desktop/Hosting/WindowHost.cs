@@ -28,20 +28,24 @@ internal static class WindowHost
             return 2;
         }
         int code = 0;
+        BackgroundLoad.Hook();
+        var first = FirstLoad.Begin(options, bot, stderr);
         try
         {
-            code = OpenAndRun(options, bot, replay, stdout, stderr);
+            code = OpenAndRun(options, bot, replay, first, stdout, stderr);
         }
         catch (Exception e)
         {
             RunSetup.ReportEscaped(e);
         }
+        // Without a window the first build may still be running: it ends before the log does.
+        first?.Worker.Wait();
         RunSetup.End();
         ReplaySave.Forget();
         return Math.Max(code, RunSetup.ExitCode());
     }
 
-    static int OpenAndRun(LaunchOptions options, Harness.Bots.IBot? bot, ReplayPlayer? replay, TextWriter stdout, TextWriter stderr)
+    static int OpenAndRun(LaunchOptions options, Harness.Bots.IBot? bot, ReplayPlayer? replay, FirstLoad? first, TextWriter stdout, TextWriter stderr)
     {
         // raylib is asked only once the display answers: it crashes rather than fails when its connection does.
         var display = DisplayProbe.Open(out string why);
@@ -59,6 +63,7 @@ internal static class WindowHost
             Raylib.SetConfigFlags(flags);
             var (width, height) = WindowPlacement.Initial(options.Window, SizeIsFixed(options));
             Raylib.InitWindow(width, height, Title);
+            LoadTimeline.Mark("window opened");
         }
         finally
         {
@@ -81,8 +86,9 @@ internal static class WindowHost
                 Log.Info($"software renderer ({renderer}): multisampling off");
             }
             WindowPlacement.FitToDisplay(SizeIsFixed(options));
+            LoadTimeline.Mark("renderer checked, window placed");
             if (options.BenchRender != null) return RenderBench.Run(options, bot, stdout);
-            using var session = new WindowSession(options, bot, stderr, replay);
+            using var session = new WindowSession(options, bot, stderr, replay, first);
             session.Run();
             return 0;
         }

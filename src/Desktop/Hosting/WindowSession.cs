@@ -18,7 +18,7 @@ internal sealed class WindowSession : IDisposable
 
     readonly LaunchOptions _options;
     readonly IBot? _bot;
-    readonly GameLoop _loop = new();
+    readonly GameLoop _loop;
     readonly SoundDevice _sound = new();
     readonly SceneRenderer _renderer = new();
     readonly DebugOverlay _debug = new();
@@ -27,13 +27,17 @@ internal sealed class WindowSession : IDisposable
     readonly ReplayViewer? _viewer;
     readonly StreamWriter? _frameLog;
     readonly FirstSecondsWatch _watch;
+    FirstLoad? _first;
 
-    public WindowSession(LaunchOptions options, IBot? bot, TextWriter stderr, ReplayPlayer? replay = null)
+    /// <summary>With <paramref name="first"/>, the first frame is already building the first scene on its worker.</summary>
+    public WindowSession(LaunchOptions options, IBot? bot, TextWriter stderr, ReplayPlayer? replay = null, FirstLoad? first = null)
     {
         _options = options;
         _bot = bot;
         _stderr = stderr;
-        _tap = FrameTap.Start(options, stderr, bot);
+        _first = first;
+        _loop = first?.Loop ?? new GameLoop();
+        _tap = first?.Tap ?? FrameTap.Start(options, stderr, bot);
         if (replay != null) _viewer = new ReplayViewer(replay);
         if (options.FrameLog != null) _frameLog = OpenFrameLog(options.FrameLog);
         _watch = new FirstSecondsWatch(_frameLog);
@@ -43,7 +47,8 @@ internal sealed class WindowSession : IDisposable
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(hz > 0 ? hz : 60);
         InstallOverlays();
-        if (_sound.Ready) AudioOutput.Start();
+        // The mixer is the game's: the sound card starts pulling it once the first frame's worker is done with the game.
+        if (_sound.Ready && first == null) AudioOutput.Start();
     }
 
     /// <summary>The game's drawing on top of the scene's meshes: particles in 3D, then the UI canvas.</summary>
@@ -108,6 +113,14 @@ internal sealed class WindowSession : IDisposable
                 loaded = Scenes.PendingLoad != null;
                 _viewer.Advance(delta, _loop);
             }
+            else if (_first is { } first)
+            {
+                _first = null;
+                loaded = true;
+                BackgroundLoad.Finish(first.Worker, first.SceneName, _renderer);
+                _tap.AfterFrame();
+                if (_sound.Ready) AudioOutput.Start();
+            }
             else
             {
                 DeviceInput.Poll();
@@ -124,18 +137,22 @@ internal sealed class WindowSession : IDisposable
             last = RunSetup.Reached(stopAfter);
             // The menu's map pictures are made ahead, a little each frame, so the level chooser opens at once.
             MapPictureRenderer.Step(PictureSliceMs);
+            if (stamp) LoadTimeline.Mark("frame's game part");
 
             Raylib.BeginDrawing();
             DrawFrame();
+            if (stamp) LoadTimeline.Mark("frame drawn");
             if (capture) Screenshots.SaveToPictures();
             if (last && _options.Screenshot != null) Screenshots.Save(_options.Screenshot);
             var beforeEnd = DateTime.UtcNow.AddSeconds(-1);
             Raylib.EndDrawing();
+            if (stamp) LoadTimeline.Mark("frame presented");
             long now = System.Diagnostics.Stopwatch.GetTimestamp();
             _watch.Frame(Scenes.ActiveName, loaded, System.Diagnostics.Stopwatch.GetElapsedTime(presented, now).TotalSeconds);
             presented = now;
             if (stamp && Scenes.Active != null && Scenes.PendingLoad == null)
             {
+                if (LoadTimeline.Enabled) _stderr.Write(FirstFrameStamp.Timeline());
                 _stderr.WriteLine(FirstFrameStamp.Line(Scenes.ActiveName));
                 _stderr.Flush();
                 stamp = false;
@@ -158,7 +175,7 @@ internal sealed class WindowSession : IDisposable
     void DrawLoading()
     {
         Raylib.BeginDrawing();
-        LoadingScreen.Draw(Scenes.PendingLoad ?? "", Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        LoadingScreen.Draw(_first?.SceneName ?? Scenes.PendingLoad ?? "", Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
     }
 

@@ -78,16 +78,25 @@ internal sealed class GpuMeshCache
     }
 
     readonly List<MeshRenderer> _found = new();
+    readonly Dictionary<Engine.Mesh, (int Version, List<MeshChunk> Chunks)> _prepared = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Takes the chunks <see cref="ChunksAhead"/> cut for the scene just built, for the upload to hand over.</summary>
+    public void TakeChunksAhead()
+    {
+        foreach (var (mesh, version, chunks) in ChunksAhead.Take())
+            if (!(_entries.TryGetValue(mesh, out var e) && e.Version == version)) _prepared[mesh] = (version, chunks);
+    }
 
     public void Clear()
     {
         foreach (var e in _entries.Values) Unload(e.Mesh);
         _entries.Clear();
+        _prepared.Clear();
     }
 
-    static unsafe GpuMesh Upload(Engine.Mesh mesh)
+    unsafe GpuMesh Upload(Engine.Mesh mesh)
     {
-        var chunks = MeshChunker.Split(mesh);
+        var chunks = _prepared.Remove(mesh, out var ready) && ready.Version == mesh.Version ? ready.Chunks : MeshChunker.Split(mesh);
         var parts = new RlMesh[chunks.Count];
         var min = new System.Numerics.Vector3[chunks.Count];
         var max = new System.Numerics.Vector3[chunks.Count];

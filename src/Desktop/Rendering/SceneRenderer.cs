@@ -159,6 +159,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Uploads <paramref name="scene"/>'s meshes before it is first drawn, a slice at a time (see <see cref="GpuMeshCache.UploadAll"/>).</summary>
     public bool Upload(Scene scene, ref int next, long until) => _meshes.UploadAll(scene, ref next, until);
 
+    /// <summary>Hands <see cref="Upload"/> the chunks cut while the scene was loading (see <see cref="ChunksAhead"/>).</summary>
+    public void PrepareUpload() => _meshes.TakeChunksAhead();
+
     /// <summary>Whether the sun's shadow map is drawn: a lit shader, a depth target, and a graphics quality above the lowest.</summary>
     public bool ShadowsOn => _shaded.Lit && _shadow.Ready && GraphicsQuality.Level > GraphicsQuality.Low;
 

@@ -38,12 +38,17 @@ public sealed partial class ClipPlayer
     }
 
     /// <summary>
-    /// Looks up the tracks of every clip now rather than at each clip's first sampling, so a player whose clips
-    /// are first played in the middle of play (a reaction, a fall) allocates nothing then.
+    /// Looks up the tracks of every clip, and the operations its events name on this object's components, now
+    /// rather than at each clip's first sampling, so a player whose clips are first played in the middle of play
+    /// (a reaction, a fall) allocates nothing then.
     /// </summary>
     public void BindAll()
     {
         foreach (var s in _states) if (!s.Bound) Bind(s);
+        var comps = Object.Components;
+        foreach (var s in _states)
+            foreach (var e in s.Clip.Events)
+                for (int c = 0; c < comps.Count; c++) Operations.Resolve(comps[c].GetType(), e.Operation);
     }
 
     void ResetBindings()

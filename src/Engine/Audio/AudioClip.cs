@@ -3,20 +3,35 @@ namespace Deckride.Engine;
 /// <summary>
 /// A sound as a buffer of float samples in [−1, 1], mono or stereo (interleaved left, right). The game
 /// synthesises most of its clips (<see cref="FromSamples"/>); a WAV file can be loaded with <see cref="LoadWav"/>.
-/// Clips of any sample rate play at the right speed: the mixer resamples them to 44.1 kHz.
+/// Clips of any sample rate play at the right speed: the mixer resamples them to 44.1 kHz. A long clip can be
+/// <see cref="Deferred"/>: its length is known at once and its samples are made the first time they are read.
 /// </summary>
 public sealed class AudioClip
 {
     /// <summary>The rate the game synthesises at and the mixer runs at.</summary>
     public const int DefaultSampleRate = 44100;
 
+    float[]? _samples;
+    Func<float[]>? _render;
+    readonly object? _rendering;
+
     AudioClip(string name, float[] samples, int channels, int sampleRate)
     {
         Name = name;
-        Samples = samples;
+        _samples = samples;
         Channels = channels;
         SampleRate = sampleRate;
         Frames = samples.Length / channels;
+    }
+
+    AudioClip(string name, int frames, int channels, int sampleRate, Func<float[]> render)
+    {
+        Name = name;
+        Channels = channels;
+        SampleRate = sampleRate;
+        Frames = frames;
+        _render = render;
+        _rendering = new object();
     }
 
     /// <summary>The clip's name, as given when it was made or loaded (for logs and look-ups).</summary>
@@ -34,8 +49,14 @@ public sealed class AudioClip
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => Frames / (float)SampleRate;
 
-    /// <summary>The samples, interleaved when stereo. Kept by reference: writing them changes the sound.</summary>
-    public float[] Samples { get; }
+    /// <summary>
+    /// The samples, interleaved when stereo. Kept by reference: writing them changes the sound. A deferred clip makes
+    /// them here on first use (a reader on another thread meanwhile waits for the same samples).
+    /// </summary>
+    public float[] Samples => Volatile.Read(ref _samples) ?? Render();
+
+    /// <summary>Whether the samples exist yet (always, unless the clip is deferred and nobody has read them).</summary>
+    public bool IsRendered => Volatile.Read(ref _samples) != null;
 
     /// <summary>
     /// A clip over <paramref name="samples"/> (kept, not copied). A channel count other than 1 or 2 or a
@@ -56,6 +77,47 @@ public sealed class AudioClip
             sampleRate = DefaultSampleRate;
         }
         return new AudioClip(name, samples, channels, sampleRate);
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="frames"/> frames whose samples <paramref name="render"/> makes the first time they are
+    /// read, once, whichever thread reads first. Until then the clip costs no memory for them, and everything but the
+    /// samples (length, name, rate) is known. A render that gives a different length is logged and cut or padded with
+    /// silence to the promised length.
+    /// </summary>
+    public static AudioClip Deferred(string name, int frames, Func<float[]> render, int channels = 1, int sampleRate = DefaultSampleRate)
+    {
+        name ??= "";
+        if (channels is not (1 or 2) || sampleRate <= 0 || frames < 0 || render == null)
+        {
+            Log.Error($"AudioClip '{name}': a deferred clip needs 1 or 2 channels, a positive rate, a length and a render; made empty");
+            return new AudioClip(name, Array.Empty<float>(), 1, DefaultSampleRate);
+        }
+        return new AudioClip(name, frames, channels, sampleRate, render);
+    }
+
+    float[] Render()
+    {
+        lock (_rendering!)
+        {
+            if (_samples != null) return _samples;
+            float[] made;
+            try { made = _render!(); }
+            catch (Exception ex)
+            {
+                Log.Error($"AudioClip '{Name}': making its samples threw: {ex.Message}; it plays silence");
+                made = Array.Empty<float>();
+            }
+            int want = Frames * Channels;
+            if (made.Length != want)
+            {
+                if (made.Length != 0) Log.Error($"AudioClip '{Name}': made {made.Length} samples where {want} were promised");
+                Array.Resize(ref made, want);
+            }
+            _render = null;
+            Volatile.Write(ref _samples, made);
+            return made;
+        }
     }
 
     /// <summary>

@@ -66,6 +66,13 @@ internal sealed class BodyLink
         Transform = owner.Transform;
         Depth = -1;
         jbody.Tag = this;
+        // A ragdoll bone's link is made with its colliders off; room now, so its first fall grows nothing.
+        if (body != null)
+        {
+            Parts.Capacity = 4;
+            Colliders.Capacity = 4;
+            Ignored.Capacity = 4;
+        }
         OnBegin = Begin;
         OnEnd = End;
         jbody.BeginCollide += OnBegin;

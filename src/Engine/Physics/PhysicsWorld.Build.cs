@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     readonly List<RigidBodyShape> _rawShapes = new();
     readonly List<PartDraft> _drafts = new();
     readonly List<Arbiter> _arbiterScratch = new();
+    const int TimedStructureFrom = 16;
 
     readonly record struct PartDraft(RigidBodyShape Raw, Vector3 Position, Quaternion Rotation, Collider Collider);
 
@@ -21,6 +22,8 @@ public sealed partial class PhysicsWorld
     {
         if (!_structureDirty || _disposed) return;
         _structureDirty = false;
+        // Only a structure change with static shapes to add is worth a line in a load's timeline.
+        bool timed = LoadTimeline.Enabled && _resolveQueue.Count > TimedStructureFrom;
         _walkableVersion++;
         TriggersChanged();
 
@@ -46,11 +49,23 @@ public sealed partial class PhysicsWorld
         if (_jointsDirty) BuildJoints();
         if (_bodyLinks.Count > _pooledFor)
         {
-            _pooledFor = _bodyLinks.Count;
+            _pooledFor = SolverPools.BodiesWithRoom(Math.Max(_bodyLinks.Count, BodiesInScene()));
             int contacts = SolverPools.ContactsPerBody * _pooledFor + 64;
             _pools.SizeWorld(_world, contacts, _pooledFor / 2 + 16);
             SizeOwnPools(contacts);
         }
+        if (timed) LoadTimeline.Mark("physics: bodies made, static shapes into the tree");
+    }
+
+    // Every rigid body of the scene, on or off: ragdolls kept switched off in a pool join the world a few at a time in play.
+    int BodiesInScene()
+    {
+        var scene = _bodyLinks.Count > 0 ? _bodyLinks[0].Object.Scene : null;
+        if (scene == null) return 0;
+        int n = 0;
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++) if (all[i] is RigidBody && !all[i].IsDestroyed) n++;
+        return n;
     }
 
     void Resolve(Collider c)
@@ -247,8 +262,10 @@ public sealed partial class PhysicsWorld
         _staticLinks.Add(link);
         link.Transform.StaticColliderLinks++;
         if (link.StaticMesh != null) _staticMeshLinks.Add(link);
-        // Static before its shapes join the tree, so the tree's pair filter already sees them as static.
+        // Static before its shapes join the tree, so the tree's pair filter already sees them as static, and asleep, so
+        // they join as resting proxies: a level's thousands of triangles are not all updated and swept by the next step.
         jb.MotionType = MotionType.Static;
+        jb.SetActivationState(false);
         BuildStaticShapes(link);
         // A level's big meshes meet every body that lies on them.
         _pools.SizeBody(jb, Math.Min(SolverPools.BodyContacts + jb.Shapes.Count / 16, 256));

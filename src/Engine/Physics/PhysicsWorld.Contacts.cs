@@ -96,8 +96,9 @@ public sealed partial class PhysicsWorld
     void ForgetPairs(BodyLink link)
     {
         _keyScratch.Clear();
-        foreach (var key in _pairCounts.Keys)
-            if ((int)(key >> 32) == link.Id || (int)key == link.Id) _keyScratch.Add(key);
+        // The table itself, not its Keys view, which is made on first use (a first fall's bytes).
+        foreach (var pair in _pairCounts)
+            if ((int)(pair.Key >> 32) == link.Id || (int)pair.Key == link.Id) _keyScratch.Add(pair.Key);
         _keyScratch.Sort();
         foreach (var key in _keyScratch)
         {
@@ -197,6 +198,13 @@ public sealed partial class PhysicsWorld
         _contactEvents.EnsureCapacity(contacts);
         _arbiterScratch.EnsureCapacity(contacts);
         _keyScratch.EnsureCapacity(contacts);
+        // A list of numbers gets its sorting helper at its first sort of two or more; that first sort happens here.
+        _keyScratch.Add(1);
+        _keyScratch.Add(0);
+        _keyScratch.Sort();
+        _keyScratch.Clear();
+        _forced.EnsureCapacity(contacts / SolverPools.ContactsPerBody);
+        _wheels.EnsureCapacity(contacts / SolverPools.ContactsPerBody);
         SizeTriggerPools(contacts);
         int payloads = contacts / 4;
         _collisionPool.EnsureCapacity(payloads);

@@ -112,6 +112,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
         var meter = FrameMeter.Current;
         meter?.Enter();
         SyncStructure();
+        _pools.SizeThread(_world, _bodyLinks.Count);
         CheckLayerMatrix();
         SyncBodiesIn(dt);
         SyncStaticsIn();

@@ -18,7 +18,8 @@ public sealed class GameLoop
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void Frame(float realDelta)
     {
-        Scenes.ApplyPendingLoad();
+        // The frame that builds a scene also runs its first callbacks and steps: a load timeline follows it through.
+        bool timed = Scenes.ApplyPendingLoad() && LoadTimeline.Enabled;
         Time.BeginFrame(realDelta);
         Input.BeginFrame(Time.UnscaledDeltaTime);
         var scene = Scenes.Active;
@@ -32,6 +33,7 @@ public sealed class GameLoop
         }
 
         scene.RunBeforeSteps();
+        if (timed) LoadTimeline.Mark("first-frame callbacks");
         int steps = _planner.Feed(Time.DeltaTime);
         LastFrameSteps = steps;
         for (int i = 0; i < steps; i++)
@@ -39,10 +41,13 @@ public sealed class GameLoop
             Time.BeginPhysicsStep();
             try { scene.RunPhysicsStep(); }
             finally { Time.EndPhysicsStep(); }
+            if (timed) LoadTimeline.Mark("physics step");
         }
         Time.InterpolationAlpha = _planner.Alpha;
         scene.RunUpdate();
+        if (timed) LoadTimeline.Mark("updates");
         scene.RunFrameEnd();
+        if (timed) LoadTimeline.Mark("frame end");
     }
 
     /// <summary>Drops the time carried toward the next physics step.</summary>

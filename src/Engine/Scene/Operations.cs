@@ -17,11 +17,21 @@ public readonly record struct OperationArg(string? Text, int Integer, float Numb
 /// </summary>
 public static class Operations
 {
-    static readonly ConcurrentDictionary<(Type, string), Action<Component, OperationArg>?> Cache = new();
+    // Room for every operation a game names, so the table never grows (and copies itself) in the middle of play.
+    static readonly ConcurrentDictionary<(Type, string), Action<Component, OperationArg>?> Cache = new(Environment.ProcessorCount, 2048);
 
     /// <summary>The operation of that name on the type, or null when it has none.</summary>
     public static Action<Component, OperationArg>? Resolve(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
+
+    /// <summary>
+    /// Looks the named operations of <paramref name="type"/> up now, at load, so a delayed call first made in the middle
+    /// of play finds them ready and allocates nothing.
+    /// </summary>
+    public static void Prepare(Type type, params ReadOnlySpan<string> names)
+    {
+        foreach (var name in names) Resolve(type, name);
+    }
 
     /// <summary>Calls the named operation on <paramref name="target"/>; returns false when it has none.</summary>
     public static bool Call(Component target, string name, OperationArg arg = default)

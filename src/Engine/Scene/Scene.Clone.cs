@@ -119,7 +119,9 @@ public sealed partial class Scene
         if (def == typeof(List<>))
         {
             var list = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            // The copy keeps the template's room: a list sized at load for play must not start empty in the clone.
+            int room = type.GetProperty("Capacity")?.GetValue(list) is int capacity ? Math.Max(capacity, list.Count) : list.Count;
+            var copy = (IList)Activator.CreateInstance(type, room)!;
             foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
             return copy;
         }
@@ -128,7 +130,7 @@ public sealed partial class Scene
             if (def == typeof(Dictionary<,>))
             {
                 var dict = (IDictionary)value;
-                var copy = (IDictionary)Activator.CreateInstance(type)!;
+                var copy = (IDictionary)NewLike(value, type);
                 foreach (DictionaryEntry e in dict)
                 {
                     var k = map.TryGetValue(e.Key, out var mk) ? mk : e.Key;
@@ -137,11 +139,21 @@ public sealed partial class Scene
                 }
                 return copy;
             }
-            var set = Activator.CreateInstance(type)!;
+            var set = NewLike(value, type);
             var add = type.GetMethod("Add")!;
             foreach (var e in (IEnumerable)value) add.Invoke(set, [e != null && map.TryGetValue(e, out var m) ? m : e]);
             return set;
         }
         return value;
+    }
+
+    // An empty set or dictionary like the template: the same way of comparing keys and the same room.
+    static object NewLike(object from, Type type)
+    {
+        var comparer = type.GetProperty("Comparer")?.GetValue(from);
+        int room = type.GetProperty("Capacity")?.GetValue(from) is int capacity ? capacity : 0;
+        return comparer != null
+            ? Activator.CreateInstance(type, room, comparer)!
+            : Activator.CreateInstance(type, room)!;
     }
 }

@@ -14,7 +14,8 @@ public sealed partial class Scene
 
     /// <summary>Components created from now on are numbered from the start again (part of the engine reset).</summary>
     internal static void ResetSequence() => _sequence = 0;
-    static readonly ConcurrentDictionary<Type, (ComponentCallbacks, int)> TypeInfo = new();
+    // Room for every component type, so a type first added in play (a camera shake) does not grow the table.
+    static readonly ConcurrentDictionary<Type, (ComponentCallbacks, int)> TypeInfo = new(System.Environment.ProcessorCount, 1024);
 
     readonly List<SceneObject> _objects = new();
     readonly List<Component> _all = new();

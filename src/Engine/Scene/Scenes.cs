@@ -19,6 +19,9 @@ public static class Scenes
     /// <summary>The scene a load was asked for, until it is built.</summary>
     public static string? PendingLoad => _pending;
 
+    /// <summary>Raised when a registered scene is about to be built, before the old one is unloaded; gives its name.</summary>
+    public static event Action<string>? Loading;
+
     /// <summary>Raised after a scene was built and its creation callbacks ran.</summary>
     public static event Action<Scene>? Loaded;
 
@@ -69,15 +72,21 @@ public static class Scenes
             Log.Error($"Scene '{name}' is not registered; known scenes: {string.Join(", ", Builders.Keys)}");
             return null;
         }
+        LoadTimeline.Mark("scene load begins");
+        Loading?.Invoke(name);
         Active?.Unload();
+        LoadTimeline.Mark("old scene unloaded");
         StartFresh();
         var scene = new Scene(name);
         Active = scene;
         scene.BeginBuilding();
         try { builder(scene); }
         catch (Exception ex) { Log.Error($"Building scene '{name}' threw: {ex}"); }
+        LoadTimeline.Mark("scene built");
         scene.FinishBuilding();
+        LoadTimeline.Mark("creation callbacks");
         Loaded?.Invoke(scene);
+        LoadTimeline.Mark("after-load hooks");
         return scene;
     }
 

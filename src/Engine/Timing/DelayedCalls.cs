@@ -18,7 +18,8 @@ public sealed class DelayedCalls
         public int RanFrame;
     }
 
-    readonly List<Entry> _entries = new();
+    // Room for a busy scene's pending calls, so a burst of them in play (a fall, a respawn) grows nothing.
+    readonly List<Entry> _entries = new(64);
     long _seq;
     bool _dirty;
 

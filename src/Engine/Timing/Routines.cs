@@ -9,8 +9,9 @@ namespace Deckride.Engine;
 /// </summary>
 public sealed class Routines
 {
-    readonly List<Routine> _running = new();
-    readonly List<Routine> _started = new();
+    // Room for a busy scene's routines, so the first ones started in play (a respawn's) grow nothing.
+    readonly List<Routine> _running = new(32);
+    readonly List<Routine> _started = new(32);
 
     /// <summary>Routines running or just started.</summary>
     public int Count => _running.Count + _started.Count;

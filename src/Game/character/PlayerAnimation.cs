@@ -78,7 +78,14 @@ public sealed partial class PlayerAnimation : Component
         set { }
     }
 
-    protected override void OnFirstFrame() => refreshOwnedMaterials();
+    protected override void OnFirstFrame()
+    {
+        refreshOwnedMaterials();
+        // Every clip's tracks are looked up now, so a trick or a fall first played late in a ride allocates nothing.
+        animationPlayer?.BindAll();
+        animationSkateboard?.BindAll();
+        Operations.Prepare(GetType(), nameof(ManualPushEnd), nameof(InitPush), nameof(correctionStartRun));
+    }
 
     protected override void OnUpdate()
     {

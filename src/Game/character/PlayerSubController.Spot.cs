@@ -21,7 +21,8 @@ public sealed partial class PlayerSubController
     public float lastRespawnTime = float.NegativeInfinity;
     public Vector3 lastRespawnPoint;
 
-    readonly List<Collider> _spotOverlaps = new();
+    // Room for what a crowded spot overlaps, so a respawn grows nothing in play.
+    readonly List<Collider> _spotOverlaps = new(64);
 
     /// <summary>
     /// The nearest open, level spot off every car lane; failing one within <see cref="respawnLaneSearch"/>, the

@@ -90,6 +90,8 @@ public sealed partial class PlayerSubController : Component
 
     protected override void OnFirstFrame()
     {
+        // A fall's and a respawn's timed steps, looked up now rather than at the first fall.
+        Operations.Prepare(GetType(), nameof(StartFadeOut), nameof(StartFadeIn));
         preRagdollMemory = new TransPosRotMemory[reparentedObjects.Length];
         for (int i = 0; i < reparentedObjects.Length; i++)
             if (reparentedObjects[i] != null) preRagdollMemory[i] = TransPosRotMemory.Of(reparentedObjects[i]);

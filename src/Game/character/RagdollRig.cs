@@ -28,6 +28,14 @@ public sealed class RagdollRig : Component
 
     public int BoneCount => bones.Length;
 
+    // The pose and joint scratch are made for the skeleton now, not at the first fall.
+    protected override void OnFirstFrame()
+    {
+        Ensure(ref _poseP, poseBones.Length);
+        Ensure(ref _poseR, poseBones.Length);
+        Ensure(ref _scratch, Math.Min(bones.Length, restRotations.Length));
+    }
+
     /// <summary>Switches the colliders of bone <paramref name="bone"/> on or off.</summary>
     public void SetBoneColliders(int bone, bool on)
     {

@@ -59,14 +59,23 @@ public sealed class NPCAttackPlayer : NPCFollowTarget
         isAttacking = true;
         isResting = false;
         charges++;
-        // The waypoints ride on the skater and the post for good; later charges chase the same ones.
-        if (path.Count == 0)
-        {
-            AddWpToTarget(followTarget);
-            AddWpToTarget(followTargetCompleted);
-        }
+        if (path.Count == 0) MakeChaseWaypoints(followTarget);
         waypointIt = 0;
         yellTimer = Time.GameTime + yellFrequency * Rng.Range(0.7f, 1.3f);
+    }
+
+    protected override void OnUpdate()
+    {
+        // Made once the skater is there, so the first charge in play builds nothing.
+        if (path.Count == 0 && GameManager.instance?.Player is { } player) MakeChaseWaypoints(player.Transform);
+        base.OnUpdate();
+    }
+
+    // The waypoints ride on the skater and the post for good; every charge chases the same ones.
+    void MakeChaseWaypoints(Transform skater)
+    {
+        AddWpToTarget(skater);
+        AddWpToTarget(followTargetCompleted);
     }
 
     // Far from the camera the brawler just keeps his post.

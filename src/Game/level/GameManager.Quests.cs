@@ -34,7 +34,7 @@ public sealed partial class GameManager
         if (quest == null || quest.Completed) return;
         if (!quest.isSilent)
         {
-            ShowNotiffication("Completed quest!! " + quest.CustomText, QuestCompletedColor);
+            ShowNotiffication(quest.Texts.Completed, QuestCompletedColor);
             questCompletedSound?.Play();
             var fireworks = Player?.fireworksSpawner;
             if (fireworks != null)

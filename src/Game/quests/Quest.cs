@@ -8,6 +8,11 @@ namespace Deckride.Game;
 /// </summary>
 public sealed class Quest
 {
+    public Quest() => Texts = new QuestTexts(this);
+
+    /// <summary>The row's count and the notices, made once the quest's steps are known.</summary>
+    public QuestTexts Texts { get; }
+
     public QuestType type = QuestType.Grind;
     public bool completed;
     /// <summary>Camera shots for this quest in the level's opening preview, in order.</summary>

@@ -25,7 +25,12 @@ public class QuestItem : QuestableBehavior
     /// <summary>Shrink factor, from 1 down to 0.</summary>
     public float scaleDownTimer = 1f;
 
-    protected override void OnFirstFrame() => initScale = Transform.LocalScale;
+    protected override void OnFirstFrame()
+    {
+        initScale = Transform.LocalScale;
+        // The removal after a pick-up, looked up now rather than at the first pick-up.
+        Operations.Prepare(GetType(), nameof(DestroyNow));
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

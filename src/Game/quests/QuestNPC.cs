@@ -75,7 +75,7 @@ public class QuestNPC : Human, IQuestableBehavior
         if (!string.IsNullOrWhiteSpace(quest.ProgressText))
         {
             bool last = quest.progress == quest.TotalProgressCount;
-            level?.ShowNotiffication($"{quest.ProgressText} ({quest.progress}/{quest.TotalProgressCount})",
+            level?.ShowNotiffication(quest.Texts.Notice(quest.progress),
                 last ? QuestableBehavior.LastStepColour : Color.White);
         }
         if (quest.TotalProgressCount != quest.progress || level == null) return;

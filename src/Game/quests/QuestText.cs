@@ -39,7 +39,7 @@ public sealed class QuestText : Component
         var quest = associatedQuest;
         if (quest == null) return;
         if (progressTextReference != null)
-            progressTextReference.Text = quest.TotalProgressCount != 0 ? $"{quest.progress} / {quest.TotalProgressCount}" : "";
+            progressTextReference.Text = quest.Texts.Count(quest.progress);
         if (quest.completed) QuestFinished();
     }
 

@@ -73,7 +73,7 @@ public class QuestableBehavior : Component, IQuestableBehavior
         if (!string.IsNullOrWhiteSpace(quest.ProgressText) && !quest.isSilent && !silently)
         {
             bool last = quest.progress == quest.TotalProgressCount;
-            GameManager.instance?.ShowNotiffication($"{quest.ProgressText} ({quest.progress}/{quest.TotalProgressCount})",
+            GameManager.instance?.ShowNotiffication(quest.Texts.Notice(quest.progress),
                 last ? LastStepColour : Color.White);
         }
         if (quest.TotalProgressCount == quest.progress) GameManager.instance?.CompleteQuest(quest);

@@ -81,6 +81,7 @@ public sealed partial class PlayerController : Component
 
     protected override void OnFirstFrame()
     {
+        Operations.Prepare(GetType(), nameof(UnIgnoreImpactForce));
         lastPos = Transform.Position;
         cameraTargetObject = Scene!.CreateObject("CameraTarget");
         cameraTargetObject.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);

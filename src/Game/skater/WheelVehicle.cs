@@ -171,6 +171,7 @@ public sealed partial class WheelVehicle : Component
 
     protected override void OnFirstFrame()
     {
+        Operations.Prepare(GetType(), nameof(EnableSkateboardRotator));
         soundPlayer = GetComponent<SoundPlayer>();
         boost = maxBoost;
         _rb = GetComponent<RigidBody>();

@@ -61,6 +61,6 @@ public sealed partial class TricksComboManager
     static void SetProgress(Quest quest, int progress)
     {
         quest.Progress = progress;
-        GameManager.instance?.ShowNotiffication($"{quest.ProgressText} ({progress}/{quest.Tricks.Count})", ProgressColour);
+        GameManager.instance?.ShowNotiffication(quest.Texts.TrickNotice(progress), ProgressColour);
     }
 }

@@ -52,6 +52,8 @@ public sealed partial class TricksComboManager : Component
     protected override void OnFirstFrame()
     {
         instance = this;
+        // The banners' timed steps, looked up now rather than at the first trick or fall.
+        Operations.Prepare(GetType(), nameof(HideFailUI), nameof(CombosTextAnimEnd), nameof(ResetTrickTextColor), nameof(ResetComboUIs));
         FindBooms();
         InitTrickSpeeds();
     }

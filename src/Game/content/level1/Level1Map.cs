@@ -25,7 +25,9 @@ public static partial class Level1Map
         var city = new CityGeometry();
         var streets = scene.CreateObject("Streets");
         BuildStreets(city, m);
+        LoadTimeline.Mark("Level1 map: streets");
         BuildBuildings(city, m, rng);
+        LoadTimeline.Mark("Level1 map: buildings");
         var plaza = scene.CreateObject("Plaza");
         BuildPlaza(scene, plaza.Transform, city, m, rng);
         var park = scene.CreateObject("SkatePark");
@@ -33,7 +35,9 @@ public static partial class Level1Map
         var pond = scene.CreateObject("PondPark");
         BuildPondPark(scene, pond.Transform, city, m, rng);
         BuildProps(city, m, rng);
+        LoadTimeline.Mark("Level1 map: plaza, park, pond, props");
         city.Flush(scene, streets.Transform, "City");
+        LoadTimeline.Mark("Level1 map: city merged");
 
         var spawn = scene.CreateObject(SpawnName);
         spawn.Transform.SetPositionAndRotation(Level1Layout.SpawnPosition, ContentMath.Yaw(Level1Layout.SpawnYaw));

@@ -30,12 +30,14 @@ public static class Level1Scene
     {
         GameLayers.Register();
         Level1Map.Build(scene);
+        LoadTimeline.Mark("Level1: map");
         Level1Grinds.Wire(scene);
 
         int character = SaveSettingsManager.LoadPickedCharacter();
         int board = SaveSettingsManager.LoadPickedSkateboard();
         var level = scene.CreateObject("GameManager").AddComponent<GameManager>();
         level.PlayerPrefab = SkaterTemplate.Build(character, board);
+        LoadTimeline.Mark("Level1: skater template");
         level.PlayerSpawn = scene.Find(Level1Map.SpawnName)?.Transform;
         if (level.PlayerSpawn == null) Log.Error("Level1: the map has no " + Level1Map.SpawnName);
         level.LevelINDEX = LevelIndex;
@@ -44,14 +46,18 @@ public static class Level1Scene
 
         var quests = scene.CreateObject("QuestManager").AddComponent<QuestManager>();
         Level1Quests.Build(scene, quests);
+        LoadTimeline.Mark("Level1: quests");
         var tricks = scene.CreateObject("TricksComboManager").AddComponent<TricksComboManager>();
         var effects = LevelEffects.Build(scene, level);
         Level1QuestSet.AddPools(scene);
+        LoadTimeline.Mark("Level1: effects and pools");
         level.Camera = BuildCamera(scene);
         var hud = LevelHudBuilder.Build(scene, level);
         ComboHudBuilder.Build(hud, level, tricks);
         AddWaterTriggers(scene);
+        LoadTimeline.Mark("Level1: camera and HUD");
         Level1City.Build(scene);
+        LoadTimeline.Mark("Level1: city life");
         Level1Welcome.Add(scene);
         Level1Props.Build(scene, effects);
     }

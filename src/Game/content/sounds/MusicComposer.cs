@@ -15,7 +15,14 @@ public static class MusicComposer
     static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
     static readonly int[] MinorScale = [0, 2, 3, 5, 7, 8, 10];
 
-    public static AudioClip Render(MusicStyle style)
+    /// <summary>The track rendered now.</summary>
+    public static AudioClip Render(MusicStyle style) => AudioClip.FromSamples(style.Name, RenderSamples(style), 1, Rate);
+
+    /// <summary>The track as a clip whose samples are rendered the first time something reads them.</summary>
+    public static AudioClip Deferred(MusicStyle style) =>
+        AudioClip.Deferred(style.Name, Wave.Frames(style.Seconds, Rate), () => RenderSamples(style), 1, Rate);
+
+    static float[] RenderSamples(MusicStyle style)
     {
         int total = Wave.Frames(style.Seconds, Rate);
         var buf = new float[total];
@@ -54,7 +61,7 @@ public static class MusicComposer
         }
         Wave.Normalize(buf, 0.5f);
         if (style.Loudness > 0f) ToLoudness(buf, style.Loudness);
-        return AudioClip.FromSamples(style.Name, buf, 1, Rate);
+        return buf;
     }
 
     static bool On(string pattern, int k) => k < pattern.Length && pattern[k] != '.';

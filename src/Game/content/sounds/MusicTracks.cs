@@ -5,10 +5,11 @@ namespace Deckride.Game.Content;
 /// <summary>
 /// The game's tracks: a laid-back one for the menu, and each map's own: the city's streets (with its night track
 /// after it), the harbour's swaying beach tune, the funfair's organ waltz-step, the works' hammering drive, the old
-/// town's plucked minor walk, and a light one for the tutorial. The menu's and the city's are rendered the first time a
+/// town's plucked minor walk, and a light one for the tutorial. The menu's and the city's are made the first time a
 /// scene asks for them and kept for the process; a map's own track is kept only until a scene with other music is
 /// built (each is several megabytes, and a session that visits every map would otherwise hold them all). The maps'
-/// own tracks are brought to the city streets' loudness.
+/// own tracks are brought to the city streets' loudness. A track's samples are rendered the first time they are read,
+/// or, once <see cref="RenderAhead"/> says the music will be heard, on a worker thread as soon as the track is made.
 /// </summary>
 public static class MusicTracks
 {
@@ -48,6 +49,7 @@ public static class MusicTracks
     static readonly object OwnLock = new();
     static MusicStyle? _ownStyle;
     static AudioClip? _own;
+    static volatile bool _heard;
 
     public static AudioClip MenuTrack => Rendered(ref _menu, Menu);
     public static AudioClip StreetsTrack => Rendered(ref _streets, Streets);
@@ -64,12 +66,25 @@ public static class MusicTracks
         get { lock (OwnLock) return _own; }
     }
 
-    // A track may be rendering on the warm-up's thread: a caller that needs it first waits for it, never renders it twice.
+    /// <summary>
+    /// The music will be heard (a sound card or a recording): from now on a map's own track starts rendering on a worker
+    /// thread when it is made, so it is ready before it plays (the warm-up renders the menu's and the city's). Without
+    /// this a run that nobody hears never renders a track.
+    /// </summary>
+    public static void RenderAhead() => _heard = true;
+
+    // A track may be rendering on the warm-up's thread: a reader that needs its samples first waits for them.
     static AudioClip Rendered(ref AudioClip? track, MusicStyle style)
     {
         var built = Volatile.Read(ref track);
         if (built != null) return built;
-        lock (style) return track ??= MusicComposer.Render(style);
+        lock (style) return track ??= MusicComposer.Deferred(style);
+    }
+
+    static void RenderSoon(AudioClip clip)
+    {
+        if (clip.IsRendered) return;
+        new Thread(() => _ = clip.Samples) { IsBackground = true, Name = "music render" }.Start();
     }
 
     // The previous map's track is let go before the next is rendered, so two are never held at once.
@@ -80,7 +95,9 @@ public static class MusicTracks
             if (ReferenceEquals(_ownStyle, style) && _own != null) return _own;
             _own = null;
             _ownStyle = style;
-            return _own = MusicComposer.Render(style);
+            _own = MusicComposer.Deferred(style);
+            if (_heard) RenderSoon(_own);
+            return _own;
         }
     }
 

@@ -12,6 +12,8 @@ public class ComponentLifecycleTests
         public string Label = "";
         public Probe? Partner;
         public List<Probe> Friends = new();
+        public Dictionary<string, int> Counts = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<string> Tags = new(StringComparer.OrdinalIgnoreCase);
         protected override void OnCreate() => Calls.Add($"{Label}.create");
         protected override void OnEnabled() => Calls.Add($"{Label}.enable");
         protected override void OnFirstFrame() => Calls.Add($"{Label}.first");
@@ -78,15 +80,18 @@ public class ComponentLifecycleTests
     }
 
     [Fact]
-    public void Clone_remaps_references_inside_the_tree_and_copies_lists()
+    public void Clone_remaps_references_inside_the_tree_and_copies_collections_with_their_room_and_comparers()
     {
         var outside = new SceneObject("outside").AddComponent<Probe>();
         var template = new SceneObject("T");
         var a = template.AddComponent<Probe>();
         var childProbe = template.CreateChild("c").AddComponent<Probe>();
         a.Partner = childProbe;
+        a.Friends.Capacity = 64;
         a.Friends.Add(childProbe);
         a.Friends.Add(outside);
+        a.Counts["Kick"] = 2;
+        a.Tags.Add("Rail");
 
         var scene = Scenes.LoadFixture("clone", _ => { });
         var copy = scene.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
@@ -98,6 +103,12 @@ public class ComponentLifecycleTests
         Assert.NotSame(a.Friends, ca.Friends);
         Assert.Same(cc, ca.Friends[0]);
         Assert.Same(outside, ca.Friends[1]);
+        // Room made at load for play stays: a clone's list must not grow where its template's would not.
+        Assert.True(ca.Friends.Capacity >= 64, $"capacity {ca.Friends.Capacity}");
+        // Sets and dictionaries keep the way their template compares keys.
+        Assert.NotSame(a.Counts, ca.Counts);
+        Assert.Equal(2, ca.Counts["KICK"]);
+        Assert.Contains("rail", ca.Tags);
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
         Assert.Null(template.Scene);
     }

@@ -56,7 +56,10 @@ public class SoundContentTests
     {
         var style = MusicTracks.Streets with { Name = "short", Bars = 4 };
         var one = MusicComposer.Render(style);
-        var two = MusicComposer.Render(style);
+        var two = MusicComposer.Deferred(style);
+        // A track made to be rendered later (a run nobody hears never renders it) is the same track once read.
+        Assert.False(two.IsRendered);
+        Assert.Equal(one.Frames, two.Frames);
         Assert.Equal(one.Samples, two.Samples);
         Assert.Equal(style.Seconds, one.Length, 2);
         Assert.InRange(Peak(one), 0.45f, 0.5f);

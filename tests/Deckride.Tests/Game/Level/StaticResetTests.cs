@@ -122,6 +122,7 @@ public class StaticResetTests
         ["Log.<ConsoleLevel>k__BackingField"] = "the host's choice of console output, made before the reset",
         ["Log.LineWritten"] = "listeners add and remove their own handlers",
         ["Scenes.Loaded"] = "hooks the mixer and the host add once per process",
+        ["Scenes.Loading"] = "hooks the host adds once per process",
         ["Application.Quitting"] = "hooks the host adds once per process",
         ["GraphicsQuality.Changed"] = "listeners add and remove their own handlers",
         ["ExternalLinks.<Launcher>k__BackingField"] = "the host's way to open links, set once per process",
@@ -135,6 +136,8 @@ public class StaticResetTests
         ["MusicTracks._night"] = "synthesised music, the same whatever ran before, like a built mesh",
         ["MusicTracks._own"] = "a map's synthesised music, the same whatever ran before, like a built mesh",
         ["MusicTracks._ownStyle"] = "which map's music is kept, read only to skip a render",
+        ["MusicTracks._heard"] = "the host's word that the music will be heard, given once per process",
+        ["LoadTimeline.<Enabled>k__BackingField"] = "the host's choice of a load timeline, made before the reset",
         ["ContentWarmup._started"] = "the warm-up's threads start once per process; what they make is content, like a built mesh",
     };
 
