@@ -49,7 +49,6 @@ internal sealed class TriggerSweep
     readonly int[] _classStart = new int[ClassWidths.Length + 1];
     int _staticTriggerLayers;
     readonly List<int> _wideBodies = new(64);
-    readonly List<int> _narrowTriggers = new(64);
 
     Entry[] _bodies = new Entry[64];
     int[] _order = new int[64];
@@ -181,12 +180,8 @@ internal sealed class TriggerSweep
         var order = _order;
         var bodies = _bodies;
         _wideBodies.Clear();
-        _narrowTriggers.Clear();
         for (int i = 0; i < _bodyCount; i++)
-        {
             if (Width(bodies[i].Box) > NarrowBody) _wideBodies.Add(i);
-            else if (bodies[i].Trigger) _narrowTriggers.Add(i);
-        }
         // What the walk along x reads of each shape, in sweep order and side by side, so the shapes it passes over
         // are rejected without touching their entries.
         if (_slotMinX.Length < _bodyCount) GrowSlots(_order.Length);
@@ -208,9 +203,6 @@ internal sealed class TriggerSweep
             int ai = order[i];
             ref var a = ref bodies[ai];
             if (!a.Moved) continue;
-            // A solid shape meets only triggers: with none of the narrow ones on it, the walk along x would offer
-            // nothing, so a crowd walking along a street is not walked through each step.
-            if (!a.Trigger && !TouchesNarrowTrigger(ai, a.Box)) goto wide;
             float aMin = a.Box.Min.X, aMax = a.Box.Max.X;
             float from = aMin - NarrowBody;
             int lo = 0, hi = _bodyCount;
@@ -231,7 +223,6 @@ internal sealed class TriggerSweep
                 if ((!aTrigger && (f & SlotTrigger) == 0) || (mask & bits[j]) == 0 || maxX[j] < aMin) continue;
                 Offer(world, ref a, ref bodies[order[j]]);
             }
-            wide:
             for (int w = 0; w < _wideBodies.Count; w++)
                 if (_wideBodies[w] != ai) Offer(world, ref a, ref bodies[_wideBodies[w]]);
             // Pedestrians and traffic, most of what moves, do not meet the level's triggers at all.
@@ -250,18 +241,6 @@ internal sealed class TriggerSweep
         Array.Resize(ref _slotMaxX, size);
         Array.Resize(ref _slotBit, size);
         Array.Resize(ref _slotFlags, size);
-    }
-
-    bool TouchesNarrowTrigger(int self, in JBoundingBox box)
-    {
-        var bodies = _bodies;
-        for (int t = 0; t < _narrowTriggers.Count; t++)
-        {
-            int k = _narrowTriggers[t];
-            ref var b = ref bodies[k];
-            if (k != self && b.Box.Max.X >= box.Min.X && b.Box.Min.X <= box.Max.X && OverlapYZ(box, b.Box)) return true;
-        }
-        return false;
     }
 
     static void Offer(PhysicsWorld world, ref Entry a, ref Entry b)
