@@ -51,6 +51,8 @@ internal static class RenderBench
 
         var items = new List<DrawItem>();
         renderer.Capture(scene, items);
+        int tinyParts = renderer.TinyParts;
+        long tinyTriangles = renderer.TinyTriangles;
         var everything = new List<DrawItem>();
         renderer.Capture(scene, everything, inViewOnly: false);
         long sceneTriangles = 0;
@@ -91,6 +93,8 @@ internal static class RenderBench
             w.WriteNumber("mergedParts", mergedParts);
             w.WriteNumber("quality", GraphicsQuality.Level);
             w.WriteNumber("triangles", triangles);
+            w.WriteNumber("tinyParts", tinyParts);
+            w.WriteNumber("tinyTriangles", tinyTriangles);
             w.WriteNumber("bareFps", Round(frames / Seconds(bareTicks), 1));
             w.WriteNumber("bareFrameMsMedian", Round(Milliseconds(Percentile(bare, 0.5)), 3));
             w.WriteNumber("bareEveryPartFps", Round(frames / Seconds(bareAllTicks), 1));

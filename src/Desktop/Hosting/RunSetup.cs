@@ -78,16 +78,23 @@ internal static class RunSetup
         return null;
     }
 
+    // A time scale this low means the game is held for the player (a dialog, the pause menu), not slowed down.
+    const float HeldTimeScale = 0.01f;
+    static double _heldSeconds;
+
     /// <summary>
     /// Whether a run limited to <paramref name="seconds"/> game seconds is over. A game stuck at a paused time
-    /// scale would never get there, so real time gives up at ten times the limit plus a minute.
+    /// scale would never get there, so real time gives up at ten times the limit plus a minute. With
+    /// <paramref name="countHeld"/> (a screenshot run) the frames a dialog or the pause menu holds the game count
+    /// toward the limit as they pass, so the picture shows what a player would see at that moment.
     /// </summary>
-    public static bool Reached(double? seconds)
+    public static bool Reached(double? seconds, bool countHeld = false)
     {
         if (seconds is not { } limit) return false;
         // The first frame builds the first scene; however short the run, it gets that far.
         if (Time.FrameCount == 0) return false;
-        if (Time.RunGameTime >= limit - 1e-6) return true;
+        if (countHeld && Time.TimeScale < HeldTimeScale) _heldSeconds += Time.UnscaledDeltaTime;
+        if (Time.RunGameTime + _heldSeconds >= limit - 1e-6) return true;
         if (Time.UnscaledTime > limit * 10 + 60)
         {
             Log.Warning($"game time stalled at {Time.RunGameTime:0.###} s of {limit} s; stopping on real time");

@@ -134,7 +134,7 @@ internal sealed class WindowSession : IDisposable
                 _tap.AfterFrame();
             }
             AudioOutput.Pump();
-            last = RunSetup.Reached(stopAfter);
+            last = RunSetup.Reached(stopAfter, countHeld: _options.Screenshot != null);
             // The menu's map pictures are made ahead, a little each frame, so the level chooser opens at once.
             MapPictureRenderer.Step(PictureSliceMs);
             if (stamp) LoadTimeline.Mark("frame's game part");

@@ -100,6 +100,7 @@ internal sealed class GpuMeshCache
         var parts = new RlMesh[chunks.Count];
         var min = new System.Numerics.Vector3[chunks.Count];
         var max = new System.Numerics.Vector3[chunks.Count];
+        var counts = new int[chunks.Count][];
         for (int i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
@@ -121,8 +122,9 @@ internal sealed class GpuMeshCache
             parts[i] = m;
             min[i] = c.BoundsMin;
             max[i] = c.BoundsMax;
+            counts[i] = c.DetailCounts;
         }
-        return new GpuMesh(parts, min, max);
+        return new GpuMesh(parts, min, max, counts);
     }
 
     static void Unload(GpuMesh mesh)

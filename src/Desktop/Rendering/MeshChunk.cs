@@ -4,9 +4,9 @@ namespace Deckride.Desktop.Rendering;
 
 /// <summary>
 /// One drawable piece of an engine mesh, already mirrored into raylib space, with 16-bit indices, and the box
-/// around its vertices in the mesh's own (engine) space.
+/// around its vertices in the mesh's own (engine) space. Its triangles are in <see cref="DetailOrder"/>, largest piece first.
 /// </summary>
-internal sealed class MeshChunk(float[] positions, float[] normals, byte[]? colors, ushort[] indices, Vector3 boundsMin, Vector3 boundsMax)
+internal sealed class MeshChunk(float[] positions, float[] normals, byte[]? colors, ushort[] indices, Vector3 boundsMin, Vector3 boundsMax, int[] detailCounts)
 {
     /// <summary>x, y, z per vertex.</summary>
     public float[] Positions { get; } = positions;
@@ -18,4 +18,6 @@ internal sealed class MeshChunk(float[] positions, float[] normals, byte[]? colo
     public int TriangleCount => Indices.Length / 3;
     public Vector3 BoundsMin { get; } = boundsMin;
     public Vector3 BoundsMax { get; } = boundsMax;
+    /// <summary>Per step of <see cref="DetailOrder"/>, the leading triangles that belong to pieces at least that size.</summary>
+    public int[] DetailCounts { get; } = detailCounts;
 }

@@ -154,6 +154,7 @@ internal static class MeshChunker
             }
         }
         if (vertices.Length == 0) min = max = Vector3.Zero;
-        return new MeshChunk(positions, normals, colors, indices, min, max);
+        var counts = DetailOrder.Sort(positions, indices);
+        return new MeshChunk(positions, normals, colors, indices, min, max, counts);
     }
 }

@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Deckride.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene: the sky, every live mesh renderer (opaque parts nearest first, then see-through renderers back
-/// to front without writing depth), then the 3D and 2D overlay hooks. Mesh parts wholly outside the camera's
-/// view are left out.
+/// Draws a scene: every live mesh renderer's opaque parts nearest first, the skyline and the sky behind them, the
+/// see-through renderers back to front without writing depth, then the 3D and 2D overlay hooks. Mesh parts wholly
+/// outside the camera's view are left out, and far parts drop the pieces too small to see (<see cref="DetailReach"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -31,6 +31,11 @@ internal sealed class SceneRenderer : IDisposable
     readonly SmallPartBatch _batch = new();
 
     ViewFrustum _frustum;
+    // Metres of piece per metre of distance below which a piece is too small to draw (0: draw every piece).
+    float _detailPerMetre;
+    // This frame's view, for the sky painted behind the opaque surfaces.
+    Camera3D _skyCamera;
+    int _skyWidth, _skyHeight;
 
     public bool Lit => _shader.Lit;
 
@@ -42,6 +47,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Mesh parts left out of the last frame as out of view.</summary>
     public int CulledParts { get; private set; }
+
+    /// <summary>Parts in view left out of the last frame as too small to see at their distance.</summary>
+    public int TinyParts { get; private set; }
+
+    /// <summary>Triangles of parts in view left out of the last frame as pieces too small to see at their distance.</summary>
+    public long TinyTriangles { get; private set; }
 
     /// <summary>A view drawn instead of the scene's camera while set (the replay viewer's free camera); the game's camera is left alone.</summary>
     public static Camera3D? ViewOverride;
@@ -81,7 +92,10 @@ internal sealed class SceneRenderer : IDisposable
         // An off-screen picture is drawn into someone else's render texture: the filters would need one of their own.
         bool filtered = overlays && _filters.Begin(scene, width, height);
         var grade = overlays ? _filters.Grade : ColourGrade.Identity;
-        SkyBackdrop.Draw(scene.Environment, camera, width, height, grade);
+        SkyBackdrop.Clear(scene.Environment, camera, grade);
+        _skyCamera = camera;
+        _skyWidth = width;
+        _skyHeight = height;
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
@@ -94,13 +108,12 @@ internal sealed class SceneRenderer : IDisposable
             _shaded.SetShadow(_shadow);
         }
         _frustum = ViewFrustum.From(camera, height > 0 ? width / (float)height : 1f, near, far);
+        _detailPerMetre = DetailReach.SizePerMetre(DetailReach.Pixels(GraphicsQuality.Level), camera.FovY, height);
         Collect(scene, camera, true, _items);
         DrawnParts = _items.Count;
         Engine.Material? surface = null;
         SceneShader? current = null;
         bool depthOff = false;
-        float reach = _shadow.Radius;
-        var focus = _shadow.Focus;
         _batch.BeginFrame();
         for (int i = 0; i < _items.Count; i++)
         {
@@ -114,7 +127,7 @@ internal sealed class SceneRenderer : IDisposable
                 depthOff = true;
             }
             bool leaves = item.Material.CameraClearance > 0f && _leaves.Lit;
-            bool nearRider = shadows && !item.Transparent && Near(item, focus, reach);
+            bool nearRider = shadows && !leaves && ShadowReceivers.Wants(item, _shadow);
             // Small parts away from the rider's shadow go into one draw call; the rest are drawn one by one.
             if (!leaves && !nearRider && !item.Transparent && SmallPartBatch.Fits(item.Part, item.Material)
                 && _shader.Lit && _batch.TryAdd(item.Part, item.Material, item.Model)) continue;
@@ -146,14 +159,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _batch.Flush(_shader);
         _skyline.Draw(env, grade);
-    }
-
-    // Whether a part's box comes within the shadow's reach of the rider, seen from above.
-    static bool Near(in DrawItem item, Vector3 focus, float reach)
-    {
-        float dx = MathF.Max(MathF.Abs(item.Centre.X - focus.X) - item.HalfExtents.X, 0f);
-        float dz = MathF.Max(MathF.Abs(item.Centre.Z - focus.Z) - item.HalfExtents.Z, 0f);
-        return dx * dx + dz * dz < reach * reach;
+        SkyBackdrop.DrawBehind(env, _skyCamera, _skyWidth, _skyHeight, grade);
     }
 
     /// <summary>Uploads <paramref name="scene"/>'s meshes before it is first drawn, a slice at a time (see <see cref="GpuMeshCache.UploadAll"/>).</summary>
@@ -205,6 +211,8 @@ internal sealed class SceneRenderer : IDisposable
         into.Clear();
         _transparent.Clear();
         CulledParts = 0;
+        TinyParts = 0;
+        TinyTriangles = 0;
         var list = scene.RendererList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -233,6 +241,10 @@ internal sealed class SceneRenderer : IDisposable
         // Moving bodies are drawn between their last two physics steps, so motion is smooth at any frame rate.
         var world = RigidBody.DrawMatrix(r.Transform);
         var model = SpaceMirror.ModelMatrix(world);
+        // Glowing and unlit surfaces (markers, signs) are there to be seen: they keep every piece at any distance.
+        var m = r.Material!;
+        bool trimmed = inViewOnly && _detailPerMetre > 0f && !m.Unlit && m.EmissionColor.R <= 0f && m.EmissionColor.G <= 0f && m.EmissionColor.B <= 0f;
+        float perMetre = trimmed ? _detailPerMetre / Scale(world) : 0f;
         for (int i = 0; i < mesh.Parts.Length; i++)
         {
             ViewFrustum.WorldBox(mesh.BoundsMin[i], mesh.BoundsMax[i], world, out var centre, out var half);
@@ -243,8 +255,29 @@ internal sealed class SceneRenderer : IDisposable
             }
             // Distance from the eye to the nearest point of the box; the running count keeps equal distances in order.
             float distance = Vector3.Max(Vector3.Abs(eye - centre) - half, Vector3.Zero).LengthSquared();
-            into.Add(new DrawItem(mesh.Parts[i], r.Material!, model, transparent, centre, half, distance, into.Count));
+            var part = mesh.Parts[i];
+            if (trimmed)
+            {
+                int keep = DetailReach.Triangles(mesh.DetailCounts[i], part.TriangleCount, MathF.Sqrt(distance) * perMetre);
+                TinyTriangles += part.TriangleCount - keep;
+                if (keep == 0)
+                {
+                    TinyParts++;
+                    continue;
+                }
+                part.TriangleCount = keep;
+            }
+            into.Add(new DrawItem(part, m, model, transparent, centre, half, distance, into.Count));
         }
+    }
+
+    // The largest stretch of an object's axes, so pieces measured in its own space are judged at their drawn size.
+    static float Scale(in Matrix4x4 world)
+    {
+        float x = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float y = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float z = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        return MathF.Max(MathF.Sqrt(MathF.Max(x, MathF.Max(y, z))), 1e-6f);
     }
 
     static void RunHooks3D(Scene scene)

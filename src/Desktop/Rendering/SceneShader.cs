@@ -11,7 +11,7 @@ namespace Deckride.Desktop.Rendering;
 internal sealed unsafe class SceneShader : IDisposable
 {
     Raylib_cs.Material _material;
-    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogColor, _fogRamp, _edgeBox, _edgeRamp, _gradeR, _gradeG, _gradeB, _viewPosition, _lightVP, _shadowFocus, _shadowRadius, _shadowFade, _clearance;
+    readonly int _baseColor, _emission, _unlit, _lightTravel, _sunColor, _ambient, _fogGraded, _fogRamp, _edgeBox, _edgeRamp, _gradeR, _gradeG, _gradeB, _viewPosition, _lightVP, _shadowFocus, _shadowRadius, _shadowFade, _clearance;
 
     public SceneShader(bool shadows = false, bool clearance = false)
     {
@@ -33,7 +33,7 @@ internal sealed unsafe class SceneShader : IDisposable
         _lightTravel = Raylib.GetShaderLocation(shader, "lightTravel");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
-        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogGraded = Raylib.GetShaderLocation(shader, "fogGraded");
         _fogRamp = Raylib.GetShaderLocation(shader, "fogRamp");
         _edgeBox = Raylib.GetShaderLocation(shader, "edgeBox");
         _edgeRamp = Raylib.GetShaderLocation(shader, "edgeRamp");
@@ -82,7 +82,7 @@ internal sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(shader, _lightTravel, SpaceMirror.Point(travel), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _sunColor, Rgb(env.SunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _ambient, Rgb(env.AmbientColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fogColor, Rgb(env.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _fogGraded, Rgb(grade.Apply(env.FogColor)), ShaderUniformDataType.Vec3);
         var fog = FogRamp(env);
         Raylib.SetShaderValue(shader, _fogRamp, fog.Ramp, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, _edgeBox, fog.EdgeBox, ShaderUniformDataType.Vec4);

@@ -15,6 +15,9 @@ public sealed class CameraFollowPlayer : Component
     /// <summary>How far short of an obstacle the camera stops, on the target's side.</summary>
     public const float ObstaclePullIn = 0.02f;
 
+    /// <summary>The point of the skater the camera keeps in sight, above the board's root: his chest.</summary>
+    public static readonly Vector3 SkaterSightHeight = new(0f, 1f, 0f);
+
     public Transform? CameraPositionPivot;
     public Transform? CameraLookAtTarget;
     public Camera? associatedCamera;
@@ -58,11 +61,14 @@ public sealed class CameraFollowPlayer : Component
         if (level == null || (!level.isPreviewingQuests && !level.isShowingCutscene))
         {
             bool ragdoll = player?.subController != null && player.subController.isInRagdoll;
-            // A falling body moves fast: the camera cuts to the obstacle rather than easing through it.
-            eased = PullIn(target, ragdoll ? pivot : eased, eased);
+            // A falling body moves fast: the camera cuts to the obstacle rather than easing through it. Where the
+            // pivot is clear the eased position is still tested, or a camera trailing round a corner sees the wall.
+            var from = ragdoll ? target : SightFrom(player, drawn, target);
+            var cut = ragdoll ? PullIn(target, pivot, eased) : eased;
+            eased = PullIn(from, cut, cut);
             var lifted = KeepAboveGround(eased);
             // Lifted clear of the ground, the camera can rise over the edge of a low wall it was pulled in front of.
-            eased = lifted == eased ? lifted : PullIn(target, lifted, lifted);
+            eased = lifted == eased ? lifted : PullIn(from, lifted, lifted);
         }
 
         var look = target - current;
@@ -83,6 +89,20 @@ public sealed class CameraFollowPlayer : Component
         var body = player?.thisRigid;
         if (body == null || (player!.subController != null && player.subController.isInRagdoll)) return Vector3.Zero;
         return body.InterpolatedPosition - body.Transform.Position;
+    }
+
+    /// <summary>
+    /// Where the obstacle test starts: the target, unless a wall stands between the skater and it. The target looks
+    /// ahead along a heading that turns more slowly than he does, so rounding a building's corner it swings behind
+    /// the corner, and a camera pulled in on its side of the wall would show the wall instead of him.
+    /// </summary>
+    Vector3 SightFrom(PlayerController? player, Vector3 drawn, Vector3 target)
+    {
+        if (player == null) return target;
+        var skater = player.Transform.Position + drawn + SkaterSightHeight;
+        var offset = target - skater;
+        float distance = offset.Length();
+        return distance > 1e-5f && FirstSolid(skater, offset / distance, distance, out _) ? skater : target;
     }
 
     /// <summary>Whether a pivot moves with the skater: on his camera anchor or on the skater himself.</summary>

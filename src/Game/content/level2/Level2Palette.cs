@@ -10,7 +10,9 @@ public sealed class Level2Palette
     public readonly Material Timber = new("PierTimber", new Color(0.42f, 0.3f, 0.2f));
     public readonly Material Piles = new("PierPiles", new Color(0.22f, 0.18f, 0.15f));
     public readonly Material Sand = new("Sand", new Color(0.86f, 0.78f, 0.56f));
-    public readonly Material Water = new("HarbourWater", new Color(0.16f, 0.4f, 0.42f, 0.85f));
+    // Opaque, in the colour the sheet made with the basin floor showing 15 % through it: a see-through sheet over the
+    // whole basin cost a software renderer a second shaded, blended layer on every pixel of the sea.
+    public readonly Material Water = new("HarbourWater", new Color(0.166f, 0.376f, 0.387f));
     public readonly Material Basin = new("BasinFloor", new Color(0.2f, 0.24f, 0.2f));
     public readonly Material CraneYellow = new("CraneYellow", new Color(0.95f, 0.72f, 0.1f));
     public readonly Material HeliPaint = new("HeliPaint", new Color(0.85f, 0.18f, 0.15f));

@@ -74,6 +74,30 @@ public class FollowCameraTests
     }
 
     [Fact]
+    public void A_wall_between_the_skater_and_his_look_target_does_not_pull_the_camera_behind_it()
+    {
+        // Rounding a building's corner, the target ahead swings behind the corner while the skater and the view
+        // behind him are clear of it.
+        var f = new LevelFixture(extra: s =>
+        {
+            var w = s.CreateObject("Corner");
+            w.Layer = GameLayers.Building;
+            w.Transform.Position = new Vector3(-2.5f, 2f, 0.9f);
+            w.AddComponent<BoxCollider>().Size = new Vector3(5f, 4f, 0.2f);
+        });
+        f.ToPlay();
+        f.Player.thisRigid!.Velocity = Vector3.Zero;
+        var pivot = f.Player.cameraPositionTargetNormal!.Position;
+        f.Camera.Transform.Position = pivot;
+        f.Camera.Follow(FullStep);
+        var camera = f.Camera.Transform.Position;
+        Assert.Equal(pivot.Z, camera.Z, 2);
+        var skater = f.Player.Transform.Position + CameraFollowPlayer.SkaterSightHeight;
+        var offset = camera - skater;
+        Assert.False(f.Camera.FirstSolid(skater, Vector3.Normalize(offset), offset.Length(), out _));
+    }
+
+    [Fact]
     public void Placing_the_camera_at_once_stops_at_the_wall_itself_and_faces_the_target()
     {
         var f = Riding(wall: true);

@@ -38,9 +38,10 @@ public class Level1SceneTests
             // Measured from the target as the camera sees it: the skater as drawn, between his last two steps.
             var body = level.Player!.thisRigid!;
             var target = level.Camera.CameraLookAtTarget!.Position + (body.InterpolatedPosition - body.Transform.Position);
-            var offset = level.Camera.Transform.Position - target;
-            float distance = offset.Length();
-            if (distance > 0.1f && level.Camera.FirstSolid(target, offset / distance, distance - 0.05f, out _)) blocked++;
+            var skater = body.InterpolatedPosition + CameraFollowPlayer.SkaterSightHeight;
+            // Rounding a corner the target can swing behind the building; then the skater is what must stay in sight.
+            var from = Blocked(level.Camera, skater, target) ? skater : target;
+            if (Blocked(level.Camera, from, level.Camera.Transform.Position)) blocked++;
         }
         Assert.Equal(0, Log.ErrorCount);
         Assert.Equal("play", level.Phase);
@@ -48,6 +49,13 @@ public class Level1SceneTests
         Assert.InRange(level.LevelTime, 1200f - 40f + 1f, 1200f - 40f + 2f);
         Assert.True(level.Player!.GetComponent<RideStats>()!.distance > 20f);
         Assert.Equal(0, blocked);
+    }
+
+    static bool Blocked(CameraFollowPlayer camera, Vector3 from, Vector3 to)
+    {
+        var offset = to - from;
+        float distance = offset.Length();
+        return distance > 0.1f && camera.FirstSolid(from, offset / distance, distance - 0.05f, out _);
     }
 
     [Fact]
