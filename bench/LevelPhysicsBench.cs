@@ -23,7 +23,8 @@ internal static class LevelPhysicsBench
     /// <summary>One kind of window (riding or falling), summed over its windows; per-step figures.</summary>
     public readonly record struct Side(int Windows, double EngineUs, double BareUs, double SolverUs, double WheelsUs, double TriggersUs,
         double EngineActive, double EngineContacts, double EngineJoints, double BareActive, double BareContacts, double BareJoints,
-        double RatioMin, double RatioMedian, double RatioMax, SolverPhases EnginePhases, SolverPhases BarePhases)
+        double RatioMin, double RatioMedian, double RatioMax, SolverPhases EnginePhases, SolverPhases BarePhases,
+        double SyncInUs, double SyncOutUs)
     {
         public double Ratio => EngineUs / BareUs;
         public double RestUs => EngineUs - SolverUs - WheelsUs - TriggersUs;
@@ -41,7 +42,7 @@ internal static class LevelPhysicsBench
     sealed class Totals
     {
         public int Windows;
-        public double Engine, Bare, Solver, Wheels, Triggers, EngineActive, EngineContacts, EngineJoints, BareActive, BareContacts, BareJoints;
+        public double Engine, Bare, Solver, Wheels, Triggers, SyncIn, SyncOut, EngineActive, EngineContacts, EngineJoints, BareActive, BareContacts, BareJoints;
         public readonly List<double> Ratios = [];
         public readonly double[] EnginePhases = new double[SolverPhases.Count], BarePhases = new double[SolverPhases.Count];
 
@@ -59,7 +60,7 @@ internal static class LevelPhysicsBench
             return new Side(Windows, Engine / steps, Bare / steps, Solver / steps, Wheels / steps, Triggers / steps,
                 EngineActive / steps, EngineContacts / steps, EngineJoints / steps, BareActive / steps, BareContacts / steps, BareJoints / steps,
                 at(0), at(Ratios.Count / 2), at(Ratios.Count - 1),
-                new SolverPhases(EnginePhases, steps), new SolverPhases(BarePhases, steps));
+                new SolverPhases(EnginePhases, steps), new SolverPhases(BarePhases, steps), SyncIn / steps, SyncOut / steps);
         }
     }
 
@@ -146,6 +147,8 @@ internal static class LevelPhysicsBench
         into.Solver += meter.SolverUs;
         into.Wheels += meter.WheelsUs;
         into.Triggers += meter.TriggersUs;
+        into.SyncIn += meter.SyncInUs;
+        into.SyncOut += meter.SyncOutUs;
         into.EngineActive += meter.Active;
         into.EngineContacts += meter.Contacts;
         into.EngineJoints += meter.Joints;
@@ -171,14 +174,14 @@ internal static class LevelPhysicsBench
         int _depth, _skip;
 
         public int Steps;
-        public double StepUs, SolverUs, WheelsUs, TriggersUs, Active, Contacts, Joints;
+        public double StepUs, SolverUs, WheelsUs, TriggersUs, SyncInUs, SyncOutUs, Active, Contacts, Joints;
 
         public void Begin(int skip)
         {
             _depth = 0;
             _skip = skip;
             Steps = 0;
-            StepUs = SolverUs = WheelsUs = TriggersUs = Active = Contacts = Joints = 0;
+            StepUs = SolverUs = WheelsUs = TriggersUs = SyncInUs = SyncOutUs = Active = Contacts = Joints = 0;
         }
 
         public void Enter()
@@ -210,6 +213,8 @@ internal static class LevelPhysicsBench
                 case MeterPhase.PhysicsSolver when timed: SolverUs += us; break;
                 case MeterPhase.PhysicsWheels when timed: WheelsUs += us; break;
                 case MeterPhase.PhysicsTriggers when timed: TriggersUs += us; break;
+                case MeterPhase.PhysicsSyncIn when timed: SyncInUs += us; break;
+                case MeterPhase.PhysicsSyncOut when timed: SyncOutUs += us; break;
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -15,6 +16,10 @@ internal sealed class GroundPatch
     public int Version = -1;
     /// <summary>Static shapes whose boxes touch the area: triangles, and whether any other shape is among them.</summary>
     public readonly List<RigidBodyShape> Triangles = new(128);
+    /// <summary>The triangles' world boxes side by side, read in one run (statics keep still while the version holds).</summary>
+    public readonly List<JBoundingBox> Boxes = new(128);
+    /// <summary>This sweep's triangles whose boxes touch its box, by index, for the second look at them.</summary>
+    public readonly List<int> Near = new(32);
     public readonly List<RigidBodyShape> Others = new(8);
 }
 
@@ -50,14 +55,17 @@ public sealed partial class PhysicsWorld
         _qBest = float.MaxValue;
         _qBestCollider = null;
         var triangles = patch.Triangles;
-        for (int i = 0; i < triangles.Count; i++)
+        var near = patch.Near;
+        near.Clear();
+        var boxes = CollectionsMarshal.AsSpan(patch.Boxes);
+        for (int i = 0; i < boxes.Length; i++)
         {
-            var shape = triangles[i];
-            if (!Overlaps(shape.WorldBoundingBox, box)) continue;
-            SweepCandidate(shape);
+            if (!Overlaps(boxes[i], box)) continue;
+            near.Add(i);
+            SweepCandidate(triangles[i]);
         }
         _qIgnore = null;
-        if (_qBestCollider != null && OtherGroundAsNear(triangles, box, ignore))
+        if (_qBestCollider != null && OtherGroundAsNear(patch, ignore))
         {
             // Where two grounds meet at an edge the tree's order decides which is hit, so the tree is asked.
             _qBestCollider = null;
@@ -73,16 +81,18 @@ public sealed partial class PhysicsWorld
     const float TieTolerance = 1e-4f;
 
     /// <summary>Whether a triangle of another collider than the hit's is met as soon, give or take a hair.</summary>
-    bool OtherGroundAsNear(List<RigidBodyShape> triangles, in JBoundingBox box, BodyLink ignore)
+    bool OtherGroundAsNear(GroundPatch patch, BodyLink ignore)
     {
         var best = _qBestCollider;
         float near = _qBest + TieTolerance;
         _qIgnore = ignore;
         bool found = false;
-        for (int i = 0; i < triangles.Count && !found; i++)
+        var triangles = patch.Triangles;
+        var indices = patch.Near;
+        for (int i = 0; i < indices.Count && !found; i++)
         {
-            var shape = triangles[i];
-            if (!Overlaps(shape.WorldBoundingBox, box) || !Accept(shape, out _, out var collider) || ReferenceEquals(collider, best)) continue;
+            var shape = triangles[indices[i]];
+            if (!Accept(shape, out _, out var collider) || ReferenceEquals(collider, best)) continue;
             ((TriangleShape)shape).GetWorldVertices(out var a, out var b, out var c);
             found = SphereSweep.Triangle(_qOrigin, _qDir, _qRadius, MathF.Min(_qMax, near), a, b, c, false, out float t, out _, out _) && t <= near;
         }
@@ -96,6 +106,7 @@ public sealed partial class PhysicsWorld
         patch.Area = new JBoundingBox(box.Min - margin, box.Max + margin);
         patch.Version = _triggerVersion;
         patch.Triangles.Clear();
+        patch.Boxes.Clear();
         patch.Others.Clear();
         // The query's own state is put back: the sweep it serves is under way.
         _candidates.Clear();
@@ -104,7 +115,11 @@ public sealed partial class PhysicsWorld
         {
             // Wheels never meet triggers, so static triggers are left out.
             if (_candidates[k] is not RigidBodyShape { RigidBody.Tag: BodyLink { IsStatic: true, AnyTrigger: false } } shape) continue;
-            if (shape is TriangleShape) patch.Triangles.Add(shape);
+            if (shape is TriangleShape)
+            {
+                patch.Triangles.Add(shape);
+                patch.Boxes.Add(shape.WorldBoundingBox);
+            }
             else patch.Others.Add(shape);
         }
         _candidates.Clear();

@@ -179,7 +179,6 @@ public sealed partial class PhysicsWorld
     void SyncBodiesOut()
     {
         SortByDepth();
-        bool wrote = false;
         for (int i = 0; i < _bodyLinks.Count; i++)
         {
             var link = _bodyLinks[i];
@@ -204,23 +203,19 @@ public sealed partial class PhysicsWorld
                 if (link.Pushed && !jb.IsActive) jb.SetActivationState(true);
             }
             link.Pushed = false;
-            if (!write) continue;
+            // Parents come first, so by now every write that can bump this body's stamp (its own, an ancestor's)
+            // is done; nothing later in the pass touches it.
+            var t = link.Transform;
+            if (!write) { link.Stamp = t.ChangeStamp; continue; }
             var rot = (Quaternion)jb.Orientation;
             var pos = (Vector3)jb.Position - Vector3.Transform(link.CenterOfMass, rot);
             // A body that ended the step where it began (a pedestrian standing, a board at rest) leaves its
             // transform, and the rig under it, untouched.
-            if (pos == rb.CurrentPosition && rot == rb.CurrentRotation && link.Transform.ChangeStamp == link.Stamp) continue;
-            wrote = true;
-            link.Transform.SetPositionAndRotation(pos, rot);
+            if (pos == rb.CurrentPosition && rot == rb.CurrentRotation && t.ChangeStamp == link.Stamp) continue;
+            t.SetPositionAndRotation(pos, rot);
+            link.Stamp = t.ChangeStamp;
             rb.CurrentPosition = pos;
             rb.CurrentRotation = rot;
-        }
-        // Stamps are taken after every write: writing a parent body bumps its children's stamps.
-        if (!wrote) return;
-        for (int i = 0; i < _bodyLinks.Count; i++)
-        {
-            var link = _bodyLinks[i];
-            link.Stamp = link.Transform.ChangeStamp;
         }
     }
 

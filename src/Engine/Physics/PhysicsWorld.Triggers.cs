@@ -188,7 +188,35 @@ public sealed partial class PhysicsWorld
         var jb = lb.JBody;
         JQuaternion oa = ja.Orientation, ob = jb.Orientation;
         JVector pa = ja.Position, pb = jb.Position;
+        // Two spheres well inside each other (walking people's proximity sensors, step after step) overlap for
+        // certain; only near the touch is the general test asked.
+        if (SphereOf(a, oa, pa, out var ca, out float ra) && SphereOf(b, ob, pb, out var cb, out float rb))
+        {
+            float deep = (ra + rb) * DeepOverlap;
+            if ((ca - cb).LengthSquared() < deep * deep) return true;
+        }
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+
+    // Centres closer than this share of the radii's sum leave no doubt about the overlap.
+    const float DeepOverlap = 0.95f;
+
+    static bool SphereOf(RigidBodyShape shape, in JQuaternion orientation, in JVector position, out JVector centre, out float radius)
+    {
+        switch (shape)
+        {
+            case TransformedShape { OriginalShape: SphereShape sphere } placed:
+                centre = position + JVector.Transform(placed.Translation, orientation);
+                radius = sphere.Radius;
+                return true;
+            case SphereShape plain:
+                centre = position;
+                radius = plain.Radius;
+                return true;
+        }
+        centre = default;
+        radius = 0f;
+        return false;
     }
 
     void DispatchTriggers()

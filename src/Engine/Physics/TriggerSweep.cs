@@ -115,6 +115,7 @@ internal sealed class TriggerSweep
         if (_staticMinX.Length < _statics.Length) Array.Resize(ref _staticMinX, _statics.Length);
         if (_bodies.Length < bodyShapes) Array.Resize(ref _bodies, bodyShapes);
         if (_order.Length < _bodies.Length) Array.Resize(ref _order, _bodies.Length);
+        if (_slotMinX.Length < _order.Length) GrowSlots(_order.Length);
         _movers.EnsureCapacity(movers);
         while (_movers.Count < movers) _movers.Add(new Mover());
     }
@@ -181,33 +182,65 @@ internal sealed class TriggerSweep
         _wideBodies.Clear();
         for (int i = 0; i < _bodyCount; i++)
             if (Width(bodies[i].Box) > NarrowBody) _wideBodies.Add(i);
+        // What the walk along x reads of each shape, in sweep order and side by side, so the shapes it passes over
+        // are rejected without touching their entries.
+        if (_slotMinX.Length < _bodyCount) GrowSlots(_order.Length);
+        var minX = _slotMinX;
+        var maxX = _slotMaxX;
+        var bits = _slotBit;
+        var flags = _slotFlags;
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            ref var e = ref bodies[order[i]];
+            minX[i] = e.Box.Min.X;
+            maxX[i] = e.Box.Max.X;
+            bits[i] = e.LayerBit;
+            flags[i] = (byte)((e.Moved ? SlotMoved : 0) | (e.Trigger ? SlotTrigger : 0) | (Width(e.Box) > NarrowBody ? SlotWide : 0));
+        }
         // Only moved shapes look for partners; bodies parked together out of the way are never walked.
         for (int i = 0; i < _bodyCount; i++)
         {
             int ai = order[i];
             ref var a = ref bodies[ai];
             if (!a.Moved) continue;
-            float from = a.Box.Min.X - NarrowBody;
+            float aMin = a.Box.Min.X, aMax = a.Box.Max.X;
+            float from = aMin - NarrowBody;
             int lo = 0, hi = _bodyCount;
             while (lo < hi)
             {
                 int mid = (lo + hi) >> 1;
-                if (bodies[order[mid]].Box.Min.X < from) lo = mid + 1;
+                if (minX[mid] < from) lo = mid + 1;
                 else hi = mid;
             }
+            int mask = a.Mask;
+            bool aTrigger = a.Trigger;
             for (int j = lo; j < _bodyCount; j++)
             {
-                ref var b = ref bodies[order[j]];
-                if (b.Box.Min.X > a.Box.Max.X) break;
+                if (minX[j] > aMax) break;
+                int f = flags[j];
                 // Two moved shapes meet once, from the first of them.
-                if (j == i || (b.Moved && j < i) || Width(b.Box) > NarrowBody) continue;
-                Offer(world, ref a, ref b);
+                if (j == i || ((f & SlotMoved) != 0 && j < i) || (f & SlotWide) != 0) continue;
+                if ((!aTrigger && (f & SlotTrigger) == 0) || (mask & bits[j]) == 0 || maxX[j] < aMin) continue;
+                Offer(world, ref a, ref bodies[order[j]]);
             }
             for (int w = 0; w < _wideBodies.Count; w++)
                 if (_wideBodies[w] != ai) Offer(world, ref a, ref bodies[_wideBodies[w]]);
             // Pedestrians and traffic, most of what moves, do not meet the level's triggers at all.
             if ((a.Mask & _staticTriggerLayers) != 0) AgainstStatics(world, ref a);
         }
+    }
+
+    const byte SlotMoved = 1, SlotTrigger = 2, SlotWide = 4;
+    float[] _slotMinX = new float[64], _slotMaxX = new float[64];
+    int[] _slotBit = new int[64];
+    byte[] _slotFlags = new byte[64];
+
+    void GrowSlots(int size)
+    {
+        Array.Resize(ref _slotMinX, size);
+        Array.Resize(ref _slotMaxX, size);
+        Array.Resize(ref _slotBit, size);
+        Array.Resize(ref _slotFlags, size);
     }
 
     static void Offer(PhysicsWorld world, ref Entry a, ref Entry b)

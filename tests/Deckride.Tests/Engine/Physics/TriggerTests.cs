@@ -25,6 +25,48 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Two_sphere_triggers_overlap_by_their_placed_centres_deep_inside_and_near_the_touch()
+    {
+        SceneObject a = null!, b = null!;
+        Load(s =>
+        {
+            // A's sphere sits one metre off its body along local x; the body is turned so that lies along world -z.
+            a = s.CreateObject("A");
+            a.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            var sa = a.AddComponent<SphereCollider>();
+            sa.Radius = 0.5f;
+            sa.Center = new Vector3(1f, 0f, 0f);
+            sa.IsTrigger = true;
+            a.AddComponent<RigidBody>().IsKinematic = true;
+            a.AddComponent<TriggerLog>();
+            b = s.CreateObject("B");
+            b.Transform.Position = new Vector3(0f, 0f, 5f);
+            var sb = b.AddComponent<SphereCollider>();
+            sb.Radius = 0.5f;
+            sb.IsTrigger = true;
+            b.AddComponent<RigidBody>().IsKinematic = true;
+        });
+        var loop = new GameLoop();
+        var log = a.GetComponent<TriggerLog>()!.Events;
+        // First where A's centre would be if its offset were left unturned or left out, their boxes touching, yet
+        // 1.06 m from the real centre; then deep inside, near the touch, and just apart.
+        (Vector3 At, string[] Seen)[] steps =
+        [
+            (new Vector3(0.75f, 0f, -0.25f), []),
+            (new Vector3(0f, 0f, -1.2f), ["enter B"]),
+            (new Vector3(0f, 0f, -1.98f), ["enter B"]),
+            (new Vector3(0f, 0f, -2.1f), ["enter B", "exit B"]),
+        ];
+        foreach (var (at, seen) in steps)
+        {
+            b.Transform.Position = at;
+            loop.Frame(0.02f);
+            loop.Frame(0.02f);
+            Assert.Equal(seen, log);
+        }
+    }
+
+    [Fact]
     public void A_body_passing_through_a_trigger_enters_once_leaves_once_and_is_not_pushed()
     {
         SceneObject volume = null!, ball = null!;
