@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckride.Engine;
+using Deckride.Game;
 
 namespace Deckride.Desktop.Rendering;
 
@@ -14,20 +15,15 @@ internal readonly record struct ColourGrade(Matrix4x4 Matrix, Vector3 Offset)
     /// <summary>The grade that changes nothing.</summary>
     public static ColourGrade Identity => new(Matrix4x4.Identity, Vector3.Zero);
 
-    static readonly int HueCos = FilterMaterial.PropertyToID("_HueCos");
-    static readonly int HueSin = FilterMaterial.PropertyToID("_HueSin");
-    static readonly int HueVector = FilterMaterial.PropertyToID("_HueVector");
-    static readonly int Contrast = FilterMaterial.PropertyToID("_Contrast");
-    static readonly int Brightness = FilterMaterial.PropertyToID("_Brightness");
-    static readonly int Saturation = FilterMaterial.PropertyToID("_Saturation");
     static readonly Vector3 Luma = new(0.299f, 0.587f, 0.114f);
 
     /// <summary>The colour filter program's passes as one grade, from the values its material holds this frame.</summary>
     public static ColourGrade FromImageFilter(FilterMaterial m)
     {
-        float cos = m.GetFloat(HueCos), sin = m.GetFloat(HueSin);
-        var k = m.GetVector(HueVector);
-        float contrast = m.GetFloat(Contrast), brightness = m.GetFloat(Brightness), saturation = m.GetFloat(Saturation);
+        float cos = m.GetFloat(ImageFilter.HueCosId), sin = m.GetFloat(ImageFilter.HueSinId);
+        var k = m.GetVector(ImageFilter.HueVectorId);
+        float contrast = m.GetFloat(ImageFilter.ContrastId), brightness = m.GetFloat(ImageFilter.BrightnessId);
+        float saturation = m.GetFloat(ImageFilter.SaturationId);
         // Rodrigues' turn about k: cos·I + sin·[k]× + (1 − cos)·k kᵀ (columns are the images of the axes).
         var hue = new Matrix3(
             new Vector3(cos + k.X * k.X * (1 - cos), k.Z * sin + k.Y * k.X * (1 - cos), -k.Y * sin + k.Z * k.X * (1 - cos)),

@@ -105,10 +105,8 @@ internal sealed unsafe class SmallPartBatch : IDisposable
         Flush(shader.Material);
     }
 
-    /// <summary>Draws what has been gathered with <paramref name="material"/> (the sun's depth pass), in one call, and empties the batch.</summary>
-    public void Flush(Raylib_cs.Material material)
+    void Flush(Raylib_cs.Material material)
     {
-        if (_triangles == 0 || !_ready) return;
         Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, _vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, _vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, _vertices * 4, 0);

@@ -8,12 +8,13 @@ public sealed class ImageFilter : ScreenFilter
 {
     public static readonly FilterShader DefaultShader = new("ImageFilter", 1);
 
-    static readonly int _hueCos = FilterMaterial.PropertyToID("_HueCos");
-    static readonly int _hueSin = FilterMaterial.PropertyToID("_HueSin");
-    static readonly int _hueVector = FilterMaterial.PropertyToID("_HueVector");
-    static readonly int _contrast = FilterMaterial.PropertyToID("_Contrast");
-    static readonly int _brightness = FilterMaterial.PropertyToID("_Brightness");
-    static readonly int _saturation = FilterMaterial.PropertyToID("_Saturation");
+    // The filter material's properties, also read back by the drawing when it folds the filter into its shader.
+    public static readonly int HueCosId = FilterMaterial.PropertyToID("_HueCos");
+    public static readonly int HueSinId = FilterMaterial.PropertyToID("_HueSin");
+    public static readonly int HueVectorId = FilterMaterial.PropertyToID("_HueVector");
+    public static readonly int ContrastId = FilterMaterial.PropertyToID("_Contrast");
+    public static readonly int BrightnessId = FilterMaterial.PropertyToID("_Brightness");
+    public static readonly int SaturationId = FilterMaterial.PropertyToID("_Saturation");
     static readonly int _scrRes = FilterMaterial.PropertyToID("_ScrRes");
     // The screen size when the first filter started, as the shader's texel step expects (0: not taken yet).
     static int _screenWidth, _screenHeight;
@@ -41,12 +42,12 @@ public sealed class ImageFilter : ScreenFilter
         var m = material;
         if (m == null) return false;
         float rad = Hue * MathUtil.Deg2Rad;
-        m.SetFloat(_hueCos, MathF.Cos(rad));
-        m.SetFloat(_hueSin, MathF.Sin(rad));
-        m.SetVector(_hueVector, new Vector4(0.57735f, 0.57735f, 0.57735f, 0f));
-        m.SetFloat(_contrast, Contrast + 1f);
-        m.SetFloat(_brightness, Brightness * 0.5f);
-        m.SetFloat(_saturation, Saturation + 1f);
+        m.SetFloat(HueCosId, MathF.Cos(rad));
+        m.SetFloat(HueSinId, MathF.Sin(rad));
+        m.SetVector(HueVectorId, new Vector4(0.57735f, 0.57735f, 0.57735f, 0f));
+        m.SetFloat(ContrastId, Contrast + 1f);
+        m.SetFloat(BrightnessId, Brightness * 0.5f);
+        m.SetFloat(SaturationId, Saturation + 1f);
         m.SetVector(_scrRes, new Vector4(1f / Math.Max(1, _screenWidth), 1f / Math.Max(1, _screenHeight), 0f, 0f));
         return true;
     }
