@@ -26,8 +26,6 @@ internal sealed class FirstSecondsWatch
     /// <summary>Frames slower than 30 fps in the first seconds of every load so far.</summary>
     public int SlowFrames { get; private set; }
 
-    /// <summary>Loads whose first seconds were watched to the end.</summary>
-    public int Loads { get; private set; }
 
     /// <param name="frames">Gets a line per watched frame ("scene frame secondsSinceLoad ms"), or null.</param>
     public FirstSecondsWatch(TextWriter? frames = null) => _frames = frames;
@@ -65,7 +63,6 @@ internal sealed class FirstSecondsWatch
     void Close()
     {
         _watching = false;
-        Loads++;
         WorstSeconds = Math.Max(WorstSeconds, _worst);
         SlowFrames += _slow;
         if (_worst > 0)

@@ -72,6 +72,8 @@ internal static class MapPictureRenderer
         bool menu = active != null && MenuManager.instance is { } m && m.Scene == active;
         if (!menu)
         {
+            // A build started on the menu is kept once it is done, however the menu was left.
+            if (_builder is { IsAlive: false }) Settle();
             if (_builder == null) RenderNext();
             return;
         }

@@ -33,9 +33,6 @@ internal sealed class SceneRenderer : IDisposable
     ViewFrustum _frustum;
     // Metres of piece per metre of distance below which a piece is too small to draw (0: draw every piece).
     float _detailPerMetre;
-    // This frame's view, for the sky painted behind the opaque surfaces.
-    Camera3D _skyCamera;
-    int _skyWidth, _skyHeight;
 
     public bool Lit => _shader.Lit;
 
@@ -93,9 +90,6 @@ internal sealed class SceneRenderer : IDisposable
         bool filtered = overlays && _filters.Begin(scene, width, height);
         var grade = overlays ? _filters.Grade : ColourGrade.Identity;
         SkyBackdrop.Clear(scene.Environment, camera, grade);
-        _skyCamera = camera;
-        _skyWidth = width;
-        _skyHeight = height;
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
@@ -121,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
             if (item.Transparent && !depthOff)
             {
                 // The merged small parts and the skyline go after everything opaque in front of them, and under what is see-through.
-                EndOpaque(scene.Environment, grade);
+                EndOpaque(scene.Environment, camera, width, height, grade);
                 surface = null;
                 Rlgl.DisableDepthMask();
                 depthOff = true;
@@ -141,7 +135,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawMesh(item.Part, shader.Material, item.Model);
         }
         if (depthOff) Rlgl.EnableDepthMask();
-        else EndOpaque(scene.Environment, grade);
+        else EndOpaque(scene.Environment, camera, width, height, grade);
         MergedParts = _batch.Parts;
         _items.Clear();
         if (overlays)
@@ -155,11 +149,12 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.EndFrame();
     }
 
-    void EndOpaque(SceneEnvironment env, in ColourGrade grade)
+    // The sky is painted behind the opaque surfaces once they are all down, so no building pixel is filled twice.
+    void EndOpaque(SceneEnvironment env, Camera3D camera, int width, int height, in ColourGrade grade)
     {
         _batch.Flush(_shader);
         _skyline.Draw(env, grade);
-        SkyBackdrop.DrawBehind(env, _skyCamera, _skyWidth, _skyHeight, grade);
+        SkyBackdrop.DrawBehind(env, camera, width, height, grade);
     }
 
     /// <summary>Uploads <paramref name="scene"/>'s meshes before it is first drawn, a slice at a time (see <see cref="GpuMeshCache.UploadAll"/>).</summary>
@@ -243,7 +238,7 @@ internal sealed class SceneRenderer : IDisposable
         var model = SpaceMirror.ModelMatrix(world);
         // Glowing and unlit surfaces (markers, signs) are there to be seen: they keep every piece at any distance.
         var m = r.Material!;
-        bool trimmed = inViewOnly && _detailPerMetre > 0f && !m.Unlit && m.EmissionColor.R <= 0f && m.EmissionColor.G <= 0f && m.EmissionColor.B <= 0f;
+        bool trimmed = inViewOnly && _detailPerMetre > 0f && !m.Unlit && !SmallPartBatch.Glows(m);
         float perMetre = trimmed ? _detailPerMetre / Scale(world) : 0f;
         for (int i = 0; i < mesh.Parts.Length; i++)
         {

@@ -45,9 +45,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     public Vector3 Focus { get; private set; }
     public float Radius => Extent * 0.75f;
 
-    /// <summary>Casters drawn into the last map.</summary>
-    public int Casters { get; private set; }
-
     /// <summary>The sun's-eye rectangle the last map's casters cover: where their shadows can fall.</summary>
     public ShadowFootprint Footprint { get; private set; }
 
@@ -70,7 +67,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Drawn = false;
         Footprint = default;
-        Casters = 0;
     }
 
     /// <summary>Draws the map around <paramref name="focus"/> (engine space) for a sun travelling along <paramref name="sunTravel"/>.</summary>
@@ -78,7 +74,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Drawn = false;
         Footprint = default;
-        Casters = 0;
         if (!Ready) return;
         var travel = sunTravel.LengthSquared() > 1e-12f ? Vector3.Normalize(sunTravel) : -Vector3.UnitY;
         // Snapped to whole texels, so the shadows' edges stand still while the map follows the rider.
@@ -118,7 +113,6 @@ internal sealed unsafe class ShadowMap : IDisposable
                 // A wide static part (the town's parked cars in one mesh) casts only where one of its pieces is on the map.
                 if (r.IsStatic && !Pieces(r.Mesh, p, mesh, world, map, ref footprint, ref centre, ref half)) continue;
                 if (!haveModel) { model = SpaceMirror.ModelMatrix(world); haveModel = true; }
-                Casters++;
                 footprint.Include(centre, half);
                 // Small casters (people, cars, props) go into one draw call.
                 if (_casters.TryAdd(mesh.Parts[p], model)) continue;

@@ -22,19 +22,20 @@ internal sealed unsafe class SmallPartBatch : IDisposable
     bool _ready, _failed;
     int _vertices, _triangles;
 
-    /// <summary>Parts merged in the last batch drawn, and batches drawn this frame.</summary>
+    /// <summary>Parts merged in the last batch drawn.</summary>
     public int Parts { get; private set; }
-    public int Batches { get; private set; }
 
     /// <summary>Whether a part of this material can go in the batch: opaque, lit, without glow or a near-camera cut-out.</summary>
     public static bool Fits(in RlMesh part, Engine.Material m) =>
         part.VertexCount <= MaxPartVertices && part.Indices != null && !m.IsTransparent && !m.Unlit && m.CameraClearance <= 0f
-        && m.EmissionColor.R <= 0f && m.EmissionColor.G <= 0f && m.EmissionColor.B <= 0f;
+        && !Glows(m);
+
+    /// <summary>Whether the material gives off light of its own.</summary>
+    public static bool Glows(Engine.Material m) => m.EmissionColor.R > 0f || m.EmissionColor.G > 0f || m.EmissionColor.B > 0f;
 
     /// <summary>Starts a frame's batching.</summary>
     public void BeginFrame()
     {
-        Batches = 0;
         Parts = 0;
     }
 
@@ -117,7 +118,6 @@ internal sealed unsafe class SmallPartBatch : IDisposable
         Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
         _vertices = 0;
         _triangles = 0;
-        Batches++;
     }
 
     bool Create()
