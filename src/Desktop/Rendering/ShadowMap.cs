@@ -23,7 +23,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     readonly uint _fbo;
     Texture2D _depth;
     Raylib_cs.Material _plain;
-    readonly CasterBatch _casters = new();
+    readonly SmallPartBatch _casters = new(lit: false);
     readonly CasterPieces _pieces = new();
 
     // Depth is all the map keeps: positions in, nothing out.

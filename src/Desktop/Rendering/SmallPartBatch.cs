@@ -8,7 +8,9 @@ namespace Deckride.Desktop.Rendering;
 /// Small lit parts (a pedestrian's limbs, a car's body and wheels, props) gathered into one mesh each frame and drawn
 /// in a single call: a software renderer pays a fixed price for every draw call, which for a street full of people in
 /// fourteen parts each costs more than their pixels. Each part's corners are moved into the world and its surface
-/// colour is baked into theirs on the CPU; the buffers are made once, at the first frame, and only refilled.
+/// colour is baked into theirs on the CPU; the buffers are made once, at the first frame, and only refilled. Made
+/// unlit, it gathers the sun's small shadow casters: positions and indices only, since depth needs neither normals
+/// nor colours.
 /// </summary>
 internal sealed unsafe class SmallPartBatch : IDisposable
 {
@@ -18,9 +20,13 @@ internal sealed unsafe class SmallPartBatch : IDisposable
     const int TriangleCapacity = 48000;
 
     readonly Engine.Material _white = new("BatchedParts", Engine.Color.White);
+    readonly bool _lit;
     RlMesh _mesh;
     bool _ready, _failed;
     int _vertices, _triangles;
+
+    /// <summary>A batch for the scene's lit parts, or with <paramref name="lit"/> false for depth only.</summary>
+    public SmallPartBatch(bool lit = true) => _lit = lit;
 
     /// <summary>Parts merged in the last batch drawn.</summary>
     public int Parts { get; private set; }
@@ -39,6 +45,10 @@ internal sealed unsafe class SmallPartBatch : IDisposable
         Parts = 0;
     }
 
+    /// <summary>Adds a shadow caster at its raylib model matrix to an unlit batch; false when it does not fit (drawn on its own).</summary>
+    public bool TryAdd(in RlMesh part, in Matrix4x4 model) =>
+        part.VertexCount <= MaxPartVertices && part.Indices != null && TryAdd(part, _white, model);
+
     /// <summary>Adds a part at its raylib model matrix (column-vector layout); false when it does not fit (drawn on its own).</summary>
     public bool TryAdd(in RlMesh part, Engine.Material material, in Matrix4x4 model)
     {
@@ -47,6 +57,7 @@ internal sealed unsafe class SmallPartBatch : IDisposable
         int n = part.VertexCount, t = part.TriangleCount;
         if (_vertices + n > VertexCapacity || _triangles + t > TriangleCapacity) return false;
         var rows = Matrix4x4.Transpose(model);
+        if (!_lit) return AddPositions(part, rows);
         // Normals go through the inverse transpose, so stretched parts keep their shading.
         if (!Matrix4x4.Invert(rows, out var inverse)) return false;
         var normalRows = Matrix4x4.Transpose(inverse);
@@ -90,12 +101,35 @@ internal sealed unsafe class SmallPartBatch : IDisposable
                 dstColours[k + 3] = Byte(a * srcColours[4 * i + 3] / 255f);
             }
         }
-        int i0 = 3 * _triangles;
-        for (int i = 0; i < 3 * t; i++) dstIndices[i0 + i] = (ushort)(srcIndices[i] + v0);
-        _vertices += n;
-        _triangles += t;
-        Parts++;
+        AddIndices(srcIndices, dstIndices, n, t);
         return true;
+    }
+
+    bool AddPositions(in RlMesh part, in Matrix4x4 rows)
+    {
+        var src = part.VerticesAs<float>();
+        var dst = _mesh.VerticesAs<float>();
+        int v0 = _vertices;
+        for (int i = 0; i < part.VertexCount; i++)
+        {
+            var p = Vector3.Transform(new Vector3(src[3 * i], src[3 * i + 1], src[3 * i + 2]), rows);
+            int o = 3 * (v0 + i);
+            dst[o] = p.X;
+            dst[o + 1] = p.Y;
+            dst[o + 2] = p.Z;
+        }
+        AddIndices(part.IndicesAs<ushort>(), _mesh.IndicesAs<ushort>(), part.VertexCount, part.TriangleCount);
+        return true;
+    }
+
+    // The part's triangles, numbered from its first corner in the batch; the part is then counted in.
+    void AddIndices(ReadOnlySpan<ushort> src, Span<ushort> dst, int vertices, int triangles)
+    {
+        int i0 = 3 * _triangles;
+        for (int i = 0; i < 3 * triangles; i++) dst[i0 + i] = (ushort)(src[i] + _vertices);
+        _vertices += vertices;
+        _triangles += triangles;
+        Parts++;
     }
 
     /// <summary>Draws what has been gathered, in one call, and empties the batch.</summary>
@@ -106,11 +140,16 @@ internal sealed unsafe class SmallPartBatch : IDisposable
         Flush(shader.Material);
     }
 
-    void Flush(Raylib_cs.Material material)
+    /// <summary>Draws what has been gathered with <paramref name="material"/> (the sun's depth pass), in one call, and empties the batch.</summary>
+    public void Flush(Raylib_cs.Material material)
     {
+        if (_triangles == 0 || !_ready) return;
         Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, _vertices * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, _vertices * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, _vertices * 4, 0);
+        if (_lit)
+        {
+            Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, _vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, _vertices * 4, 0);
+        }
         Raylib.UpdateMeshBuffer(_mesh, 6, _mesh.Indices, _triangles * 3 * sizeof(ushort), 0);
         var draw = _mesh;
         draw.VertexCount = _vertices;
@@ -124,9 +163,12 @@ internal sealed unsafe class SmallPartBatch : IDisposable
     {
         var m = new RlMesh(VertexCapacity, TriangleCapacity);
         m.AllocVertices();
-        m.AllocNormals();
-        m.AllocTexCoords();
-        m.AllocColors();
+        if (_lit)
+        {
+            m.AllocNormals();
+            m.AllocTexCoords();
+            m.AllocColors();
+        }
         m.AllocIndices();
         Raylib.UploadMesh(ref m, true);
         if (m.VaoId == 0)
