@@ -12,9 +12,6 @@ namespace Deckride.Bench;
 /// </summary>
 internal static partial class FullReport
 {
-    public const int FrameRuns = 3;
-    public const int RenderFrames = 600;
-    public const int RenderRuns = 3;
     public const double FrameBudgetUs = 250;
     public const double PhysicsBudgetRatio = 1.30;
     public const double StartBudgetMs = 2000;
@@ -80,17 +77,19 @@ internal static partial class FullReport
         var first = StartupBench.Headless(null);
         rows.Add(new ReportRow($"Launch to first frame of the first scene the game opens ({first.Scene}), headless (median of {StartupBench.Runs})",
             $"{F(first.MedianMs, "0")} ms (best {F(first.BestMs, "0")} ms)", $"< {F(StartBudgetMs, "0")} ms",
-            first.MedianMs <= StartBudgetMs ? "met" : $"missed by {F(first.MedianMs - StartBudgetMs, "0")} ms"));
+            MsVerdict(first.MedianMs, StartBudgetMs)));
         if (xvfb == null) return;
         var windowed = StartupBench.Windowed(xvfb);
         rows.Add(new ReportRow($"Process start to first drawn frame of {windowed.Scene} in a window (virtual display, median of {StartupBench.Runs})",
             $"{F(windowed.MedianMs, "0")} ms (best {F(windowed.BestMs, "0")} ms)", $"< {F(StartBudgetMs, "0")} ms",
-            windowed.MedianMs <= StartBudgetMs ? "met" : $"missed by {F(windowed.MedianMs - StartBudgetMs, "0")} ms"));
+            MsVerdict(windowed.MedianMs, StartBudgetMs)));
         var level = StartupBench.Windowed(xvfb, ReportPlan.Maps[0]);
         rows.Add(new ReportRow($"Process start to first drawn frame of {level.Scene} in a window (virtual display, median of {StartupBench.Runs}; its meshes uploaded and its first picture drawn under the loading screen)",
             $"{F(level.MedianMs, "0")} ms (best {F(level.BestMs, "0")} ms)", $"< {F(WindowedLevelBudgetMs, "0")} ms",
-            level.MedianMs <= WindowedLevelBudgetMs ? "met" : $"missed by {F(level.MedianMs - WindowedLevelBudgetMs, "0")} ms"));
+            MsVerdict(level.MedianMs, WindowedLevelBudgetMs)));
     }
+
+    static string MsVerdict(double ms, double budget) => ms <= budget ? "met" : $"missed by {F(ms - budget, "0")} ms";
 
     static void MemoryRows(List<ReportRow> rows)
     {

@@ -2,7 +2,7 @@ namespace Deckride.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|short|frame [LEVEL]|profile|city|level-physics [--same-filter] [LEVEL...]|alloc [LEVEL...]|alloc-trace LEVEL [STEPS [FRAMES]]|frame-trace LEVEL [FRAMES]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
+    const string Usage = "usage: dotnet run -c Release --project bench [-- all|quick|short|frame [LEVEL]|frame-run LEVEL [fixed]|profile|city|level-physics [--same-filter] [LEVEL...]|alloc [LEVEL...]|alloc-trace LEVEL [STEPS [FRAMES]]|frame-trace LEVEL [FRAMES]|physics|startup [LEVEL]|render LEVEL [QUALITY]|empty-window|soak SECONDS [LEVEL]|effects|sound-gen|audio FILE.wav...|store-writer DIR KEYS|store-check DIR KEYS CONFIRMED]";
 
     public static int Main(string[] args)
     {
@@ -17,7 +17,7 @@ public static class Program
                 return FullReport.Run(ReportPlan.Short);
             case "frame":
                 Console.WriteLine($"load {Machine.Load():F1}");
-                foreach (var r in FrameBench.Best(FullReport.FrameRuns, args.Length > 1 ? args[1] : LevelSession.Level).All) Console.WriteLine(r);
+                foreach (var r in FrameBench.Best(ReportPlan.Full.FrameRuns, args.Length > 1 ? args[1] : LevelSession.Level).All) Console.WriteLine(r);
                 Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
             case "frame-run" when args.Length is 2 or 3:
@@ -76,7 +76,7 @@ public static class Program
                 var xv = Child.Find("xvfb-run");
                 if (xv == null) { Console.Error.WriteLine("no xvfb-run"); return 1; }
                 Console.WriteLine($"load {Machine.Load():F1}");
-                foreach (var r in ClearWindow.Runs(xv, FullReport.RenderFrames, FullReport.RenderRuns)) Console.WriteLine(r);
+                foreach (var r in ClearWindow.Runs(xv, ReportPlan.Full.RenderFrames, ReportPlan.Full.RenderRuns)) Console.WriteLine(r);
                 Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
             case "soak" when args.Length is 2 or 3:
@@ -99,7 +99,7 @@ public static class Program
                 if (xvr == null) { Console.Error.WriteLine("no xvfb-run"); return 1; }
                 int quality = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : Deckride.Engine.GraphicsQuality.DefaultLevel;
                 Console.WriteLine($"load {Machine.Load():F1}");
-                foreach (var r in QualityRenderRuns.Run(xvr, args[1], quality, FullReport.RenderFrames, FullReport.RenderRuns)) Console.WriteLine(r);
+                foreach (var r in QualityRenderRuns.Run(xvr, args[1], quality, ReportPlan.Full.RenderFrames, ReportPlan.Full.RenderRuns)) Console.WriteLine(r);
                 Console.WriteLine($"load {Machine.Load():F1}");
                 return 0;
             default:

@@ -45,6 +45,8 @@ internal static class CommandLineParser
             return ParseResult.Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && seen.Contains("--window"))
             return ParseResult.Fail("--window needs a window; drop --headless");
+        if (o.Headless && o.FrameLog != null)
+            return ParseResult.Fail("--frame-log needs a window; drop --headless");
         if (!o.Headless && o.RealTime != null)
             return ParseResult.Fail("--real-time is for headless runs; a window already plays at the clock's pace");
         if (o.CheckPng != null && seen.Count > 1 && !o.Help)

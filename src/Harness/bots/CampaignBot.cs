@@ -11,7 +11,7 @@ namespace Deckride.Harness.Bots;
 /// campaign chooser, plays it (<see cref="CampaignLevel"/>), closes the level-completed screen and comes back for the
 /// next. With every level done it stays in the menu, so a run on a finished profile plays nothing and pays nothing.
 /// Summary keys: <c>campaignLevelsCompleted</c>, <c>campaignQuestsCompleted</c> (saved in the profile, levels 1 to 5),
-/// <c>campaignMoney</c>, <c>levelsUnlocked</c>, <c>campaignLevelsPlayed</c> and <c>campaignDialogsShown</c> (this run).
+/// <c>campaignMoney</c>, <c>levelsUnlocked</c>, <c>campaignLevelsPlayed</c>, <c>campaignDialogsShown</c> and <c>campaignDialogsWaiting</c> (this run).
 /// </summary>
 public sealed class CampaignBot : IBot, IDisposable
 {
@@ -21,7 +21,6 @@ public sealed class CampaignBot : IBot, IDisposable
     const float CompletedLookSeconds = 2f;
     /// <summary>Real seconds a tutorial rider may stay within 2 m of one spot before the course respawns him.</summary>
     const float StuckSeconds = 15f;
-    static readonly string[] DialogCloseButtons = ["MoneyEarnOk", "NewHighScoreOk", "MapUnlockedOk", "RateAppDecline"];
     static readonly string[] CompletedCloseButtons = ["Continue Button", "Menu Button"];
 
     TutorialBot? _tutorial;
@@ -32,26 +31,18 @@ public sealed class CampaignBot : IBot, IDisposable
     Scene? _levelScene;
     float _wait = StepSeconds, _completedFor;
     int _levelsPlayed, _dialogsShown;
-    readonly Action _collect;
 
-    public CampaignBot()
-    {
-        _collect = Collect;
-        RunStats.Collecting += _collect;
-    }
+    public CampaignBot() => RunStats.Collecting += Collect;
 
     /// <summary>Stops reporting to the run summary (a test that made the bot is done with it).</summary>
     public void Dispose()
     {
-        RunStats.Collecting -= _collect;
+        RunStats.Collecting -= Collect;
         _tutorial?.Dispose();
     }
 
     /// <summary>Levels started from the chooser in this run.</summary>
     public int LevelsPlayed => _levelsPlayed;
-
-    /// <summary>Menu dialogs shown and closed in this run.</summary>
-    public int DialogsShown => _dialogsShown;
 
     /// <summary>With every level of the campaign done, nothing is left to play.</summary>
     public bool Finished { get; private set; }
@@ -137,7 +128,7 @@ public sealed class CampaignBot : IBot, IDisposable
         {
             if (menu.curDialog != _lastDialog) _dialogsShown++;
             _lastDialog = menu.curDialog;
-            Press(scene, DialogCloseButtons);
+            Press(scene, MenuBot.DialogCloseButtons);
             return;
         }
         _lastDialog = null;
@@ -192,9 +183,7 @@ public sealed class CampaignBot : IBot, IDisposable
         {
             var (_, sceneName, count, _) = MenuLevels.Cards[i];
             var done = SaveSettingsManager.LoadFinishedQuests(sceneName);
-            int distinct = 0;
-            for (int q = 0; q < done.Count; q++)
-                if (done.IndexOf(done[q]) == q) distinct++;
+            int distinct = new HashSet<int>(done).Count;
             quests += distinct;
             if (count > 0 && distinct >= count) levels++;
         }

@@ -30,7 +30,8 @@ public sealed class MenuBot : IBot
         Interstitial,
     ];
 
-    static readonly string[] DialogCloseButtons = ["MoneyEarnOk", "NewHighScoreOk", "MapUnlockedOk", "RateAppDecline"];
+    /// <summary>The buttons that close each kind of queued menu dialog; the rate-the-app one is declined.</summary>
+    internal static readonly string[] DialogCloseButtons = ["MoneyEarnOk", "NewHighScoreOk", "MapUnlockedOk", "RateAppDecline"];
 
     readonly RideBot _ride = new();
     int _step;

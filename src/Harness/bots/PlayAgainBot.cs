@@ -138,7 +138,7 @@ public sealed class PlayAgainBot : IBot, IReplayCommands
             _modeButton = ButtonOf(scene, mode + "Button");
             _next = ButtonOf(scene, mode + "Next");
             _play = ButtonOf(scene, mode + "Play");
-            foreach (var name in DialogButtons)
+            foreach (var name in MenuBot.DialogCloseButtons)
                 if (ButtonOf(scene, name) is { } b) _dialogButtons.Add(b);
             return;
         }
@@ -158,9 +158,6 @@ public sealed class PlayAgainBot : IBot, IReplayCommands
         _completedScreen = null;
         _triedPointer = null;
     }
-
-    // The buttons that close each kind of queued dialog; the rate-the-app one is declined.
-    static readonly string[] DialogButtons = ["MoneyEarnOk", "NewHighScoreOk", "MapUnlockedOk", "RateAppDecline"];
 
     UiButton? Pressable()
     {

@@ -16,7 +16,6 @@ public static class FixedViewScene
         var cam = scene.CreateObject(cameraName);
         cam.Transform.SetPositionAndRotation(at, rotation);
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
         camera.Far = far;
         scene.MainCamera = camera;
         return camera;

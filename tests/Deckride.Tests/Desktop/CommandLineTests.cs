@@ -71,6 +71,7 @@ public class CommandLineTests
     [InlineData("--window 100x100")]
     [InlineData("--window 800x600x2")]
     [InlineData("--window 800x600 --headless")]
+    [InlineData("--frame-log f.txt --headless")]
     public void Bad_command_lines_exit_2_with_one_usage_line(string line)
     {
         var stdout = new StringWriter();
