@@ -1,3 +1,4 @@
+using Deckride.Engine;
 using System.Text.Json;
 
 namespace Deckride.Bench;
@@ -26,8 +27,11 @@ internal static class ChildRuns
         finally { DesktopBuild.Remove(profile); }
     }
 
-    /// <summary>--bench-render under the virtual display, <paramref name="runs"/> times; every run's figures.</summary>
-    public static List<JsonElement> Render(string xvfbRun, int frames, int runs, string? scene = null)
+    /// <summary>
+    /// --bench-render under the virtual display, <paramref name="runs"/> times, each with a fresh profile (holding the
+    /// graphics <paramref name="quality"/> when given, as a player's would after choosing it); every run's figures.
+    /// </summary>
+    public static List<JsonElement> Render(string xvfbRun, int frames, int runs, string? scene = null, int? quality = null)
     {
         var exe = DesktopBuild.Executable();
         var results = new List<JsonElement>();
@@ -36,10 +40,17 @@ internal static class ChildRuns
             var profile = DesktopBuild.ScratchProfile();
             try
             {
+                if (quality is { } q)
+                {
+                    var store = KeyValueStore.Open(Path.Combine(profile, "store.json"));
+                    store.SetInt(Deckride.Game.SaveSettingsManager.GraphicsKey, q);
+                    store.Flush();
+                }
                 var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", exe, "--bench-render", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--profile", profile };
                 if (scene != null) args.AddRange(["--scene", scene]);
                 var r = Child.Run(xvfbRun, args);
-                if (r.ExitCode != 0) throw new InvalidOperationException($"render benchmark failed ({r.ExitCode}):\n{r.Stderr}");
+                if (r.ExitCode != 0)
+                    throw new InvalidOperationException($"render benchmark of {scene ?? "its default scene"}{(quality is { } at ? $" at quality {at}" : "")} failed ({r.ExitCode}):\n{r.Stderr}");
                 results.Add(LastJson(r.Stdout));
             }
             finally { DesktopBuild.Remove(profile); }
