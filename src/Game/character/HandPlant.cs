@@ -26,10 +26,6 @@ public sealed class HandPlant : Component
     Vector3 _wrist;
     Quaternion _rotation = Quaternion.Identity;
 
-    /// <summary>Where the wrist is held, and whether a coping was found.</summary>
-    public bool IsPlanted => _planted;
-    public Vector3 Wrist => _wrist;
-
     /// <summary>Switches the hand IK on, onto the coping of <paramref name="ramp"/> when it has one.</summary>
     public void Plant(VerticalRamp? ramp)
     {

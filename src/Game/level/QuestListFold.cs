@@ -19,13 +19,14 @@ public sealed class QuestListFold : Component
     float[] _doneAt = [];
     int _hiddenOpen = -1, _hiddenDone = -1;
     bool _seen;
+    // The quest rows among the children, gathered again only when the children change.
+    readonly List<QuestText> _rows = new();
+    int _childCount = -1;
 
     protected override void OnUpdate()
     {
-        var children = Transform.Children;
-        int rows = 0;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].Object.GetComponent<QuestText>() != null) rows++;
+        GatherRows();
+        int rows = _rows.Count;
         if (rows == 0) return;
         if (_doneAt.Length != rows)
         {
@@ -38,32 +39,25 @@ public sealed class QuestListFold : Component
         float now = Time.UnscaledTime;
         bool fold = rows > maxRows;
         // A quest just finished keeps its place in view ahead of open ones further down the list.
-        int lingering = 0, r = 0;
-        for (int i = 0; i < children.Count; i++)
+        int lingering = 0;
+        for (int r = 0; r < rows; r++)
         {
-            var row = children[i].Object.GetComponent<QuestText>();
-            if (row == null) continue;
-            bool done = row.associatedQuest?.completed ?? false;
+            bool done = _rows[r].associatedQuest?.completed ?? false;
             if (done && float.IsNaN(_doneAt[r])) _doneAt[r] = _seen ? now : float.NegativeInfinity;
             if (!done) _doneAt[r] = float.NaN;
             if (done && now - _doneAt[r] < lingerSeconds) lingering++;
-            r++;
         }
         int openRoom = maxRows - Math.Min(lingering, maxRows), doneRoom = maxRows - openRoom;
         int hiddenOpen = 0, hiddenDone = 0;
-        r = 0;
-        for (int i = 0; i < children.Count; i++)
+        for (int r = 0; r < rows; r++)
         {
-            var row = children[i].Object.GetComponent<QuestText>();
-            if (row == null) continue;
             bool done = !float.IsNaN(_doneAt[r]);
             bool show = !fold;
             if (fold && !done && openRoom > 0) { show = true; openRoom--; }
             else if (fold && done && now - _doneAt[r] < lingerSeconds && doneRoom > 0) { show = true; doneRoom--; }
             if (!show && done) hiddenDone++;
             else if (!show) hiddenOpen++;
-            HudPanels.SetActive(row.Object, show);
-            r++;
+            HudPanels.SetActive(_rows[r].Object, show);
         }
         _seen = true;
         if (hiddenOpen == _hiddenOpen && hiddenDone == _hiddenDone) return;
@@ -80,6 +74,16 @@ public sealed class QuestListFold : Component
         if (hiddenOpen > 0 && hiddenDone > 0) return $"+{hiddenOpen} more    \u2713 {hiddenDone} done";
         if (hiddenOpen > 0) return $"+{hiddenOpen} more";
         return hiddenDone > 0 ? $"\u2713 {hiddenDone} done" : "";
+    }
+
+    void GatherRows()
+    {
+        var children = Transform.Children;
+        if (children.Count == _childCount) return;
+        _childCount = children.Count;
+        _rows.Clear();
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Object.GetComponent<QuestText>() is { } row) _rows.Add(row);
     }
 
     void KeepFooterLast()
